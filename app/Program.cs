@@ -1,0 +1,4 @@
+using Engine.Diagnostics;
+
+EngineLog.Debug("[Quorvel] starting");
+return 0;

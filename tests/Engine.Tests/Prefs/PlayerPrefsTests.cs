@@ -1,0 +1,69 @@
+using Engine.Diagnostics;
+using Engine.Prefs;
+using Engine.Tests.Support;
+
+namespace Engine.Tests.Prefs;
+
+[Collection(GlobalStateCollection.Name)]
+public sealed class PlayerPrefsTests : IDisposable
+{
+    private readonly TempFolders _folders = new();
+
+    public PlayerPrefsTests() => PlayerPrefs.Reload();
+
+    public void Dispose()
+    {
+        PlayerPrefs.Reload();
+        _folders.Dispose();
+    }
+
+    [Fact]
+    public void SavedValues_SurviveReloadFromDisk()
+    {
+        PlayerPrefs.SetInt("level", 7);
+        PlayerPrefs.SetFloat("volume", 0.25f);
+        PlayerPrefs.SetString("name", "方块");
+        PlayerPrefs.Save();
+
+        PlayerPrefs.Reload();
+
+        Assert.Equal(7, PlayerPrefs.GetInt("level"));
+        Assert.Equal(0.25f, PlayerPrefs.GetFloat("volume"));
+        Assert.Equal("方块", PlayerPrefs.GetString("name"));
+        Assert.False(Directory.GetFiles(_folders.Data, "*.tmp-*").Any());
+    }
+
+    [Fact]
+    public void ValueOfOtherType_ReadsAsDefault_AndDeleteRemovesKey()
+    {
+        PlayerPrefs.SetString("k", "text");
+
+        Assert.Equal(5, PlayerPrefs.GetInt("k", 5));
+        Assert.True(PlayerPrefs.HasKey("k"));
+        PlayerPrefs.DeleteKey("k");
+        Assert.False(PlayerPrefs.HasKey("k"));
+        Assert.Equal("d", PlayerPrefs.GetString("k", "d"));
+    }
+
+    [Theory]
+    [InlineData("{\"level\":{\"int\":")]
+    [InlineData("[1,2]")]
+    [InlineData("{\"level\":{\"unknown\":1}}")]
+    public void UnreadableFile_IsMovedAside_AndStoreStartsEmpty(string contents)
+    {
+        File.WriteAllText(PlayerPrefs.FilePath, contents);
+        using var log = EngineLog.Capture();
+
+        Assert.False(PlayerPrefs.HasKey("level"));
+
+        Assert.False(File.Exists(PlayerPrefs.FilePath));
+        var aside = Assert.Single(Directory.GetFiles(_folders.Data, "prefs.json.corrupt-*"));
+        Assert.Equal(contents, File.ReadAllText(aside));
+        Assert.True(log.Contains(LogLevel.Error, "moved to"));
+
+        PlayerPrefs.SetInt("level", 2);
+        PlayerPrefs.Save();
+        PlayerPrefs.Reload();
+        Assert.Equal(2, PlayerPrefs.GetInt("level"));
+    }
+}
