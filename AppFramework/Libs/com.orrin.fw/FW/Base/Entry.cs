@@ -26,6 +26,9 @@ public static class Entry
     /// <summary>Number of modules in the list.</summary>
     public static int ModuleCount => s_Modules.Count;
 
+    /// <summary>The module list in tick order (tests).</summary>
+    internal static IReadOnlyList<ModuleBase> Modules => s_Modules;
+
     /// <summary>The module implementing the kernel interface <typeparamref name="T"/>, created on first request.</summary>
     public static T GetModule<T>()
         where T : class
