@@ -107,7 +107,7 @@ public sealed partial class EventPool<T>
 
     private void HandleEvent(object? sender, T e)
     {
-        if (!_EventHandlers.TryGetValue(e.Id, out var subscribed))
+        if (!_EventHandlers.TryGetValue(e.Id, out var subscribed) || subscribed.Count == 0)
         {
             return;
         }
