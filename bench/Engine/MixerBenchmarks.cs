@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Audio;
+using Engine.Hosting;
+using Engine.Scene;
 
 namespace Quorvel.Bench.Engine;
 
@@ -9,12 +11,15 @@ public class MixerBenchmarks
 {
     private const int BlockFrames = 480;
     private readonly float[] _block = new float[BlockFrames * AudioSystem.OutputChannels];
+    private HeadlessHost _host = null!;
     private AudioSystem _system = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _system = new AudioSystem();
+        _host = new HeadlessHost();
+        _system = AudioSystem.Current;
+        var voices = new GameObject("voices");
         var mixer = AudioMixer.CreateDefault();
         string[] groups = ["Music", "SFX", "SFX/UI"];
         for (var i = 0; i < 16; i++)
@@ -28,14 +33,12 @@ public class MixerBenchmarks
                 data[s] = 0.05f * MathF.Sin(s * (0.01f + (i * 0.003f)));
             }
 
-            var source = new AudioSource(_system)
-            {
-                Clip = AudioClip.FromSamples($"voice{i}", data, channels, rate),
-                Pitch = 0.5f + (i * 0.11f),
-                Volume = 0.8f,
-                Loop = true,
-                OutputAudioMixerGroup = mixer.FindGroup(groups[i % groups.Length]),
-            };
+            var source = voices.AddComponent<AudioSource>();
+            source.Clip = AudioClip.FromSamples($"voice{i}", data, channels, rate);
+            source.Pitch = 0.5f + (i * 0.11f);
+            source.Volume = 0.8f;
+            source.Loop = true;
+            source.OutputAudioMixerGroup = mixer.FindGroup(groups[i % groups.Length]);
             source.Play();
         }
 
@@ -55,4 +58,7 @@ public class MixerBenchmarks
 
         return sum;
     }
+
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
 }

@@ -1,26 +1,25 @@
 using Engine.Audio;
+using Engine.Tests.Support;
 
 namespace Engine.Tests.Audio;
 
+[Collection(GlobalStateCollection.Name)]
 public sealed class MixerAllocationTests
 {
     [Fact]
     public void MixingAndSourceCommands_AllocateNothingAfterWarmUp()
     {
-        using var system = new AudioSystem();
-        var device = (HeadlessAudioDevice)system.Device;
+        using var audio = new AudioHarness();
+        var system = audio.System;
+        audio.Device.CaptureEnabled = false;
         var mixer = AudioMixer.CreateDefault();
         var group = mixer.FindGroup("SFX/UI");
         var sources = new AudioSource[16];
         for (var i = 0; i < sources.Length; i++)
         {
-            sources[i] = new AudioSource(system)
-            {
-                Clip = AudioHarness.Constant(0.01f, 3000 + i, 22050 + (i * 1000)),
-                Pitch = 0.5f + (i * 0.1f),
-                Loop = i % 2 == 0,
-                OutputAudioMixerGroup = group,
-            };
+            sources[i] = audio.Source(AudioHarness.Constant(0.01f, 3000 + i, 22050 + (i * 1000)), loop: i % 2 == 0);
+            sources[i].Pitch = 0.5f + (i * 0.1f);
+            sources[i].OutputAudioMixerGroup = group;
         }
 
         void Cycle()
@@ -32,10 +31,10 @@ public sealed class MixerAllocationTests
             }
 
             mixer.SetFloat("UIVolume", -6f);
-            system.Update(1 / 60.0);
+            audio.Host.Step();
             sources[0].Pause();
             sources[0].UnPause();
-            device.AdvanceFrames(9000);
+            audio.Device.AdvanceFrames(9000);
             _ = sources[1].IsPlaying;
             _ = sources[1].Time;
             foreach (var source in sources)
@@ -57,10 +56,9 @@ public sealed class MixerAllocationTests
     [Fact]
     public void RenderOnAnotherThread_WhileTheGameThreadCommands_StaysConsistent()
     {
-        using var system = new AudioSystem();
-        var sources = Enumerable.Range(0, 8)
-            .Select(_ => new AudioSource(system) { Clip = AudioHarness.Constant(0.05f, 500), Loop = true })
-            .ToArray();
+        using var audio = new AudioHarness();
+        var system = audio.System;
+        var sources = Enumerable.Range(0, 8).Select(_ => audio.Source(AudioHarness.Constant(0.05f, 500), loop: true)).ToArray();
         var buffer = new float[2 * 256];
         var failure = (Exception?)null;
         var mixing = new Thread(() =>
