@@ -128,7 +128,7 @@ public sealed class AudioSource : Behaviour
     protected internal override void OnCloned(CloneContext context)
     {
         var original = _voice;
-        _voice = AudioSystem.Current.CreateVoice();
+        _voice = original.System.CreateVoice();
         _voice.Clip = original.Clip;
         _voice.Volume = original.Volume;
         _voice.Pitch = original.Pitch;
