@@ -85,6 +85,18 @@ public abstract partial class EngineHost : IDisposable
         return _callbacks.Add(phase, callback, order);
     }
 
+    /// <summary>
+    /// Installs the main-thread context when called on the main thread under another context (a test runner's),
+    /// so that an await that follows resumes inside the frame loop.
+    /// </summary>
+    internal void EnsureContext()
+    {
+        if (Environment.CurrentManagedThreadId == MainThreadId && !ReferenceEquals(SynchronizationContext.Current, Context))
+        {
+            SynchronizationContext.SetSynchronizationContext(Context);
+        }
+    }
+
     /// <summary>Destroys every object and stops being <see cref="Current"/>.</summary>
     public void Dispose()
     {
