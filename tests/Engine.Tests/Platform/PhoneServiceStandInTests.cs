@@ -37,7 +37,6 @@ public sealed class PhoneServiceStandInTests
         {
             CompletionDispatcher.Post = null;
         }
-
     }
 
     [Fact]
