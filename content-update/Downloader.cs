@@ -2,7 +2,8 @@ using System.Collections;
 using System.Globalization;
 using Engine.Diagnostics;
 using Engine.Networking;
-using HotUpdate.Runtime.Hosting;
+using Engine.Hosting;
+using Engine.Scene;
 
 namespace HotUpdate.Runtime;
 
@@ -73,7 +74,7 @@ public sealed class Downloader : IDisposable
                 EngineLog.Warning($"[Downloader] 下载失败 {name}: {failure}");
                 ReleaseRequest();
                 Status.DownloadedBytes = curDownloadSize;
-                yield return new WaitForUnscaledSeconds(RetrySettings.BundleRetryWait);
+                yield return new WaitUnscaledSeconds(RetrySettings.BundleRetryWait);
             }
         }
 
@@ -95,7 +96,7 @@ public sealed class Downloader : IDisposable
     /// <summary>Per frame: samples the download speed over at least 0.1 s of scaled time.</summary>
     public void Update()
     {
-        _culSpeedTimer += OperationHost.DeltaTime;
+        _culSpeedTimer += Time.DeltaTime;
         if (_culSpeedTimer > 0.1f && Status.DownloadedBytes != _lastDownloadSize)
         {
             var delta = Status.DownloadedBytes > _lastDownloadSize ? Status.DownloadedBytes - _lastDownloadSize : 0UL;

@@ -1,10 +1,10 @@
 using System.Collections;
-using HotUpdate.Runtime.Hosting;
+using Engine.Scene;
 
 namespace HotUpdate.Runtime;
 
 /// <summary>Fetches on demand the bundles an update only listed (usually <see cref="AUpdaterBase.DynamicInfos"/>), on the persistent object "DynamicDownload".</summary>
-public sealed class DynamicDownloadOperation : HostedComponent
+public sealed class DynamicDownloadOperation : Behaviour
 {
     public const string ObjectName = "DynamicDownload";
 
@@ -12,7 +12,7 @@ public sealed class DynamicDownloadOperation : HostedComponent
     private Action? _onCompleted;
     private Action? _onError;
 
-    private DynamicDownloadOperation()
+    public DynamicDownloadOperation()
     {
     }
 
@@ -22,18 +22,18 @@ public sealed class DynamicDownloadOperation : HostedComponent
     /// <summary>Creates the operation for a map of file name → size; it starts at the next frame.</summary>
     public static DynamicDownloadOperation Create(IReadOnlyDictionary<string, long>? dynamicInfo, Action? onCompleted, Action? onError)
     {
-        var operation = OperationHost.Create(ObjectName, new DynamicDownloadOperation());
+        var operation = PersistentObject.Spawn<DynamicDownloadOperation>(ObjectName);
         operation._downloader = new Downloader(dynamicInfo, PathUtil.RemoteDirectory, PathUtil.CacheDirectory);
         operation._onCompleted = onCompleted;
         operation._onError = onError;
         return operation;
     }
 
-    protected internal override void Start() => StartRoutine(Run());
+    protected override void Start() => StartCoroutine(Run());
 
-    protected internal override void Update() => _downloader?.Update();
+    protected override void Update() => _downloader?.Update();
 
-    protected internal override void OnDestroy() => _downloader?.Dispose();
+    protected override void OnDestroy() => _downloader?.Dispose();
 
     private IEnumerator Run()
     {

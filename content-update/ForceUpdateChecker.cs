@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Engine.Diagnostics;
 using Engine.Networking;
-using HotUpdate.Runtime.Hosting;
+using Engine.Scene;
 
 namespace HotUpdate.Runtime;
 
@@ -9,7 +9,7 @@ namespace HotUpdate.Runtime;
 public static class ForceUpdateChecker
 {
     /// <summary>The request on the persistent object "ForceUpdateCheckerOperator".</summary>
-    public sealed class ForceUpdateCheckerOperator : HostedComponent
+    public sealed class ForceUpdateCheckerOperator : Behaviour
     {
         public const string ObjectName = "ForceUpdateCheckerOperator";
 
@@ -17,7 +17,7 @@ public static class ForceUpdateChecker
         private static Action<ForceUpdateInfo>? _onCompleted;
         private static Action? _onError;
 
-        private ForceUpdateCheckerOperator()
+        public ForceUpdateCheckerOperator()
         {
         }
 
@@ -30,13 +30,13 @@ public static class ForceUpdateChecker
             _downloadUrl = downloadUrl ?? string.Empty;
             _onCompleted = onCompleted;
             _onError = onError;
-            return OperationHost.Create(ObjectName, new ForceUpdateCheckerOperator());
+            return PersistentObject.Spawn<ForceUpdateCheckerOperator>(ObjectName);
         }
 
-        protected internal override void Start()
+        protected override void Start()
         {
             ForceUpdate.Error.Clear();
-            StartRoutine(InfoFileRequest.Fetch(PathUtil.MakeRemoteForceUpdatePath(_downloadUrl), Finish));
+            StartCoroutine(InfoFileRequest.Fetch(PathUtil.MakeRemoteForceUpdatePath(_downloadUrl), Finish));
         }
 
         private void Finish(WebDownload request)

@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine.Networking;
-using HotUpdate.Runtime.Hosting;
+using Engine.Hosting;
+using Engine.Scene;
 
 namespace HotUpdate.Runtime;
 
@@ -18,7 +19,7 @@ internal static class InfoFileRequest
             if (attempt > 0)
             {
                 request!.Dispose();
-                yield return new WaitForUnscaledSeconds(RetrySettings.InfoFileRetryWait);
+                yield return new WaitUnscaledSeconds(RetrySettings.InfoFileRetryWait);
             }
 
             request = WebDownload.Get(url).Send();

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Engine.Diagnostics;
 using Engine.Networking;
-using HotUpdate.Runtime.Hosting;
+using Engine.Scene;
 
 namespace HotUpdate.Runtime;
 
@@ -9,26 +9,25 @@ namespace HotUpdate.Runtime;
 public static class RequestBuildInfo
 {
     /// <summary>The request on the persistent object "BuildInfoRequestOperator".</summary>
-    public sealed class RequestOperator : HostedComponent
+    public sealed class RequestOperator : Behaviour
     {
         public const string ObjectName = "BuildInfoRequestOperator";
 
-        private RequestOperator(string url, string version)
-        {
-            Url = url ?? string.Empty;
-            Version = version ?? string.Empty;
-        }
+        public string Url { get; private set; } = string.Empty;
 
-        public string Url { get; }
-
-        public string Version { get; }
+        public string Version { get; private set; } = string.Empty;
 
         /// <summary>Creates the request; it runs at the next frame.</summary>
-        public static RequestOperator Create(string url, string version) =>
-            OperationHost.Create(ObjectName, new RequestOperator(url, version));
+        public static RequestOperator Create(string url, string version)
+        {
+            var request = PersistentObject.Spawn<RequestOperator>(ObjectName);
+            request.Url = url ?? string.Empty;
+            request.Version = version ?? string.Empty;
+            return request;
+        }
 
-        protected internal override void Start() =>
-            StartRoutine(InfoFileRequest.Fetch(PathUtil.MakeRemoteBuildInfoFileName(Url, Version), Finish));
+        protected override void Start() =>
+            StartCoroutine(InfoFileRequest.Fetch(PathUtil.MakeRemoteBuildInfoFileName(Url, Version), Finish));
 
         private static void Finish(WebDownload request)
         {

@@ -2,7 +2,7 @@ using System.Text.Json;
 using Engine.Diagnostics;
 using Engine.Networking;
 using Engine.Platform;
-using HotUpdate.Runtime.Hosting;
+using Engine.Scene;
 
 namespace HotUpdate.Runtime;
 
@@ -10,7 +10,7 @@ namespace HotUpdate.Runtime;
 public static class RequestVersionRemoteFile
 {
     /// <summary>The request on the persistent object "RequestOperatorRemoteFile".</summary>
-    public sealed class RequestOperator : HostedComponent
+    public sealed class RequestOperator : Behaviour
     {
         public const string ObjectName = "RequestOperatorRemoteFile";
 
@@ -20,7 +20,7 @@ public static class RequestVersionRemoteFile
         private static Action<VersionInfo>? _onCompleted;
         private static Action? _onError;
 
-        private RequestOperator()
+        public RequestOperator()
         {
         }
 
@@ -35,13 +35,13 @@ public static class RequestVersionRemoteFile
             _version = version ?? string.Empty;
             _onCompleted = onCompleted;
             _onError = onError;
-            return OperationHost.Create(ObjectName, new RequestOperator());
+            return PersistentObject.Spawn<RequestOperator>(ObjectName);
         }
 
-        protected internal override void Start()
+        protected override void Start()
         {
             VersionRequester.Error.Clear();
-            StartRoutine(InfoFileRequest.Fetch(PathUtil.MakeRemoteVersionFileName(_url), Finish));
+            StartCoroutine(InfoFileRequest.Fetch(PathUtil.MakeRemoteVersionFileName(_url), Finish));
         }
 
         private static void Finish(WebDownload request)

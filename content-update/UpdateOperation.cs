@@ -1,5 +1,5 @@
 using System.Collections;
-using HotUpdate.Runtime.Hosting;
+using Engine.Scene;
 
 namespace HotUpdate.Runtime;
 
@@ -8,14 +8,14 @@ namespace HotUpdate.Runtime;
 /// and changed bundles, install the catalog, then clean the cache. Reports through the two callbacks; the caller
 /// reads <see cref="Status"/> for a progress display.
 /// </summary>
-public sealed class UpdateOperation : HostedComponent
+public sealed class UpdateOperation : Behaviour
 {
     public const string ObjectName = "Updater";
 
     private Action? _onCompleted;
     private Action? _onError;
 
-    private UpdateOperation()
+    public UpdateOperation()
     {
     }
 
@@ -26,7 +26,7 @@ public sealed class UpdateOperation : HostedComponent
     /// <summary>Creates the operation; it starts at the next frame.</summary>
     public static UpdateOperation Create(Action? onCompleted, Action? onError)
     {
-        var operation = OperationHost.Create(ObjectName, new UpdateOperation());
+        var operation = PersistentObject.Spawn<UpdateOperation>(ObjectName);
         operation._onCompleted = onCompleted;
         operation._onError = onError;
         operation.Status.SetStage(UpdateStatus.EStage.None);
@@ -34,11 +34,11 @@ public sealed class UpdateOperation : HostedComponent
         return operation;
     }
 
-    protected internal override void Start() => StartRoutine(Run());
+    protected override void Start() => StartCoroutine(Run());
 
-    protected internal override void Update() => UpdaterBase?.Update();
+    protected override void Update() => UpdaterBase?.Update();
 
-    protected internal override void OnDestroy() => UpdaterBase?.UpdateDownloader?.Dispose();
+    protected override void OnDestroy() => UpdaterBase?.UpdateDownloader?.Dispose();
 
     private IEnumerator Run()
     {
@@ -79,13 +79,13 @@ public sealed class UpdateOperation : HostedComponent
             yield break;
         }
 
-        StartRoutine(UpdaterAddressable.CleanCache());
+        StartCoroutine(UpdaterAddressable.CleanCache());
         _onCompleted?.Invoke();
     }
 
     private IEnumerator RunDownload(Downloader downloader)
     {
-        StartRoutine(downloader.Download());
+        StartCoroutine(downloader.Download());
         while (!downloader.Status.IsDone)
         {
             var total = downloader.Status.TotalBytes;

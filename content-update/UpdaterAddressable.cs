@@ -2,7 +2,8 @@ using System.Collections;
 using Engine.Content;
 using Engine.Diagnostics;
 using Engine.Networking;
-using HotUpdate.Runtime.Hosting;
+using Engine.Hosting;
+using Engine.Scene;
 
 namespace HotUpdate.Runtime;
 
@@ -168,5 +169,5 @@ public sealed partial class UpdaterAddressable : AUpdaterBase
         }
     }
 
-    private static WaitForUnscaledSeconds CatalogRetryWait() => new(RetrySettings.CatalogRetryWait);
+    private static WaitUnscaledSeconds CatalogRetryWait() => new(RetrySettings.CatalogRetryWait);
 }
