@@ -126,6 +126,21 @@ public sealed class CatalogUpdateTests : UpdateTestBase
     }
 
     [Fact]
+    public void Update_ShippedCatalogMissing_ReportsInitFailureWithoutRequests()
+    {
+        ContentSystem.LocalCatalogPath = Path.Combine(Root, "missing-catalog.json");
+
+        var (operation, completed, failed) = RunUpdate();
+
+        Assert.True(failed);
+        Assert.False(completed);
+        Assert.Equal(Error.EType.AddressableInitFailed, Updater.Error.Type);
+        Assert.Contains("missing-catalog.json", Updater.Error.Info, StringComparison.Ordinal);
+        Assert.Equal(UpdateStatus.EStage.Init, operation.Status.Stage);
+        Assert.Empty(Server.Log);
+    }
+
+    [Fact]
     public void Update_CatalogTextWithoutCatalog_KeepsTheCachedCatalogInstalled()
     {
         var cached = CatalogJson([("Hot_a.bundle", Bundle("Hot_a.bundle"))]);
