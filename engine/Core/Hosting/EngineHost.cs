@@ -33,11 +33,12 @@ public abstract partial class EngineHost : IDisposable
         Clock = new FrameClock();
         Context = new MainThreadContext(Environment.CurrentManagedThreadId);
         Scheduler = new FrameScheduler(Clock);
-        var previous = Interlocked.Exchange(ref _current, this);
-        previous?.Dispose();
+        // The previous host shuts down while it is still current, so its objects' callbacks reach their own world.
+        Volatile.Read(ref _current)?.Dispose();
         World = new SceneWorld(this);
         Assets = new AssetStore(this);
         Scenes = new SceneLoader(this);
+        Volatile.Write(ref _current, this);
         SynchronizationContext.SetSynchronizationContext(Context);
     }
 
