@@ -81,7 +81,9 @@ public sealed partial class PhysicsWorld2D
             return;
         }
 
-        if (_oneWayDecided.Contains(contact)
+        // The library also calls this for contacts whose boxes overlap but whose shapes do not touch yet.
+        if (contact.Manifold.PointCount == 0
+            || _oneWayDecided.Contains(contact)
             || contact.FixtureA?.Tag is not ShapeRecord a
             || contact.FixtureB?.Tag is not ShapeRecord b)
         {

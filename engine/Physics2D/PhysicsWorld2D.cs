@@ -74,7 +74,7 @@ public sealed partial class PhysicsWorld2D
         {
             foreach (var shape in body.Shapes)
             {
-                shape.Fixture.Refilter();
+                AetherMath.Refilter(shape.Fixture);
             }
         }
     }
@@ -109,6 +109,18 @@ public sealed partial class PhysicsWorld2D
         }
 
         CollectContacts();
+    }
+
+    /// <summary>One fixed step of the host: a step of <see cref="Hosting.Time.FixedDeltaTime"/> and its callbacks, unless time stands still.</summary>
+    internal void RunFixedStep()
+    {
+        if (Hosting.Time.TimeScale <= 0f)
+        {
+            return;
+        }
+
+        Step(Hosting.Time.FixedDeltaTime);
+        DeliverEvents();
     }
 
     /// <summary>Raises the enter and exit callbacks buffered by the last steps. Callbacks may change the world.</summary>

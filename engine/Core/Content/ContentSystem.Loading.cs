@@ -122,16 +122,17 @@ public static partial class ContentSystem
 
     private static void Run<T>(ContentOperation<T> operation, Func<Task<T>> work)
     {
+        var publish = CompletionDispatcher.Capture();
         _ = Task.Run(async () =>
         {
             try
             {
                 var result = await work().ConfigureAwait(false);
-                CompletionDispatcher.Publish(() => operation.Succeed(result));
+                publish(() => operation.Succeed(result));
             }
             catch (Exception e)
             {
-                CompletionDispatcher.Publish(() => operation.Fail(e));
+                publish(() => operation.Fail(e));
             }
         });
     }

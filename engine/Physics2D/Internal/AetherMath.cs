@@ -9,6 +9,14 @@ internal static class AetherMath
 
     public static System.Numerics.Vector2 ToNumerics(this AVector2 v) => new(v.X, v.Y);
 
+    /// <summary>Makes the library filter the fixture's contacts again (after a layer or layer-matrix change).</summary>
+    public static void Refilter(nkast.Aether.Physics2D.Dynamics.Fixture fixture)
+    {
+        var mask = fixture.CollidesWith;
+        fixture.CollidesWith = nkast.Aether.Physics2D.Dynamics.Category.None;
+        fixture.CollidesWith = mask;
+    }
+
     public const float DegToRad = MathF.PI / 180f;
 
     public const float RadToDeg = 180f / MathF.PI;
