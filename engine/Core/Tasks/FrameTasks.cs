@@ -10,8 +10,6 @@ namespace Engine.Tasks;
 /// </summary>
 public static class FrameTasks
 {
-    private static FrameScheduler Scheduler => EngineHost.Current.Scheduler;
-
     private static FrameClock Clock => EngineHost.Current.Clock;
 
     /// <summary>Waits <paramref name="seconds"/> of scaled time (or unscaled with <paramref name="ignoreTimeScale"/>); at least until the next frame.</summary>
@@ -102,8 +100,10 @@ public static class FrameTasks
             return Task.FromCanceled(token);
         }
 
+        var host = EngineHost.Current;
+        host.EnsureContext();
         wait.Watch(token);
-        Scheduler.Add(phase, wait);
+        host.Scheduler.Add(phase, wait);
         return wait.Task;
     }
 }
