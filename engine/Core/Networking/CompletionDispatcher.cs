@@ -3,9 +3,9 @@ using Engine.Tasks;
 namespace Engine.Networking;
 
 /// <summary>
-/// Where web downloads and content operations publish their completion. An operation started on the main thread
-/// (whose synchronisation context is the host's <see cref="MainThreadContext"/>) publishes there, so results
-/// become visible inside a frame, in its update phase. <see cref="Post"/> overrides that for tests; with neither,
+/// Where web downloads and content operations publish their completion. An operation started on the host's main
+/// thread publishes through the host's <see cref="MainThreadContext"/>, so results become visible inside a frame,
+/// in its update phase. <see cref="Post"/> overrides that for tests; with neither,
 /// completion is published on the worker thread that finished the work.
 /// </summary>
 public static class CompletionDispatcher
@@ -27,7 +27,13 @@ public static class CompletionDispatcher
             return post;
         }
 
-        if (SynchronizationContext.Current is MainThreadContext context)
+        var context = SynchronizationContext.Current as MainThreadContext;
+        if (context is null && Hosting.EngineHost.CurrentOrNull is { } host && host.Context.IsMainThread)
+        {
+            context = host.Context;
+        }
+
+        if (context is not null)
         {
             return action => context.Post(static state => ((Action)state!)(), action);
         }
