@@ -2,7 +2,7 @@ namespace Engine.Content;
 
 /// <summary>
 /// Handle of one content operation (initialisation, bundle or asset load). Completion is published through the
-/// engine's completion dispatcher, so with the host's post installed it changes on the main thread. A handle
+/// engine's completion dispatcher: an operation started on the main thread completes there, in a frame. A handle
 /// holds its result until <see cref="Release"/>; an auto-released handle lets go of it as soon as it completes.
 /// </summary>
 public sealed class ContentOperation<T>

@@ -1,5 +1,7 @@
+using Engine.Assets;
 using Engine.Media;
 using Engine.Networking;
+using Engine.Scene;
 
 namespace Engine.Content;
 
@@ -41,8 +43,9 @@ public static partial class ContentSystem
 
     /// <summary>
     /// Loads the asset found under <paramref name="key"/>: its bundles first, then the entry named by its id, built as
-    /// <typeparamref name="T"/> (byte[], string, <see cref="RgbaImage"/>, <see cref="PcmAudio"/>, a registered type,
-    /// else a JSON record). An asset without bundles loads its id as a file path or address.
+    /// <typeparamref name="T"/>: byte[], string, <see cref="RgbaImage"/>, <see cref="PcmAudio"/>, <see cref="TextAsset"/>,
+    /// a <see cref="ConfigAsset"/> (read like the asset store's configuration assets, references left unresolved), a
+    /// registered type, else a JSON record. An asset without bundles loads its id as a file path or address.
     /// </summary>
     public static ContentOperation<T> LoadAssetAsync<T>(string key)
     {
@@ -58,33 +61,47 @@ public static partial class ContentSystem
         // The hook runs here, on the caller's (main) thread, for the asset and each of its bundles.
         var id = TransformInternalId(location);
         var dependencyIds = location.Dependencies.Select(TransformInternalId).ToArray();
-        Run(operation, async () =>
+        if (location.ResourceType == ResourceTypes.Bundle)
         {
-            if (location.ResourceType == ResourceTypes.Bundle)
+            Run(operation, async () =>
             {
                 var bundle = await LoadBundleCoreAsync(location, id).ConfigureAwait(false);
                 return bundle is T typed ? typed : throw new InvalidCastException($"'{key}' is a bundle, not {typeof(T).Name}.");
-            }
+            });
+            return operation;
+        }
 
-            byte[] bytes;
-            if (location.HasDependencies)
+        // Engine objects and registered types are built on the main thread, plain data on the worker.
+        var buildOnMain = typeof(EngineObject).IsAssignableFrom(typeof(T)) || HasConverter(typeof(T));
+        var publish = CompletionDispatcher.Capture();
+        _ = Task.Run(async () =>
+        {
+            try
             {
-                var bundles = new List<ContentBundle>();
-                for (var i = 0; i < dependencyIds.Length; i++)
+                var bytes = await ReadAssetBytesAsync(location, id, dependencyIds).ConfigureAwait(false);
+                if (!buildOnMain)
                 {
-                    bundles.Add(await LoadBundleCoreAsync(location.Dependencies[i], dependencyIds[i]).ConfigureAwait(false));
+                    var value = Convert<T>(bytes, location);
+                    publish(() => operation.Succeed(value));
+                    return;
                 }
 
-                var holder = bundles.FirstOrDefault(b => b.Contains(location.InternalId))
-                    ?? throw new KeyNotFoundException($"No bundle of '{key}' holds '{location.InternalId}'.");
-                bytes = holder.ReadBytes(location.InternalId);
+                publish(() =>
+                {
+                    try
+                    {
+                        operation.Succeed(Convert<T>(bytes, location));
+                    }
+                    catch (Exception e)
+                    {
+                        operation.Fail(e);
+                    }
+                });
             }
-            else
+            catch (Exception e)
             {
-                bytes = await ReadLocationAsync(id).ConfigureAwait(false);
+                publish(() => operation.Fail(e));
             }
-
-            return Convert<T>(bytes, location);
         });
         return operation;
     }
@@ -112,6 +129,32 @@ public static partial class ContentSystem
         }
     }
 
+    private static async Task<byte[]> ReadAssetBytesAsync(ResourceLocation location, string id, string[] dependencyIds)
+    {
+        if (!location.HasDependencies)
+        {
+            return await ReadLocationAsync(id).ConfigureAwait(false);
+        }
+
+        var bundles = new List<ContentBundle>();
+        for (var i = 0; i < dependencyIds.Length; i++)
+        {
+            bundles.Add(await LoadBundleCoreAsync(location.Dependencies[i], dependencyIds[i]).ConfigureAwait(false));
+        }
+
+        var holder = bundles.FirstOrDefault(b => b.Contains(location.InternalId))
+            ?? throw new KeyNotFoundException($"No bundle of '{location.PrimaryKey}' holds '{location.InternalId}'.");
+        return holder.ReadBytes(location.InternalId);
+    }
+
+    private static bool HasConverter(Type type)
+    {
+        lock (BundleGate)
+        {
+            return Converters.ContainsKey(type);
+        }
+    }
+
     private static void ClearConverters()
     {
         lock (BundleGate)
@@ -122,16 +165,17 @@ public static partial class ContentSystem
 
     private static void Run<T>(ContentOperation<T> operation, Func<Task<T>> work)
     {
+        var publish = CompletionDispatcher.Capture();
         _ = Task.Run(async () =>
         {
             try
             {
                 var result = await work().ConfigureAwait(false);
-                CompletionDispatcher.Publish(() => operation.Succeed(result));
+                publish(() => operation.Succeed(result));
             }
             catch (Exception e)
             {
-                CompletionDispatcher.Publish(() => operation.Fail(e));
+                publish(() => operation.Fail(e));
             }
         });
     }
@@ -175,6 +219,15 @@ public static partial class ContentSystem
         ?? (LocalCatalogPath is { } catalog ? Path.GetDirectoryName(Path.GetFullPath(catalog)) : null)
         ?? AppContext.BaseDirectory;
 
+    private static string Text(byte[] bytes) =>
+        System.Text.Encoding.UTF8.GetString(bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes.AsSpan(3) : bytes);
+
+    private static EngineObject Named(EngineObject asset, ResourceLocation location)
+    {
+        asset.Name = location.PrimaryKey;
+        return asset;
+    }
+
     private static T Convert<T>(byte[] bytes, ResourceLocation location)
     {
         Func<byte[], ResourceLocation, object>? converter;
@@ -191,9 +244,11 @@ public static partial class ContentSystem
         object result = typeof(T) switch
         {
             var t when t == typeof(byte[]) => bytes,
-            var t when t == typeof(string) => System.Text.Encoding.UTF8.GetString(bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes.AsSpan(3) : bytes),
+            var t when t == typeof(string) => Text(bytes),
             var t when t == typeof(RgbaImage) => PngDecoder.Decode(bytes),
             var t when t == typeof(PcmAudio) => WavDecoder.Decode(bytes),
+            var t when t == typeof(TextAsset) => new TextAsset(location.PrimaryKey, bytes),
+            var t when typeof(ConfigAsset).IsAssignableFrom(t) => Named(ConfigJson.ReadAsset(t, Text(bytes)), location),
             _ => System.Text.Json.JsonSerializer.Deserialize<T>(bytes)
                 ?? throw new InvalidDataException($"'{location.PrimaryKey}' holds no {typeof(T).Name}."),
         };

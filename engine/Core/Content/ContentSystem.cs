@@ -79,6 +79,7 @@ public static partial class ContentSystem
             return operation;
         }
 
+        var publish = Networking.CompletionDispatcher.Capture();
         _ = Task.Run(async () =>
         {
             try
@@ -87,7 +88,7 @@ public static partial class ContentSystem
                 var data = ContentCatalogData.Parse(text)
                     ?? throw new InvalidDataException($"'{path}' is not a content catalog.");
                 var locator = data.CreateLocator();
-                Networking.CompletionDispatcher.Publish(() =>
+                publish(() =>
                 {
                     _initialized = true;
                     Locators.Add(locator);
@@ -96,7 +97,7 @@ public static partial class ContentSystem
             }
             catch (Exception e)
             {
-                Networking.CompletionDispatcher.Publish(() => operation.Fail(e));
+                publish(() => operation.Fail(e));
             }
         });
         return operation;

@@ -5,7 +5,7 @@ public sealed class ResourceLocation
 {
     private readonly List<ResourceLocation> _dependencies = [];
 
-    public ResourceLocation(string primaryKey, string internalId, string resourceType, object? data = null)
+    public ResourceLocation(string primaryKey, string internalId, string resourceType, object? data = null, IEnumerable<ResourceLocation>? dependencies = null)
     {
         ArgumentNullException.ThrowIfNull(primaryKey);
         ArgumentNullException.ThrowIfNull(internalId);
@@ -14,6 +14,10 @@ public sealed class ResourceLocation
         InternalId = internalId;
         ResourceType = resourceType;
         Data = data;
+        if (dependencies is not null)
+        {
+            _dependencies.AddRange(dependencies);
+        }
     }
 
     public string PrimaryKey { get; }

@@ -57,6 +57,9 @@ public abstract partial class EngineHost : IDisposable
         }
     }
 
+    /// <summary>The running host, or null when none was created (never creates one).</summary>
+    internal static EngineHost? CurrentOrNull => Volatile.Read(ref _current);
+
     /// <summary>The managed id of the thread that runs frames (the creating thread until the first frame).</summary>
     public int MainThreadId => Context.MainThreadId;
 

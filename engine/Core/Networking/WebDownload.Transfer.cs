@@ -68,7 +68,7 @@ public sealed partial class WebDownload
         }
 
         var final = outcome;
-        CompletionDispatcher.Publish(() => Finish(final.Result, final.Error, final.Code, final.Body, image, audio));
+        _publish(() => Finish(final.Result, final.Error, final.Code, final.Body, image, audio));
     }
 
     private async Task<Outcome> TransferAsync(CancellationToken token)

@@ -6,8 +6,8 @@ namespace Engine.Networking;
 /// <summary>
 /// One GET of text, bytes, a PNG texture or a WAV sound over HTTP(S) or from a <c>file://</c> address.
 /// Polled: <see cref="IsDone"/>, <see cref="Result"/>, <see cref="Error"/>, <see cref="DownloadedBytes"/> and the body.
-/// The transfer runs on a worker; completion is published through <see cref="CompletionDispatcher"/>, so with the
-/// host's post installed the done flag and the body change only on the main thread, between frames.
+/// The transfer runs on a worker; completion is published through <see cref="CompletionDispatcher"/>, so a download
+/// sent from the main thread changes its done flag and body only there, in a frame's update phase.
 /// <see cref="DownloadedBytes"/> is live and may be read from any thread.
 /// </summary>
 public sealed partial class WebDownload : IDisposable
@@ -20,6 +20,7 @@ public sealed partial class WebDownload : IDisposable
     private volatile bool _done;
     private bool _sent;
     private bool _disposed;
+    private Action<Action> _publish = static action => action();
     private WebDownloadResult _result;
     private string? _error;
     private long _responseCode;
@@ -178,6 +179,7 @@ public sealed partial class WebDownload : IDisposable
             }
 
             _sent = true;
+            _publish = CompletionDispatcher.Capture();
         }
 
         _ = Task.Run(RunAsync);

@@ -4,8 +4,8 @@ namespace Engine.Platform;
 
 /// <summary>
 /// The phone's advertising-identifier bridge. The desktop has no advertising identifier, so every request is
-/// answered with the empty string, later and through the completion dispatcher (on the main thread under the
-/// host), the way the phone's bridge answers when the identifier is unavailable.
+/// answered with the empty string, later (in a frame, on the main thread, when asked from there), the way the
+/// phone's bridge answers when the identifier is unavailable.
 /// </summary>
 public static class AdvertisingIdBridge
 {
@@ -17,10 +17,11 @@ public static class AdvertisingIdBridge
     {
         ArgumentNullException.ThrowIfNull(onAnswer);
         var provider = Provider;
+        var publish = CompletionDispatcher.Capture();
         _ = Task.Run(() =>
         {
             var id = provider?.Invoke() ?? string.Empty;
-            CompletionDispatcher.Publish(() => onAnswer(id));
+            publish(() => onAnswer(id));
         });
     }
 }

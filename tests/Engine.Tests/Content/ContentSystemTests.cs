@@ -1,6 +1,7 @@
 using System.Text;
 using Engine.Content;
 using Engine.Media;
+using Engine.Networking;
 using Engine.Tests.Networking;
 using Engine.Tests.Support;
 
@@ -15,10 +16,12 @@ public sealed class ContentSystemTests : IDisposable
     public ContentSystemTests()
     {
         ContentSystem.Reset();
+        CompletionDispatcher.Post = static action => action();
     }
 
     public void Dispose()
     {
+        CompletionDispatcher.Post = null;
         ContentSystem.Reset();
         _folders.Dispose();
     }

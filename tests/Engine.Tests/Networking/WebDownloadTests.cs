@@ -7,9 +7,17 @@ using Engine.Tests.Support;
 namespace Engine.Tests.Networking;
 
 [Collection(GlobalStateCollection.Name)]
-public sealed class WebDownloadTests
+public sealed class WebDownloadTests : IDisposable
 {
     private static readonly TimeSpan Guard = TimeSpan.FromSeconds(20);
+
+    public WebDownloadTests()
+    {
+        // Without a host: completion is published on the worker.
+        CompletionDispatcher.Post = static action => action();
+    }
+
+    public void Dispose() => CompletionDispatcher.Post = null;
 
     private static RgbaImage SampleImage()
     {
@@ -216,7 +224,7 @@ public sealed class WebDownloadTests
         }
         finally
         {
-            CompletionDispatcher.Post = null;
+            CompletionDispatcher.Post = static action => action();
         }
     }
 
