@@ -4,7 +4,6 @@ using System.Text;
 using Engine.Content;
 using Engine.Diagnostics;
 using Engine.Hosting;
-using Engine.Networking;
 using Engine.Platform;
 using HotUpdate.Runtime;
 
@@ -29,7 +28,6 @@ public abstract class UpdateTestBase : IDisposable
         EngineLog.ConsoleEnabled = false;
         Log = EngineLog.Capture();
         Host = new HeadlessHost();
-        CompletionDispatcher.Post = action => Host.Context.Post(_ => action(), null);
         ContentSystem.Reset();
         Root = Path.Combine(Path.GetTempPath(), "content-update-tests", Guid.NewGuid().ToString("N"));
         Cache = Directory.CreateDirectory(Path.Combine(Root, "device", "cache")).FullName;
@@ -164,7 +162,6 @@ public abstract class UpdateTestBase : IDisposable
     {
         Server.Dispose();
         Host.Dispose();
-        CompletionDispatcher.Post = null;
         ContentSystem.Reset();
         RetrySettings.Reset();
         AppPaths.Configure(null, null);
