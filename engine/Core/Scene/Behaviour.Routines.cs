@@ -66,10 +66,6 @@ public abstract partial class Behaviour
     /// <summary>Whether a timed call (of the given method name, or any) is pending.</summary>
     public bool IsInvoking(string? methodName = null) => SceneWorld.Current.IsInvoking(this, methodName);
 
-    internal void ResetRoutines()
-    {
-    }
-
     internal void StopRoutinesOnDisable() => SceneWorld.Current.StopRoutines(this);
 
     internal void StopAllRoutinesInternal()
