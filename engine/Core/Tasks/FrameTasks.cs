@@ -6,12 +6,10 @@ namespace Engine.Tasks;
 /// Waits for frame-loop tasks: ordinary <c>async</c> methods on the main thread. Each wait completes inside the frame
 /// phase it names (default <see cref="FramePhase.Update"/>, before component updates) and the awaiting code resumes
 /// there, on the main thread. A cancelled token ends the wait with <see cref="OperationCanceledException"/>.
-/// Call from the main thread.
+/// Meant for the main thread; a wait started on another thread joins the frame loop in the next update phase.
 /// </summary>
 public static class FrameTasks
 {
-    private static FrameScheduler Scheduler => EngineHost.Current.Scheduler;
-
     private static FrameClock Clock => EngineHost.Current.Clock;
 
     /// <summary>Waits <paramref name="seconds"/> of scaled time (or unscaled with <paramref name="ignoreTimeScale"/>); at least until the next frame.</summary>
@@ -102,8 +100,19 @@ public static class FrameTasks
             return Task.FromCanceled(token);
         }
 
+        var host = EngineHost.Current;
         wait.Watch(token);
-        Scheduler.Add(phase, wait);
+        if (host.Context.IsMainThread)
+        {
+            host.EnsureContext();
+            host.Scheduler.Add(phase, wait);
+        }
+        else
+        {
+            // From another thread the wait joins the frame loop through the main thread's queue.
+            host.Context.Post(static s => ((Action)s!)(), () => host.Scheduler.Add(phase, wait));
+        }
+
         return wait.Task;
     }
 }
