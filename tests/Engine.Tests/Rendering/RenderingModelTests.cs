@@ -49,6 +49,27 @@ public sealed class RenderingModelTests : IDisposable
     }
 
     [Fact]
+    public void AlphaGroupsAndCanvasRenderersMultiplyTheGraphicsOpacity()
+    {
+        var canvas = UiScene.Canvas("Canvas");
+        var panel = UiScene.Widget<Image>("Panel", canvas.Transform, Vector2.Zero, new Vector2(10f, 10f));
+        panel.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var inner = UiScene.Widget<Image>("Inner", panel.Transform, Vector2.Zero, new Vector2(10f, 10f));
+        inner.Color = Color.White.WithAlpha(0.5f);
+        var faded = UiScene.Widget<Image>("Faded", canvas.Transform, Vector2.Zero, new Vector2(10f, 10f));
+        faded.CanvasRenderer.SetAlpha(0.2f);
+
+        var frame = new FrameRenderer();
+        frame.Build();
+        var commands = frame.List.Commands;
+        var vertices = frame.List.Vertices;
+
+        Assert.Equal(128, vertices[commands[0].First].Color.A);
+        Assert.Equal(64, vertices[commands[1].First].Color.A);
+        Assert.Equal(51, vertices[commands[2].First].Color.A);
+    }
+
+    [Fact]
     public void ImmediateGuiRecordsControlsClicksAndDrawsThemLast()
     {
         var overlay = new GameObject("Overlay").AddComponent<DebugOverlay>();
