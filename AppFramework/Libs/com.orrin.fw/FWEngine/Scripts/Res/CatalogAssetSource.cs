@@ -1,0 +1,101 @@
+using Engine.Hosting;
+using Engine.Scene;
+using Engine.Tasks;
+
+namespace FW.Res;
+
+/// <summary>
+/// An asset system over a table of address → factory. Each address is made once and shared; a load completes after
+/// <see cref="LoadFrames"/> frames. Released uses are counted per object; the last one frees it (an engine object is
+/// destroyed). A factory that throws fails the load.
+/// </summary>
+public sealed class CatalogAssetSource : IResAssetSource
+{
+    private readonly Dictionary<string, Func<object?>> _factories = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, object> _made = new(StringComparer.Ordinal);
+    private readonly Dictionary<object, int> _uses = new(ReferenceEqualityComparer.Instance);
+
+    public string Name => "AssetCatalog";
+
+    /// <summary>Frames a load takes (at least 1).</summary>
+    public int LoadFrames { get; set; } = 1;
+
+    /// <summary>Loads started, per address (tests).</summary>
+    public Dictionary<string, int> LoadCounts { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Objects freed by their last release, in order.</summary>
+    public List<object> Freed { get; } = [];
+
+    /// <summary>Registers (or replaces) the factory of an address.</summary>
+    public void Register(string address, Func<object?> factory)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(address);
+        ArgumentNullException.ThrowIfNull(factory);
+        _factories[address] = factory;
+        _made.Remove(address);
+    }
+
+    /// <summary>Uses handed out and not yet released for <paramref name="asset"/>.</summary>
+    public int UsesOf(object asset) => _uses.GetValueOrDefault(asset);
+
+    public async Task<object?> LoadAsync(string address, Type type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        LoadCounts[address] = LoadCounts.GetValueOrDefault(address) + 1;
+        await FrameTasks.DelayFrames(Math.Max(1, LoadFrames), FramePhase.Update).ConfigureAwait(true);
+        if (!_factories.TryGetValue(address, out var factory))
+        {
+            return null;
+        }
+
+        if (!_made.TryGetValue(address, out var asset) || (asset is EngineObject eo && eo.IsDestroyed))
+        {
+            asset = factory();
+            if (asset is null)
+            {
+                return null;
+            }
+
+            _made[address] = asset;
+        }
+
+        if (!type.IsInstanceOfType(asset))
+        {
+            return null;
+        }
+
+        _uses[asset] = _uses.GetValueOrDefault(asset) + 1;
+        return asset;
+    }
+
+    public void Release(object asset)
+    {
+        ArgumentNullException.ThrowIfNull(asset);
+        if (!_uses.TryGetValue(asset, out var uses))
+        {
+            return;
+        }
+
+        if (uses > 1)
+        {
+            _uses[asset] = uses - 1;
+            return;
+        }
+
+        _uses.Remove(asset);
+        Freed.Add(asset);
+        foreach (var pair in _made)
+        {
+            if (ReferenceEquals(pair.Value, asset))
+            {
+                _made.Remove(pair.Key);
+                break;
+            }
+        }
+
+        if (asset is EngineObject engineObject)
+        {
+            EngineObject.DestroyImmediate(engineObject);
+        }
+    }
+}
