@@ -6,14 +6,13 @@ namespace FW.Res;
 
 /// <summary>
 /// An asset system over a table of address → factory. Each address is made once and shared; a load completes after
-/// <see cref="LoadFrames"/> frames. Released uses are counted per object; the last one frees it (an engine object is
-/// destroyed). A factory that throws fails the load.
+/// <see cref="LoadFrames"/> frames. Handing an object back frees it (an engine object is destroyed); the next load of
+/// its address makes it anew. A factory that throws fails the load.
 /// </summary>
 public sealed class CatalogAssetSource : IResAssetSource
 {
     private readonly Dictionary<string, Func<object?>> _factories = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object> _made = new(StringComparer.Ordinal);
-    private readonly Dictionary<object, int> _uses = new(ReferenceEqualityComparer.Instance);
 
     public string Name => "AssetCatalog";
 
@@ -34,9 +33,6 @@ public sealed class CatalogAssetSource : IResAssetSource
         _factories[address] = factory;
         _made.Remove(address);
     }
-
-    /// <summary>Uses handed out and not yet released for <paramref name="asset"/>.</summary>
-    public int UsesOf(object asset) => _uses.GetValueOrDefault(asset);
 
     public async Task<object?> LoadAsync(string address, Type type)
     {
@@ -64,34 +60,29 @@ public sealed class CatalogAssetSource : IResAssetSource
             return null;
         }
 
-        _uses[asset] = _uses.GetValueOrDefault(asset) + 1;
         return asset;
     }
 
     public void Release(object asset)
     {
         ArgumentNullException.ThrowIfNull(asset);
-        if (!_uses.TryGetValue(asset, out var uses))
-        {
-            return;
-        }
-
-        if (uses > 1)
-        {
-            _uses[asset] = uses - 1;
-            return;
-        }
-
-        _uses.Remove(asset);
-        Freed.Add(asset);
+        string? address = null;
         foreach (var pair in _made)
         {
             if (ReferenceEquals(pair.Value, asset))
             {
-                _made.Remove(pair.Key);
+                address = pair.Key;
                 break;
             }
         }
+
+        if (address is null)
+        {
+            return;
+        }
+
+        _made.Remove(address);
+        Freed.Add(asset);
 
         if (asset is EngineObject engineObject)
         {

@@ -28,20 +28,32 @@ public class UIBase
         throw new ArgumentException(Utils.Text.Format(GetType().Name + " type error : {0}", model));
     }
 
-    protected internal virtual void Create(GameObject instance, UIModelBase? model)
+    internal void RunCreate(GameObject instance, UIModelBase? model) => Create(instance, model);
+
+    internal void RunOpen() => Open();
+
+    internal void RunUpdate() => Update();
+
+    internal void RunClose() => Close();
+
+    internal void RunHide() => Hide();
+
+    internal void RunShow() => Show();
+
+    protected virtual void Create(GameObject instance, UIModelBase? model)
     {
     }
 
-    protected internal virtual void Open()
+    protected virtual void Open()
     {
     }
 
-    protected internal virtual void Update()
+    protected virtual void Update()
     {
     }
 
     /// <summary>Closes the view and destroys the screen's instance.</summary>
-    protected internal virtual void Close()
+    protected virtual void Close()
     {
         if (ViewBase is null)
         {
@@ -52,7 +64,7 @@ public class UIBase
         EngineObject.Destroy(ViewBase.Go);
     }
 
-    protected internal virtual void Hide() => ViewBase?.Hide();
+    protected virtual void Hide() => ViewBase?.Hide();
 
-    protected internal virtual void Show() => ViewBase?.Show();
+    protected virtual void Show() => ViewBase?.Show();
 }

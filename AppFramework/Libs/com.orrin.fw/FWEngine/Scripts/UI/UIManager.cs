@@ -59,8 +59,8 @@ public sealed partial class UIManager : Behaviour, IUIManager
         }
 
         var presenter = new T();
-        presenter.Create(instance, model);
-        presenter.Open();
+        presenter.RunCreate(instance, model);
+        presenter.RunOpen();
         _UIs[uiAddress] = presenter;
         _Refs[uiAddress] = template;
         return presenter;
@@ -84,14 +84,14 @@ public sealed partial class UIManager : Behaviour, IUIManager
         }
 
         _UIs.Remove(uiAddress);
-        presenter.Close();
+        presenter.RunClose();
     }
 
     public void Hide(string uiAddress)
     {
         if (_UIs.TryGetValue(uiAddress, out var presenter))
         {
-            presenter.Hide();
+            presenter.RunHide();
         }
         else
         {
@@ -103,7 +103,7 @@ public sealed partial class UIManager : Behaviour, IUIManager
     {
         if (_UIs.TryGetValue(uiAddress, out var presenter))
         {
-            presenter.Show();
+            presenter.RunShow();
         }
         else
         {
@@ -140,7 +140,7 @@ public sealed partial class UIManager : Behaviour, IUIManager
             {
                 try
                 {
-                    presenter.Update();
+                    presenter.RunUpdate();
                 }
                 catch (Exception e)
                 {
