@@ -4,7 +4,7 @@ using Engine.Gui;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Scene;
-using Engine.Text;
+using Engine.Typography;
 using Engine.UI;
 
 namespace Utils;

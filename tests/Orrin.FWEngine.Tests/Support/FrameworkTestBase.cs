@@ -28,10 +28,10 @@ public abstract class FrameworkTestBase : IDisposable
 
     protected CatalogAssetSource Assets { get; } = new();
 
-    /// <summary>Boots the framework scene and answers its <see cref="Game"/>.</summary>
-    protected Game BootFramework()
+    /// <summary>Boots the framework scene (over the test catalogue, or the engine's asset store) and answers its <see cref="Game"/>.</summary>
+    protected Game BootFramework(bool engineStore = false)
     {
-        FrameworkScene.Register(Host.Scenes.Registry, Assets);
+        FrameworkScene.Register(Host.Scenes.Registry, engineStore ? null : Assets);
         Host.Boot(FrameworkScene.SceneName);
         return EngineObject.FindFirstObjectOfType<Game>() ?? throw new InvalidOperationException("No Game in the framework scene.");
     }

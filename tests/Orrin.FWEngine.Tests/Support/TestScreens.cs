@@ -7,8 +7,12 @@ namespace Orrin.FWEngine.Tests.Support;
 /// <summary>A screen template: a root with <see cref="UIConfig"/> on a layer, a name table with a title and a button.</summary>
 public static class TestScreens
 {
-    public static GameObject Template(string name = "UITestScreen", int layer = 1) => Templates.Build(name, root =>
+    public static GameObject Template(string name = "UITestScreen", int layer = 1) => Templates.Build(() => Build(name, layer));
+
+    /// <summary>Creates the screen's objects (inside a template build, or live).</summary>
+    public static GameObject Build(string name = "UITestScreen", int layer = 1)
     {
+        var root = new GameObject(name, typeof(RectTransform), typeof(UIConfig), typeof(ReferenceCollector));
         root.GetComponent<UIConfig>()!.Layer = layer;
         var title = new GameObject("Title", typeof(RectTransform));
         title.Transform.SetParent(root.Transform, false);
@@ -18,7 +22,8 @@ public static class TestScreens
             .Add("Title", title)
             .Add("Button", button)
             .Add("Title", button);
-    }, typeof(RectTransform), typeof(UIConfig), typeof(ReferenceCollector));
+        return root;
+    }
 }
 
 public sealed class TestScreenModel : UIModelBase

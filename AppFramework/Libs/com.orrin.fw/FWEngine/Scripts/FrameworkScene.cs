@@ -1,6 +1,7 @@
 using Engine.Audio;
 using Engine.Rendering;
 using Engine.Scene;
+using System.Numerics;
 using Engine.UI;
 using FW.Audio;
 using FW.ObjectPool;
@@ -65,12 +66,24 @@ public static class FrameworkScene
         fallback.Enabled = false;
         ui.ChangeSceneCamera = fallback;
 
-        var uiRoot = new GameObject("UIRoot", typeof(RectTransform));
+        var world = new GameObject("WorldUICanvas", typeof(RectTransform), typeof(Canvas));
+        world.Transform.SetParent(go.Transform, false);
+        world.GetComponent<Canvas>()!.RenderMode = RenderMode.WorldSpace;
+        ui.WorldUICanvas = world.GetComponent<Canvas>();
+
+        var uiRoot = new GameObject("UIRoot", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
         uiRoot.Transform.SetParent(go.Transform, false);
+        var canvas = uiRoot.GetComponent<Canvas>()!;
+        canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        canvas.WorldCamera = uiCamera;
         foreach (var name in LayerNames)
         {
             var layer = new GameObject(name, typeof(RectTransform));
             layer.Transform.SetParent(uiRoot.Transform, false);
+            var rect = (RectTransform)layer.Transform;
+            rect.AnchorMin = Vector2.Zero;
+            rect.AnchorMax = Vector2.One;
+            rect.SizeDelta = Vector2.Zero;
             ui.Layers.Add(layer);
         }
     }

@@ -12,6 +12,6 @@ public interface IResAssetSource
     /// <summary>Loads the asset at <paramref name="address"/> as a <paramref name="type"/>; null when there is none.</summary>
     Task<object?> LoadAsync(string address, Type type);
 
-    /// <summary>Hands back one use of an object that this system loaded.</summary>
+    /// <summary>Hands back an object that this system loaded: every use taken for it, so it may be freed.</summary>
     void Release(object asset);
 }

@@ -25,7 +25,7 @@ public sealed partial class ResManager : Behaviour, IResManager
     public List<ResAssetEntry> ResAssets { get; } = [];
 
     /// <summary>The asset system loads fall back to.</summary>
-    public IResAssetSource AssetSource { get; set; } = new CatalogAssetSource();
+    public IResAssetSource AssetSource { get; set; } = new EngineAssetSource();
 
     /// <summary>Uses counted for an object loaded from the asset system (tests).</summary>
     internal int CountOf(object obj) => _assetSystemFallbackRefCounts.GetValueOrDefault(obj);

@@ -1,5 +1,6 @@
 using Engine.Rendering;
 using Engine.Scene;
+using Engine.UI;
 using FW.Base;
 using FW.Res;
 
@@ -23,6 +24,9 @@ public sealed partial class UIManager : Behaviour, IUIManager
 
     /// <summary>Enabled on frames without a main camera.</summary>
     public Camera? ChangeSceneCamera { get; set; }
+
+    /// <summary>The world-space UI canvas; it draws through the main camera.</summary>
+    public Canvas? WorldUICanvas { get; set; }
 
     /// <summary>One parent per layer; a template's <see cref="UIConfig.Layer"/> indexes it.</summary>
     public List<GameObject> Layers { get; } = [];
@@ -126,6 +130,11 @@ public sealed partial class UIManager : Behaviour, IUIManager
             if (ChangeSceneCamera.IsAlive())
             {
                 ChangeSceneCamera.Enabled = false;
+            }
+
+            if (WorldUICanvas.IsAlive())
+            {
+                WorldUICanvas.WorldCamera = main;
             }
 
             CameraExtension.AddCameraToStack(main, Camera);

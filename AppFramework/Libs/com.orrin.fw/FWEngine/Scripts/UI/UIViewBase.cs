@@ -1,4 +1,5 @@
 using Engine.Scene;
+using Engine.UI;
 
 namespace FW.UI;
 
@@ -9,12 +10,16 @@ public class UIViewBase
     {
         ArgumentNullException.ThrowIfNull(root);
         Go = root;
+        Canvas = root.GetComponent<Canvas>();
         ReferenceCollector = root.GetComponent<ReferenceCollector>();
         Config = root.GetComponent<UIConfig>();
     }
 
     /// <summary>The screen's instantiated root.</summary>
     public GameObject Go { get; }
+
+    /// <summary>The root's canvas, or null.</summary>
+    public Canvas? Canvas { get; }
 
     /// <summary>The root's name table, or null.</summary>
     public ReferenceCollector? ReferenceCollector { get; }

@@ -1,8 +1,9 @@
 using Engine.Hosting;
 using Engine.Scene;
 using Engine.Tasks;
+using FW.Res;
 
-namespace FW.Res;
+namespace Orrin.FWEngine.Tests.Support;
 
 /// <summary>
 /// An asset system over a table of address → factory. Each address is made once and shared; a load completes after
