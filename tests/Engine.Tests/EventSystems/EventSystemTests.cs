@@ -105,6 +105,23 @@ public sealed class EventSystemTests : IDisposable
     }
 
     [Fact]
+    public void WorldCanvasesAreHitThroughTheMainCamera()
+    {
+        var main = UiScene.Camera("Main", new Vector3(0f, 0f, -10f), tag: Engine.Rendering.Camera.MainCameraTag);
+        var canvas = UiScene.Canvas("World", Engine.UI.RenderMode.WorldSpace);
+        canvas.RectTransform.SizeDelta = new Vector2(4f, 4f);
+        canvas.RectTransform.Position = new Vector3(1f, 0f, 0f);
+        var image = UiScene.Widget<Image>("Sign", canvas.Transform, Vector2.Zero, new Vector2(1f, 1f));
+
+        var onScreen = main.WorldToScreenPoint(new Vector3(1.2f, 0.2f, 0f));
+        var hit = _events.Raycast(new Vector2(onScreen.X, onScreen.Y));
+        Assert.Same(image.GameObject, hit.GameObject);
+        Assert.Same(main, hit.Camera);
+        var beside = main.WorldToScreenPoint(new Vector3(1.7f, 0f, 0f));
+        Assert.False(_events.Raycast(new Vector2(beside.X, beside.Y)).IsValid);
+    }
+
+    [Fact]
     public void InputDrivesTouchesAndPointerOverUi()
     {
         _events.ManualInput = false;
