@@ -5,7 +5,7 @@ using FW.UI;
 namespace Orrin.FWEngine.Tests.Support;
 
 /// <summary>A screen template: a root with <see cref="UIConfig"/> on a layer, a name table with a title and a button.</summary>
-public static class TestScreens
+internal static class TestScreens
 {
     public static GameObject Template(string name = "UITestScreen", int layer = 1) => Templates.Build(() => Build(name, layer));
 
@@ -26,16 +26,16 @@ public static class TestScreens
     }
 }
 
-public sealed class TestScreenModel : UIModelBase
+internal sealed class TestScreenModel : UIModelBase
 {
     public string Caption { get; init; } = string.Empty;
 }
 
-public sealed class OtherModel : UIModelBase
+internal sealed class OtherModel : UIModelBase
 {
 }
 
-public sealed class TestScreenView : UIViewBase
+internal sealed class TestScreenView : UIViewBase
 {
     public TestScreenView(GameObject root)
         : base(root)
@@ -56,7 +56,7 @@ public sealed class TestScreenView : UIViewBase
 }
 
 /// <summary>A presenter that records its calls and can run an action from its per-frame update.</summary>
-public sealed class TestScreen : UIBase
+internal sealed class TestScreen : UIBase
 {
     public static List<string> Calls { get; } = [];
 
