@@ -10,7 +10,8 @@ namespace Quorvel.Bench.Net;
 
 /// <summary>
 /// One round trip of a 1 KB envelope over loopback: through the library's TCP client and server (each side
-/// updated in a busy frame loop) against a bare socket echo using the same length-prefixed framing.
+/// updated in a busy frame loop) against a bare socket echo using the same length-prefixed framing and the
+/// same gathered sends (length and envelope in one call).
 /// </summary>
 [MemoryDiagnoser]
 public class TcpRoundTripBenchmarks
@@ -25,6 +26,7 @@ public class TcpRoundTripBenchmarks
     private Thread _echoThread = null!;
     private byte[] _envelope = [];
     private byte[] _reply = [];
+    private ArraySegment<byte>[] _segments = [];
 
     [GlobalSetup]
     public void Setup()
@@ -36,6 +38,7 @@ public class TcpRoundTripBenchmarks
         _message.payload = new string('x', 1024 - overhead);
         _envelope = MessageHandler.SerializeWithType(_message);
         _reply = new byte[_envelope.Length];
+        _segments = [new ArraySegment<byte>(_header), new ArraySegment<byte>(_envelope)];
 
         var config = new NetworkConfig();
         _server = new TCPServer(config) { BindAddress = IPAddress.Loopback };
@@ -72,8 +75,7 @@ public class TcpRoundTripBenchmarks
     public int BareSocketEcho()
     {
         BinaryPrimitives.WriteInt32LittleEndian(_header, _envelope.Length);
-        _bareClient.Send(_header);
-        _bareClient.Send(_envelope);
+        _bareClient.Send(_segments);
         Fill(_bareClient, _header);
         Fill(_bareClient, _reply.AsSpan(0, BinaryPrimitives.ReadInt32LittleEndian(_header)));
         return _reply.Length;
@@ -111,8 +113,7 @@ public class TcpRoundTripBenchmarks
                 Fill(peer, header);
                 var body = new byte[BinaryPrimitives.ReadInt32LittleEndian(header)];
                 Fill(peer, body);
-                peer.Send(header);
-                peer.Send(body);
+                peer.Send([new ArraySegment<byte>(header), new ArraySegment<byte>(body)]);
             }
         }
         catch (Exception)

@@ -19,6 +19,7 @@ public sealed class TCPClient : INetworkClient
     private readonly ConcurrentQueue<MessageBase> _receiveQueue = new();
     private readonly ConcurrentQueue<MessageBase> _sendQueue = new();
     private readonly byte[] _sendHeader = new byte[4];
+    private readonly ArraySegment<byte>[] _sendSegments = new ArraySegment<byte>[2];
     private readonly object _gate = new();
 
     private Socket? _tcpClient;
@@ -76,11 +77,19 @@ public sealed class TCPClient : INetworkClient
             return;
         }
 
-        socket.ConnectAsync(host, port).ContinueWith(
-            task => CompleteConnect(task, socket, generation),
-            CancellationToken.None,
-            TaskContinuationOptions.ExecuteSynchronously,
-            TaskScheduler.Default);
+        // The connect runs on the thread that then reads frames: a socket that never sees an asynchronous
+        // operation keeps truly blocking reads, which wake straight from the kernel.
+        var thread = new Thread(() => ConnectAndReceive(socket, generation))
+        {
+            IsBackground = true,
+            Name = "TCPClient receive",
+        };
+        lock (_gate)
+        {
+            _receiveThread = thread;
+        }
+
+        thread.Start();
     }
 
     public void Disconnect()
@@ -127,9 +136,19 @@ public sealed class TCPClient : INetworkClient
         }
     }
 
-    private void CompleteConnect(Task task, Socket socket, int generation)
+    private void ConnectAndReceive(Socket socket, int generation)
     {
         Exception? failure = null;
+        try
+        {
+            socket.Connect(_lastConnectHost, _lastConnectPort);
+        }
+        catch (Exception exception)
+        {
+            failure = exception;
+        }
+
+        NetworkStream? stream = null;
         lock (_gate)
         {
             if (generation != _generation)
@@ -139,35 +158,30 @@ public sealed class TCPClient : INetworkClient
                 return;
             }
 
-            if (task.IsFaulted || task.IsCanceled)
+            if (failure is not null)
             {
-                failure = task.Exception?.InnerException ?? new OperationCanceledException();
                 _tcpClient = null;
+                _receiveThread = null;
                 socket.Dispose();
             }
             else
             {
-                _stream = new NetworkStream(socket, ownsSocket: true);
+                stream = new NetworkStream(socket, ownsSocket: true);
+                _stream = stream;
                 _isConnected = true;
                 _isRunning = true;
-                var stream = _stream;
-                _receiveThread = new Thread(() => ReceiveLoop(stream, generation))
-                {
-                    IsBackground = true,
-                    Name = "TCPClient receive",
-                };
-                _receiveThread.Start();
             }
         }
 
         // Never enqueue under the gate: a drained action may be waiting for it.
-        if (failure is not null)
+        if (stream is null)
         {
             Report(NetworkErrorHandler.CreateConnectionError(_lastConnectHost, _lastConnectPort, failure, Protocol));
             return;
         }
 
         _dispatcher.Enqueue(() => OnConnected?.Invoke());
+        ReceiveLoop(stream, generation);
     }
 
     private void ReceiveLoop(NetworkStream stream, int generation)
@@ -249,7 +263,7 @@ public sealed class TCPClient : INetworkClient
                 return;
             }
 
-            TcpFrames.Write(stream, _sendHeader, envelope);
+            TcpFrames.Write(stream, _sendHeader, envelope, _sendSegments);
         }
         catch (Exception exception)
         {

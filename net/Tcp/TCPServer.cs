@@ -24,6 +24,7 @@ public class TCPServer : INetworkServer, IServerEndpoint
     private readonly ConcurrentQueue<(int ClientId, MessageBase Message)> _receiveQueue = new();
     private readonly ConcurrentQueue<(int ClientId, MessageBase Message)> _sendQueue = new();
     private readonly byte[] _sendHeader = new byte[4];
+    private readonly ArraySegment<byte>[] _sendSegments = new ArraySegment<byte>[2];
 
     private TcpListener? _listener;
     private Thread? _listenThread;
@@ -336,7 +337,7 @@ public class TCPServer : INetworkServer, IServerEndpoint
                 return;
             }
 
-            TcpFrames.Write(stream, _sendHeader, envelope);
+            TcpFrames.Write(stream, _sendHeader, envelope, _sendSegments);
         }
         catch (Exception exception)
         {

@@ -36,12 +36,22 @@ internal static class TcpFrames
         return Fill(stream, body, length) ? ReadResult.Frame : ReadResult.End;
     }
 
-    /// <summary>Writes the length, then the envelope: two writes, no copy.</summary>
-    public static void Write(Stream stream, byte[] header, byte[] envelope)
+    /// <summary>Writes the length, then the envelope, as one gathered send: no copy into one buffer.</summary>
+    public static void Write(NetworkStream stream, byte[] header, byte[] envelope, ArraySegment<byte>[] segments)
     {
         BinaryPrimitives.WriteInt32LittleEndian(header, envelope.Length);
-        stream.Write(header, 0, 4);
-        stream.Write(envelope, 0, envelope.Length);
+        segments[0] = new ArraySegment<byte>(header, 0, 4);
+        segments[1] = new ArraySegment<byte>(envelope);
+        var socket = stream.Socket;
+        var total = 4 + envelope.Length;
+        var sent = socket.Send(segments);
+        while (sent < total)
+        {
+            // A partial gathered send: the rest goes out piecewise.
+            sent += sent < 4
+                ? socket.Send(header, sent, 4 - sent, SocketFlags.None)
+                : socket.Send(envelope, sent - 4, total - sent, SocketFlags.None);
+        }
     }
 
     /// <summary>Whether a write failure was the send timeout running out.</summary>
