@@ -194,7 +194,10 @@ public sealed partial class NetworkManager
         }
     }
 
-    private INetworkClient CreateClient(NetworkProtocol protocol) => protocol switch
+    /// <summary>Makes client transports in place of the built-in ones (tests).</summary>
+    internal Func<NetworkProtocol, INetworkClient>? ClientFactory { get; set; }
+
+    private INetworkClient CreateClient(NetworkProtocol protocol) => ClientFactory?.Invoke(protocol) ?? protocol switch
     {
         NetworkProtocol.TCP => new TCPClient(config),
         NetworkProtocol.UDP => new UDPClient(config),
