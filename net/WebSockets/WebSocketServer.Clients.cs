@@ -17,7 +17,7 @@ public sealed partial class WebSocketServer
             try
             {
                 var request = await listener.GetContextAsync().ConfigureAwait(false);
-                await AdmitAsync(request, token).ConfigureAwait(false);
+                await AdmitAsync(request).ConfigureAwait(false);
             }
             catch (Exception exception)
             {
@@ -32,7 +32,7 @@ public sealed partial class WebSocketServer
         }
     }
 
-    private async Task AdmitAsync(HttpListenerContext request, CancellationToken token)
+    private async Task AdmitAsync(HttpListenerContext request)
     {
         if (!request.Request.IsWebSocketRequest)
         {
