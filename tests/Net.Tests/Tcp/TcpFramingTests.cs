@@ -185,6 +185,26 @@ public sealed class TcpFramingTests : IDisposable
     }
 
     [Fact]
+    public void PeerThatStopsReading_TimesOutTheSendAndIsDisconnected()
+    {
+        _config.connectTimeout = 0.2f;
+        using var stalled = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { ReceiveBufferSize = 4096 };
+        stalled.Connect(IPAddress.Loopback, _server.LocalPort);
+        Pump.Until(() => _connected.Count == 1, _server.Update);
+        var big = new NumberedMessage { text = new string('b', 60000) };
+
+        for (var i = 0; i < 2000 && _disconnected.Count == 0; i++)
+        {
+            _server.SendToClient(_connected[0], big);
+            Pump.Frame(_server.Update);
+        }
+
+        Pump.Until(() => _disconnected.Count == 1, _server.Update);
+        var error = Assert.Single(_errors);
+        Assert.Equal((NetworkErrorType.SendFailed, _connected[0]), (error.Type, error.ClientId));
+    }
+
+    [Fact]
     public void BindFailure_IsReportedAfterStartReturns()
     {
         var other = new TCPServer(_config) { BindAddress = IPAddress.Loopback };
