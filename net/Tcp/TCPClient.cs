@@ -54,6 +54,12 @@ public sealed class TCPClient : INetworkClient
         _lastConnectHost = host;
         _lastConnectPort = port;
         int generation;
+        lock (_gate)
+        {
+            // Taken first, so the attempt closed below ends silently.
+            generation = ++_generation;
+        }
+
         Socket socket;
         try
         {
@@ -67,7 +73,12 @@ public sealed class TCPClient : INetworkClient
             };
             lock (_gate)
             {
-                generation = ++_generation;
+                if (generation != _generation)
+                {
+                    socket.Dispose();
+                    return;
+                }
+
                 _tcpClient = socket;
             }
         }

@@ -64,6 +64,7 @@ public sealed class UDPClient : INetworkClient
     {
         try
         {
+            CloseSocket();
             var address = IPAddress.Parse(host);
             if (address.AddressFamily != AddressFamily.InterNetwork)
             {
@@ -93,16 +94,7 @@ public sealed class UDPClient : INetworkClient
     {
         _isRunning = false;
         _isConnected = false;
-        try
-        {
-            _udpClient?.Dispose();
-        }
-        catch (Exception)
-        {
-            // The socket is gone either way.
-        }
-
-        _udpClient = null;
+        CloseSocket();
         _receiveQueue.Clear();
         _sendQueue.Clear();
         var thread = _receiveThread;
@@ -114,6 +106,20 @@ public sealed class UDPClient : INetworkClient
 
         _reliableManager.Clear();
         _dispatcher.Enqueue(() => OnDisconnected?.Invoke());
+    }
+
+    private void CloseSocket()
+    {
+        var socket = _udpClient;
+        _udpClient = null;
+        try
+        {
+            socket?.Dispose();
+        }
+        catch (Exception)
+        {
+            // The socket is gone either way.
+        }
     }
 
     public void SendMessage(MessageBase message)
@@ -180,7 +186,7 @@ public sealed class UDPClient : INetworkClient
 
     private void ReceiveLoop(UdpClient socket)
     {
-        while (_isRunning && _isConnected)
+        while (_isRunning && _isConnected && ReferenceEquals(socket, _udpClient))
         {
             byte[] datagram;
             var remote = new IPEndPoint(IPAddress.Any, 0);
@@ -190,7 +196,7 @@ public sealed class UDPClient : INetworkClient
             }
             catch (Exception exception)
             {
-                if (_isRunning)
+                if (_isRunning && ReferenceEquals(socket, _udpClient))
                 {
                     var text = "接收失败: " + exception.Message;
                     _dispatcher.Enqueue(() => OnError?.Invoke(text));
