@@ -27,6 +27,7 @@ public sealed class NetworkExample
     public string? loginPassword;
 
     private readonly NetworkManager _network;
+    private float _lastSentMoveX;
 
     public NetworkExample(NetworkManager? network = null)
     {
@@ -100,6 +101,20 @@ public sealed class NetworkExample
     }
 
     public void StopServer() => _network.StopServer();
+
+    /// <summary>
+    /// The sample scene's buttons, in order: label and the operation it runs. The move button sends a step
+    /// to the right of the last move.
+    /// </summary>
+    public IReadOnlyList<KeyValuePair<string, Action>> GetButtonActions() =>
+    [
+        new("连接服务器", ConnectToServer),
+        new("断开连接", Disconnect),
+        new("发送登录", SendLogin),
+        new("发送移动", () => SendPlayerMove(_lastSentMoveX += 1f, 0f)),
+        new("启动服务器", StartServer),
+        new("停止服务器", StopServer),
+    ];
 
     public void OnConnected() => EngineLog.Debug("[NetworkExample] 连接成功！");
 

@@ -65,6 +65,27 @@ public sealed class NetworkExampleTests
     }
 
     [Fact]
+    public void Buttons_RunTheSampleOperations()
+    {
+        using var f = new FacadeFixture();
+        var example = new NetworkExample(f.Network);
+        example.Start();
+        var buttons = example.GetButtonActions();
+
+        buttons[0].Value();
+        f.Last.RaiseConnected();
+        buttons[2].Value();
+        buttons[3].Value();
+        buttons[1].Value();
+
+        Assert.Equal(6, buttons.Count);
+        Assert.Collection(f.Last.Sent,
+            m => Assert.Equal("player1", Assert.IsType<LoginMessage>(m).username),
+            m => Assert.Equal(1f, Assert.IsType<PlayerMoveMessage>(m).x));
+        Assert.Equal(1, f.Last.DisconnectCalls);
+    }
+
+    [Fact]
     public void Settings_AreReadFromTheSampleFile()
     {
         var settings = NetworkExampleSettings.Load();
