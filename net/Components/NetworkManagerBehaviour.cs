@@ -53,9 +53,16 @@ public sealed class NetworkManagerBehaviour : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_owns)
+        if (!_owns)
         {
-            Manager.Destroy();
+            return;
+        }
+
+        Manager.Destroy();
+        if (NetworkTime.Clock is EngineGameClock)
+        {
+            // The engine's time is gone with its host; the library goes back to real time.
+            NetworkTime.Clock = new SystemGameClock();
         }
     }
 }
