@@ -89,6 +89,11 @@ public class TcpRoundTripBenchmarks
         while (_received < target)
         {
             Frame();
+            if (_received < target)
+            {
+                // A frame loop with nothing to do lets the socket threads have the core.
+                Thread.Yield();
+            }
         }
 
         return _received;
