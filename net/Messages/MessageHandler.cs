@@ -1,0 +1,185 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Unicode;
+using Engine.Diagnostics;
+
+namespace Net.Messages;
+
+/// <summary>
+/// The message type registry and the envelope writer and reader. An envelope is
+/// <c>{"type":"ShortName","data":{...}}</c> in UTF-8 with no whitespace. Safe for use from any thread.
+/// </summary>
+public static class MessageHandler
+{
+    private static readonly object Gate = new();
+    private static readonly Dictionary<string, Type> MessageTypes = new(StringComparer.Ordinal);
+    private static readonly Dictionary<Type, string> TypeNames = [];
+
+    private static readonly byte[] EnvelopeStart = "{\"type\":\""u8.ToArray();
+    private static readonly byte[] EnvelopeMiddle = "\",\"data\":"u8.ToArray();
+
+    private static readonly JsonDocumentOptions ReadOptions = new() { MaxDepth = 64 };
+
+    /// <summary>The reader's view of an envelope: the type name and the data member's JSON text.</summary>
+    public sealed class MessageWrapper
+    {
+        public string type = string.Empty;
+        public string data = string.Empty;
+    }
+
+    public static void RegisterMessageType<T>()
+        where T : MessageBase
+    {
+        var name = ShortName(typeof(T));
+        lock (Gate)
+        {
+            MessageTypes[name] = typeof(T);
+            TypeNames[typeof(T)] = name;
+        }
+    }
+
+    public static Type? GetMessageType(string? typeName)
+    {
+        if (typeName is null)
+        {
+            return null;
+        }
+
+        lock (Gate)
+        {
+            return MessageTypes.GetValueOrDefault(typeName);
+        }
+    }
+
+    /// <summary>The registered name of a type, or its short name when it was never registered.</summary>
+    public static string GetTypeName(Type type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        lock (Gate)
+        {
+            if (TypeNames.TryGetValue(type, out var name))
+            {
+                return name;
+            }
+        }
+
+        return ShortName(type);
+    }
+
+    /// <summary>The envelope of <paramref name="message"/> as UTF-8 bytes, under its run-time type's name.</summary>
+    public static byte[] SerializeWithType(MessageBase message)
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        var name = Encoding.UTF8.GetBytes(GetTypeName(message.GetType()));
+        var body = SerializeBody(message);
+        var envelope = new byte[EnvelopeStart.Length + name.Length + EnvelopeMiddle.Length + body.Length + 1];
+        var span = envelope.AsSpan();
+        EnvelopeStart.CopyTo(span);
+        span = span[EnvelopeStart.Length..];
+        name.CopyTo(span);
+        span = span[name.Length..];
+        EnvelopeMiddle.CopyTo(span);
+        span = span[EnvelopeMiddle.Length..];
+        body.CopyTo(span);
+        span[body.Length] = (byte)'}';
+        return envelope;
+    }
+
+    /// <summary>The message's JSON object alone (no envelope) as UTF-8 bytes.</summary>
+    public static byte[] SerializeBody(MessageBase message)
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        return MessageJson.Write(message, static (writer, state) => MessageJson.WriteObject(writer, state));
+    }
+
+    /// <summary>Reads an envelope; none for anything that is not a readable envelope of a registered type. Never throws.</summary>
+    public static MessageBase? DeserializeWithType(byte[]? bytes) =>
+        bytes is null ? null : DeserializeWithType(bytes.AsMemory());
+
+    /// <inheritdoc cref="DeserializeWithType(byte[])"/>
+    public static MessageBase? DeserializeWithType(ReadOnlyMemory<byte> bytes)
+    {
+        try
+        {
+            if (!Utf8.IsValid(bytes.Span))
+            {
+                throw new DecoderFallbackException("the envelope is not valid UTF-8");
+            }
+
+            using var document = JsonDocument.Parse(bytes, ReadOptions);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object ||
+                !root.TryGetProperty("type", out var typeElement) ||
+                typeElement.ValueKind != JsonValueKind.String)
+            {
+                return null;
+            }
+
+            var typeName = typeElement.GetString();
+            if (string.IsNullOrEmpty(typeName))
+            {
+                return null;
+            }
+
+            var type = GetMessageType(typeName);
+            if (type is null)
+            {
+                EngineLog.Warning("[MessageHandler] 未知消息类型: " + typeName);
+                return null;
+            }
+
+            if (!root.TryGetProperty("data", out var data))
+            {
+                throw new JsonException("envelope has no data member");
+            }
+
+            return (MessageBase)MessageReader.ReadObject(data, type);
+        }
+        catch (Exception exception)
+        {
+            EngineLog.Error("[MessageHandler] 反序列化失败: " + exception.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Builds a message of a registered type from its JSON body (no envelope). Throws on unreadable input.</summary>
+    public static MessageBase DeserializeBody(Type type, ReadOnlySpan<byte> body)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        if (!typeof(MessageBase).IsAssignableFrom(type))
+        {
+            throw new ArgumentException("not a message type: " + type.Name, nameof(type));
+        }
+
+        var reader = new Utf8JsonReader(body, new JsonReaderOptions { MaxDepth = 64 });
+        using var document = JsonDocument.ParseValue(ref reader);
+        return (MessageBase)MessageReader.ReadObject(document.RootElement, type);
+    }
+
+    /// <summary>Splits an envelope into its type name and data text; none when it is not an envelope.</summary>
+    public static MessageWrapper? ReadWrapper(ReadOnlyMemory<byte> bytes)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(bytes, ReadOptions);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object ||
+                !root.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String)
+            {
+                return null;
+            }
+
+            return new MessageWrapper
+            {
+                type = type.GetString() ?? string.Empty,
+                data = root.TryGetProperty("data", out var data) ? data.GetRawText() : string.Empty,
+            };
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    internal static string ShortName(Type type) => type.Name;
+}

@@ -1,0 +1,215 @@
+using System.Collections;
+using System.Globalization;
+using System.Text.Json;
+
+namespace Net.Messages;
+
+/// <summary>
+/// Fills a message object from a JSON object: members matched by field name, unknown members ignored,
+/// absent members left at the field's default, a member whose value does not fit its field skipped.
+/// </summary>
+internal static class MessageReader
+{
+    private const int MaxDepth = 32;
+
+    public static object ReadObject(JsonElement element, Type type, int depth = 0)
+    {
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            throw new JsonException("data is not a JSON object");
+        }
+
+        if (depth > MaxDepth)
+        {
+            throw new JsonException("message nesting too deep");
+        }
+
+        var target = Activator.CreateInstance(type, nonPublic: true)
+                     ?? throw new JsonException("cannot create " + type.Name);
+        var shape = MessageFields.For(type);
+        foreach (var member in element.EnumerateObject())
+        {
+            if (shape.ByName.TryGetValue(member.Name, out var field) &&
+                TryConvert(member.Value, field.FieldType, depth, out var value))
+            {
+                field.SetValue(target, value);
+            }
+        }
+
+        return target;
+    }
+
+    public static bool TryConvert(JsonElement element, Type type, int depth, out object? value)
+    {
+        value = null;
+        var kind = element.ValueKind;
+        if (kind == JsonValueKind.Null)
+        {
+            return !type.IsValueType;
+        }
+
+        if (type == typeof(string))
+        {
+            if (kind != JsonValueKind.String)
+            {
+                return false;
+            }
+
+            value = element.GetString();
+            return true;
+        }
+
+        if (type == typeof(bool))
+        {
+            if (kind is not (JsonValueKind.True or JsonValueKind.False))
+            {
+                return false;
+            }
+
+            value = kind == JsonValueKind.True;
+            return true;
+        }
+
+        if (type.IsEnum)
+        {
+            if (kind != JsonValueKind.Number || !element.TryGetInt64(out var raw))
+            {
+                return false;
+            }
+
+            value = Enum.ToObject(type, raw);
+            return true;
+        }
+
+        if (type == typeof(char))
+        {
+            var text = kind == JsonValueKind.String ? element.GetString() : null;
+            if (text is not { Length: 1 })
+            {
+                return false;
+            }
+
+            value = text[0];
+            return true;
+        }
+
+        if (type.IsPrimitive)
+        {
+            return TryNumber(element, type, out value);
+        }
+
+        var elementType = MessageFields.ElementTypeOf(type);
+        if (elementType is not null)
+        {
+            return TryList(element, type, elementType, depth, out value);
+        }
+
+        if (kind != JsonValueKind.Object || type.IsAbstract || type.IsInterface)
+        {
+            return false;
+        }
+
+        value = ReadObject(element, type, depth + 1);
+        return true;
+    }
+
+    private static bool TryList(JsonElement element, Type type, Type elementType, int depth, out object? value)
+    {
+        value = null;
+        if (element.ValueKind != JsonValueKind.Array || depth > MaxDepth)
+        {
+            return false;
+        }
+
+        var items = new ArrayList(element.GetArrayLength());
+        foreach (var item in element.EnumerateArray())
+        {
+            if (!TryConvert(item, elementType, depth + 1, out var converted))
+            {
+                return false;
+            }
+
+            items.Add(converted);
+        }
+
+        if (type.IsArray)
+        {
+            var array = Array.CreateInstance(elementType, items.Count);
+            for (var i = 0; i < items.Count; i++)
+            {
+                array.SetValue(items[i], i);
+            }
+
+            value = array;
+        }
+        else
+        {
+            var list = (IList)Activator.CreateInstance(type)!;
+            foreach (var item in items)
+            {
+                list.Add(item);
+            }
+
+            value = list;
+        }
+
+        return true;
+    }
+
+    private static bool TryNumber(JsonElement element, Type type, out object? value)
+    {
+        value = null;
+        if (type == typeof(float) || type == typeof(double))
+        {
+            double number;
+            if (element.ValueKind == JsonValueKind.Number)
+            {
+                if (!element.TryGetDouble(out number))
+                {
+                    return false;
+                }
+            }
+            else if (element.ValueKind != JsonValueKind.String ||
+                     !double.TryParse(element.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out number) ||
+                     double.IsFinite(number))
+            {
+                // Only the non-finite values travel as text.
+                return false;
+            }
+
+            value = type == typeof(float) ? (object)(float)number : number;
+            return true;
+        }
+
+        if (element.ValueKind != JsonValueKind.Number)
+        {
+            return false;
+        }
+
+        if (type == typeof(ulong))
+        {
+            if (!element.TryGetUInt64(out var big))
+            {
+                return false;
+            }
+
+            value = big;
+            return true;
+        }
+
+        if (!element.TryGetInt64(out var whole))
+        {
+            return false;
+        }
+
+        try
+        {
+            value = Convert.ChangeType(whole, type, CultureInfo.InvariantCulture);
+            return true;
+        }
+        catch (OverflowException)
+        {
+            return false;
+        }
+    }
+}

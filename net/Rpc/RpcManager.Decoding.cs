@@ -1,0 +1,154 @@
+using System.Globalization;
+using System.Reflection;
+using System.Text.Json;
+using Engine.Diagnostics;
+
+namespace Net.Rpc;
+
+/// <summary>Decoding arguments and results, and this side's waiting calls.</summary>
+public sealed partial class RpcManager
+{
+    private static readonly Dictionary<string, Type> PrimitiveNames = new(StringComparer.Ordinal)
+    {
+        ["Int32"] = typeof(int),
+        ["Int64"] = typeof(long),
+        ["Single"] = typeof(float),
+        ["Double"] = typeof(double),
+        ["Boolean"] = typeof(bool),
+        ["String"] = typeof(string),
+    };
+
+    private sealed record PendingCall(Type? ExpectedType, Action<object?>? OnSuccess, Action<string?>? OnFailure);
+
+    /// <summary>
+    /// Decodes each argument into the declared type of its parameter. Arrays that are missing or of
+    /// different lengths give no arguments; a type name that names neither the declared type (full or short
+    /// name) nor its primitive name is refused.
+    /// </summary>
+    public object?[] DeserializeParameters(RpcMethodInfo info, string[]? parameterTypes, string[]? parameters) =>
+        DecodeArguments(info, parameterTypes, parameters);
+
+    /// <summary>Parses a primitive by its short type name; "String" and unknown names give the text itself.</summary>
+    public static object? ParsePrimitiveType(string? typeName, string? text) => typeName switch
+    {
+        "Int32" => int.Parse(text!, NumberStyles.Integer, CultureInfo.InvariantCulture),
+        "Int64" => long.Parse(text!, NumberStyles.Integer, CultureInfo.InvariantCulture),
+        "Single" => float.Parse(text!, NumberStyles.Float, CultureInfo.InvariantCulture),
+        "Double" => double.Parse(text!, NumberStyles.Float, CultureInfo.InvariantCulture),
+        "Boolean" => bool.Parse(text!),
+        _ => text,
+    };
+
+    /// <summary>Makes a request for a registered peer method and records its callbacks until the response.</summary>
+    public RpcRequestMessage CreateCall(string methodName, Type? expectedResultType, Action<object?>? onSuccess,
+        Action<string?>? onFailure, params object?[] arguments)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(methodName);
+        string rpcId;
+        lock (_rpcIdLock)
+        {
+            rpcId = (++_nextRpcId).ToString(CultureInfo.InvariantCulture);
+        }
+
+        _pendingCalls[rpcId] = new PendingCall(expectedResultType, onSuccess, onFailure);
+        return new RpcRequestMessage
+        {
+            rpcId = rpcId,
+            methodName = methodName,
+            parameterTypes = arguments.Select(a => a?.GetType().FullName ?? "System.String").ToArray(),
+            parameters = arguments.Select(a => a is null ? "null" : JsonSerializer.Serialize(a, a.GetType(), Json)).ToArray(),
+        };
+    }
+
+    /// <summary>Completes a waiting call; a response nobody waits for is ignored.</summary>
+    public void HandleResponse(RpcResponseMessage response)
+    {
+        if (response is null || !_pendingCalls.TryRemove(response.rpcId ?? string.Empty, out var call))
+        {
+            return;
+        }
+
+        if (!response.success)
+        {
+            call.OnFailure?.Invoke(response.error);
+            return;
+        }
+
+        object? value = null;
+        if (!string.IsNullOrEmpty(response.result) && !string.IsNullOrEmpty(response.resultType))
+        {
+            if (call.ExpectedType is null)
+            {
+                value = response.result;
+            }
+            else if (!NamesType(response.resultType, call.ExpectedType))
+            {
+                call.OnFailure?.Invoke("返回值类型不匹配: " + response.resultType);
+                return;
+            }
+            else
+            {
+                try
+                {
+                    value = JsonSerializer.Deserialize(response.result, call.ExpectedType, Json);
+                }
+                catch (Exception exception)
+                {
+                    EngineLog.Error("[RpcManager] 反序列化返回值失败: " + exception.Message);
+                    value = response.result;
+                }
+            }
+        }
+
+        call.OnSuccess?.Invoke(value);
+    }
+
+    private static object?[] DecodeArguments(RpcMethodInfo info, string[]? parameterTypes, string[]? parameters)
+    {
+        if (parameterTypes is null || parameters is null || parameterTypes.Length != parameters.Length)
+        {
+            parameterTypes = [];
+            parameters = [];
+        }
+
+        if (parameters.Length != info.Parameters.Length)
+        {
+            throw new TargetParameterCountException(string.Format(
+                "参数数量不匹配: 需要 {0} 个, 收到 {1} 个", info.Parameters.Length, parameters.Length));
+        }
+
+        var arguments = new object?[parameters.Length];
+        for (var i = 0; i < parameters.Length; i++)
+        {
+            var declared = info.Parameters[i].ParameterType;
+            if (!NamesType(parameterTypes[i], declared))
+            {
+                throw new ArgumentException(string.Format(
+                    "参数 {0} 的类型 {1} 与声明的类型 {2} 不符", i, parameterTypes[i], declared.Name));
+            }
+
+            arguments[i] = DecodeValue(parameterTypes[i], parameters[i], declared);
+        }
+
+        return arguments;
+    }
+
+    private static object? DecodeValue(string typeName, string? text, Type declared)
+    {
+        try
+        {
+            return PrimitiveNames.ContainsKey(typeName) && typeName == declared.Name
+                ? ParsePrimitiveType(typeName, text)
+                : JsonSerializer.Deserialize(text ?? "null", declared, Json);
+        }
+        catch (Exception exception)
+        {
+            EngineLog.Error("[RpcManager] 反序列化参数失败: " + exception.Message);
+            throw;
+        }
+    }
+
+    // A peer's type name agrees with a declared type when it is its full name or its short name.
+    private static bool NamesType(string? typeName, Type declared) =>
+        !string.IsNullOrEmpty(typeName) && (typeName == declared.FullName || typeName == declared.Name);
+}

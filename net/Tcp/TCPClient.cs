@@ -1,0 +1,322 @@
+using System.Collections.Concurrent;
+using System.Net.Sockets;
+using Engine.Diagnostics;
+using Net.Core;
+using Net.Messages;
+
+namespace Net.Tcp;
+
+/// <summary>
+/// Stream client carrying length-prefixed envelopes. Frames are read on a background thread; events are
+/// raised on the main thread through the dispatcher, messages from <see cref="Update"/>.
+/// </summary>
+public sealed class TCPClient : INetworkClient
+{
+    private const string Protocol = "TCP";
+
+    private readonly NetworkConfig _config;
+    private readonly MainThreadDispatcher _dispatcher;
+    private readonly ConcurrentQueue<MessageBase> _receiveQueue = new();
+    private readonly ConcurrentQueue<MessageBase> _sendQueue = new();
+    private readonly byte[] _sendHeader = new byte[4];
+    private readonly ArraySegment<byte>[] _sendSegments = new ArraySegment<byte>[2];
+    private readonly object _gate = new();
+
+    private Socket? _tcpClient;
+    private NetworkStream? _stream;
+    private Thread? _receiveThread;
+    private volatile bool _isRunning;
+    private volatile bool _isConnected;
+    private string _lastConnectHost = string.Empty;
+    private int _lastConnectPort;
+    private int _generation;
+
+    public TCPClient(NetworkConfig config)
+    {
+        _config = config ?? throw new ArgumentNullException(nameof(config));
+        _dispatcher = MainThreadDispatcher.Instance;
+    }
+
+    public bool IsConnected => _isConnected;
+
+    public event Action? OnConnected;
+
+    public event Action? OnDisconnected;
+
+    public event Action<string>? OnError;
+
+    public event Action<NetworkError>? OnNetworkError;
+
+    public event Action<MessageBase>? OnMessageReceived;
+
+    public void Connect(string host, int port)
+    {
+        _lastConnectHost = host;
+        _lastConnectPort = port;
+        int generation;
+        lock (_gate)
+        {
+            // Taken first, so the attempt closed below ends silently.
+            generation = ++_generation;
+        }
+
+        Socket socket;
+        try
+        {
+            CloseTransport();
+            socket = new Socket(SocketType.Stream, ProtocolType.Tcp)
+            {
+                NoDelay = true,
+                ReceiveBufferSize = _config.receiveBufferSize,
+                SendBufferSize = _config.sendBufferSize,
+                SendTimeout = _config.SendTimeoutMilliseconds,
+            };
+            lock (_gate)
+            {
+                if (generation != _generation)
+                {
+                    socket.Dispose();
+                    return;
+                }
+
+                _tcpClient = socket;
+            }
+        }
+        catch (Exception exception)
+        {
+            Report(NetworkErrorHandler.CreateConnectionError(host, port, exception, Protocol));
+            return;
+        }
+
+        // The connect runs on the thread that then reads frames: a socket that never sees an asynchronous
+        // operation keeps truly blocking reads, which wake straight from the kernel.
+        var thread = new Thread(() => ConnectAndReceive(socket, generation))
+        {
+            IsBackground = true,
+            Name = "TCPClient receive",
+        };
+        lock (_gate)
+        {
+            _receiveThread = thread;
+        }
+
+        thread.Start();
+    }
+
+    public void Disconnect()
+    {
+        _isRunning = false;
+        _isConnected = false;
+        Thread? thread;
+        lock (_gate)
+        {
+            _generation++;
+            thread = _receiveThread;
+            _receiveThread = null;
+        }
+
+        CloseTransport();
+        _receiveQueue.Clear();
+        _sendQueue.Clear();
+        if (thread is not null && thread != Thread.CurrentThread)
+        {
+            thread.Join(1000);
+        }
+
+        _dispatcher.Enqueue(() => OnDisconnected?.Invoke());
+    }
+
+    public void SendMessage(MessageBase message)
+    {
+        if (_isConnected && message is not null)
+        {
+            _sendQueue.Enqueue(message);
+        }
+    }
+
+    public void Update()
+    {
+        for (var pending = _receiveQueue.Count; pending > 0 && _receiveQueue.TryDequeue(out var message); pending--)
+        {
+            OnMessageReceived?.Invoke(message);
+        }
+
+        for (var pending = _sendQueue.Count; pending > 0 && _sendQueue.TryDequeue(out var message); pending--)
+        {
+            Write(message);
+        }
+    }
+
+    private void ConnectAndReceive(Socket socket, int generation)
+    {
+        Exception? failure = null;
+        try
+        {
+            socket.Connect(_lastConnectHost, _lastConnectPort);
+        }
+        catch (Exception exception)
+        {
+            failure = exception;
+        }
+
+        NetworkStream? stream = null;
+        lock (_gate)
+        {
+            if (generation != _generation)
+            {
+                // Abandoned by Disconnect or a newer Connect: the result is dropped silently.
+                socket.Dispose();
+                return;
+            }
+
+            if (failure is not null)
+            {
+                _tcpClient = null;
+                _receiveThread = null;
+                socket.Dispose();
+            }
+            else
+            {
+                stream = new NetworkStream(socket, ownsSocket: true);
+                _stream = stream;
+                _isConnected = true;
+                _isRunning = true;
+            }
+        }
+
+        // Never enqueue under the gate: a drained action may be waiting for it.
+        if (stream is null)
+        {
+            Report(NetworkErrorHandler.CreateConnectionError(_lastConnectHost, _lastConnectPort, failure, Protocol));
+            return;
+        }
+
+        _dispatcher.Enqueue(() => OnConnected?.Invoke());
+        ReceiveLoop(stream, generation);
+    }
+
+    private void ReceiveLoop(NetworkStream stream, int generation)
+    {
+        var header = new byte[4];
+        try
+        {
+            while (_isRunning && _isConnected && IsCurrent(generation))
+            {
+                var result = TcpFrames.Read(stream, header, _config.ReceiveLimit, out var body, out var length);
+                if (result == TcpFrames.ReadResult.End)
+                {
+                    break;
+                }
+
+                if (result == TcpFrames.ReadResult.BadLength)
+                {
+                    Report(NetworkErrorHandler.CreateInvalidMessageError(string.Format("无效消息长度: {0}", length), Protocol));
+                    break;
+                }
+
+                Deliver(body);
+            }
+        }
+        catch (Exception exception)
+        {
+            if (_isRunning && IsCurrent(generation))
+            {
+                Report(NetworkErrorHandler.CreateReceiveError(exception, Protocol));
+            }
+        }
+
+        lock (_gate)
+        {
+            if (!_isRunning || generation != _generation)
+            {
+                return;
+            }
+
+            _isRunning = false;
+            _isConnected = false;
+            _receiveThread = null;
+        }
+
+        stream.Dispose();
+        _dispatcher.Enqueue(() => OnDisconnected?.Invoke());
+    }
+
+    private void Deliver(byte[] body)
+    {
+        try
+        {
+            var message = MessageHandler.DeserializeWithType(body);
+            if (message is not null)
+            {
+                _receiveQueue.Enqueue(message);
+            }
+        }
+        catch (Exception exception)
+        {
+            Report(NetworkErrorHandler.FromException(exception, NetworkErrorType.DeserializationFailed, Protocol));
+        }
+    }
+
+    private void Write(MessageBase message)
+    {
+        var stream = _stream;
+        if (!_isConnected || stream is null)
+        {
+            return;
+        }
+
+        try
+        {
+            var envelope = MessageHandler.SerializeWithType(message);
+            if (_config.maxMessageSize > 0 && envelope.Length > _config.maxMessageSize)
+            {
+                Report(NetworkErrorHandler.CreateMessageTooLargeError(envelope.Length, _config.maxMessageSize, Protocol));
+                return;
+            }
+
+            TcpFrames.Write(stream, _sendHeader, envelope, _sendSegments);
+        }
+        catch (Exception exception)
+        {
+            Report(NetworkErrorHandler.CreateSendError(exception, Protocol));
+            if (TcpFrames.IsTimeout(exception))
+            {
+                // A peer that stops reading would otherwise stall every later frame.
+                Disconnect();
+            }
+        }
+    }
+
+    private bool IsCurrent(int generation) => Volatile.Read(ref _generation) == generation;
+
+    private void CloseTransport()
+    {
+        NetworkStream? stream;
+        Socket? socket;
+        lock (_gate)
+        {
+            stream = _stream;
+            socket = _tcpClient;
+            _stream = null;
+            _tcpClient = null;
+        }
+
+        try
+        {
+            stream?.Dispose();
+            socket?.Dispose();
+        }
+        catch (Exception)
+        {
+            // Closing a broken connection may fail; it is gone either way.
+        }
+    }
+
+    private void Report(NetworkError error) =>
+        _dispatcher.Enqueue(() =>
+        {
+            OnNetworkError?.Invoke(error);
+            OnError?.Invoke(error.Message);
+            EngineLog.Error(error.GetFormattedMessage());
+        });
+}

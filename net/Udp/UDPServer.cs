@@ -1,0 +1,301 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using Engine.Diagnostics;
+using Net.Core;
+using Net.Messages;
+
+namespace Net.Udp;
+
+/// <summary>
+/// Datagram server: every remote address and port that sends a datagram becomes a client with the next
+/// id. At most <see cref="NetworkConfig.maxClients"/> endpoints are kept; one silent for
+/// <see cref="NetworkConfig.clientTimeout"/> seconds of game time is forgotten with its reliable state.
+/// </summary>
+public sealed partial class UDPServer : INetworkServer, IServerEndpoint
+{
+    private const string Protocol = "UDP";
+
+    private readonly NetworkConfig _config;
+    private readonly MainThreadDispatcher _dispatcher;
+    private readonly bool _reliable;
+    private readonly object _gate = new();
+    private readonly Dictionary<int, IPEndPoint> _clients = [];
+    private readonly Dictionary<IPEndPoint, int> _clientIds = [];
+    private readonly Dictionary<int, ReliableMessageManager> _clientReliableManagers = [];
+    private readonly Dictionary<int, float> _lastHeard = [];
+    private readonly ConcurrentQueue<(int ClientId, MessageBase Message)> _receiveQueue = new();
+    private readonly ConcurrentQueue<(int ClientId, MessageBase Message)> _sendQueue = new();
+
+    private UdpClient? _udpClient;
+    private IPEndPoint? _localEndPoint;
+    private Thread? _receiveThread;
+    private volatile bool _isRunning;
+    private volatile float _now;
+    private int _nextClientId = 1;
+    private float _lastRetryCheckTime;
+
+    public UDPServer(NetworkConfig config)
+    {
+        _config = config ?? throw new ArgumentNullException(nameof(config));
+        _dispatcher = MainThreadDispatcher.Instance;
+        _reliable = config.enableUdpReliable;
+        if (_reliable)
+        {
+            UdpDatagrams.RegisterReliableTypes();
+        }
+    }
+
+    public bool IsRunning => _isRunning;
+
+    public IPAddress BindAddress { get; set; } = IPAddress.Any;
+
+    public int LocalPort => _localEndPoint?.Port ?? 0;
+
+    /// <summary>Number of endpoints currently known as clients.</summary>
+    public int ClientCount
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _clients.Count;
+            }
+        }
+    }
+
+    public event Action<int>? OnClientConnected;
+
+    public event Action<int>? OnClientDisconnected;
+
+    public event Action<int, MessageBase>? OnMessageReceived;
+
+    public event Action<NetworkError>? OnNetworkError;
+
+    /// <summary>Text of every reported error (outside the server contract).</summary>
+    public event Action<string>? OnError;
+
+    public void Start(int port)
+    {
+        if (_isRunning)
+        {
+            EngineLog.Warning("[UDPServer] 服务器已在运行");
+            return;
+        }
+
+        try
+        {
+            var socket = new UdpClient(new IPEndPoint(BindAddress, port));
+            _udpClient = socket;
+            _localEndPoint = (IPEndPoint)socket.Client.LocalEndPoint!;
+            _now = NetworkTime.Time;
+            _isRunning = true;
+            _receiveThread = new Thread(() => ReceiveLoop(socket)) { IsBackground = true, Name = "UDPServer receive" };
+            _receiveThread.Start();
+            EngineLog.Debug(string.Format("[UDPServer] 服务器启动在端口 {0}", port));
+        }
+        catch (Exception exception)
+        {
+            _isRunning = false;
+            _localEndPoint = null;
+            Report(NetworkErrorHandler.CreateServerStartError(port, exception, Protocol));
+        }
+    }
+
+    public void Stop()
+    {
+        _isRunning = false;
+        try
+        {
+            _udpClient?.Dispose();
+        }
+        catch (Exception)
+        {
+            // The socket is gone either way.
+        }
+
+        _udpClient = null;
+        _localEndPoint = null;
+        lock (_gate)
+        {
+            _clients.Clear();
+            _clientIds.Clear();
+            _lastHeard.Clear();
+            foreach (var manager in _clientReliableManagers.Values)
+            {
+                manager.Clear();
+            }
+
+            _clientReliableManagers.Clear();
+        }
+
+        _receiveQueue.Clear();
+        _sendQueue.Clear();
+        var thread = _receiveThread;
+        _receiveThread = null;
+        if (thread is not null && thread != Thread.CurrentThread)
+        {
+            thread.Join(1000);
+        }
+    }
+
+    public void SendToClient(int clientId, MessageBase message)
+    {
+        if (message is null)
+        {
+            return;
+        }
+
+        lock (_gate)
+        {
+            if (!_clients.ContainsKey(clientId))
+            {
+                return;
+            }
+        }
+
+        _sendQueue.Enqueue((clientId, message));
+    }
+
+    public void BroadcastMessage(MessageBase message)
+    {
+        int[] ids;
+        lock (_gate)
+        {
+            ids = _clients.Keys.ToArray();
+        }
+
+        foreach (var id in ids)
+        {
+            SendToClient(id, message);
+        }
+    }
+
+    public void Update()
+    {
+        var now = NetworkTime.Time;
+        _now = now;
+        for (var pending = _receiveQueue.Count; pending > 0 && _receiveQueue.TryDequeue(out var item); pending--)
+        {
+            OnMessageReceived?.Invoke(item.ClientId, item.Message);
+        }
+
+        for (var pending = _sendQueue.Count; pending > 0 && _sendQueue.TryDequeue(out var item); pending--)
+        {
+            SendFirst(item.ClientId, item.Message);
+        }
+
+        if (_reliable && _isRunning && now - _lastRetryCheckTime >= _config.udpRetryInterval)
+        {
+            _lastRetryCheckTime = now;
+            Resend();
+        }
+
+        ForgetSilentClients(now);
+    }
+
+    private void Resend()
+    {
+        List<(int Id, ReliableMessageManager Manager)> managers;
+        lock (_gate)
+        {
+            managers = _clientReliableManagers.Select(pair => (pair.Key, pair.Value)).ToList();
+        }
+
+        foreach (var (id, manager) in managers)
+        {
+            foreach (var entry in manager.GetMessagesToRetry())
+            {
+                SendChecked(id, () => UdpDatagrams.Wrapper(entry.SequenceId, entry.Message));
+            }
+        }
+    }
+
+    private void ForgetSilentClients(float now)
+    {
+        if (_config.clientTimeout <= 0)
+        {
+            return;
+        }
+
+        List<int>? forgotten = null;
+        lock (_gate)
+        {
+            foreach (var (id, heard) in _lastHeard)
+            {
+                if (now - heard >= _config.clientTimeout)
+                {
+                    (forgotten ??= []).Add(id);
+                }
+            }
+
+            if (forgotten is null)
+            {
+                return;
+            }
+
+            foreach (var id in forgotten)
+            {
+                if (_clients.Remove(id, out var endPoint))
+                {
+                    _clientIds.Remove(endPoint);
+                }
+
+                _lastHeard.Remove(id);
+                if (_clientReliableManagers.Remove(id, out var manager))
+                {
+                    manager.Clear();
+                }
+            }
+        }
+
+        foreach (var id in forgotten)
+        {
+            _dispatcher.Enqueue(() => OnClientDisconnected?.Invoke(id));
+        }
+    }
+
+    private void SendFirst(int clientId, MessageBase message)
+    {
+        ReliableMessageManager? manager;
+        lock (_gate)
+        {
+            _clientReliableManagers.TryGetValue(clientId, out manager);
+        }
+
+        SendChecked(clientId, () => manager is not null
+            ? UdpDatagrams.Wrap(manager, message)
+            : MessageHandler.SerializeWithType(message));
+    }
+
+    private void SendChecked(int clientId, Func<byte[]> build)
+    {
+        IPEndPoint? target;
+        lock (_gate)
+        {
+            _clients.TryGetValue(clientId, out target);
+        }
+
+        var socket = _udpClient;
+        if (target is null || socket is null)
+        {
+            return;
+        }
+
+        try
+        {
+            var datagram = build();
+            if (_config.maxMessageSize > 0 && datagram.Length > _config.maxMessageSize)
+            {
+                Report(NetworkErrorHandler.CreateMessageTooLargeError(datagram.Length, _config.maxMessageSize, Protocol, clientId));
+                return;
+            }
+
+            socket.Send(datagram, datagram.Length, target);
+        }
+        catch (Exception exception)
+        {
+            Report(NetworkErrorHandler.CreateSendError(exception, Protocol, clientId));
+        }
+    }
+}

@@ -1,0 +1,328 @@
+using System.Collections.Concurrent;
+using System.Net.WebSockets;
+using Engine.Diagnostics;
+using Net.Core;
+using Net.Messages;
+
+namespace Net.WebSockets;
+
+/// <summary>
+/// WebSocket client: one text message per envelope. Connect, receive, send and disconnect run
+/// asynchronously; events reach the main thread through the dispatcher, messages through <see cref="Update"/>.
+/// </summary>
+public sealed class WebSocketClient : INetworkClient
+{
+    private const string Protocol = "WebSocket";
+
+    private readonly NetworkConfig _config;
+    private readonly MainThreadDispatcher _dispatcher;
+    private readonly ConcurrentQueue<MessageBase> _receiveQueue = new();
+    private readonly ConcurrentQueue<MessageBase> _sendQueue = new();
+    private readonly object _sendGate = new();
+
+    private ClientWebSocket? _webSocket;
+    private CancellationTokenSource? _cancellationTokenSource;
+    private Task? _receiveTask;
+    private Task _sendChain = Task.CompletedTask;
+    private volatile bool _isConnecting;
+    private volatile bool _isConnected;
+
+    public WebSocketClient(NetworkConfig config)
+    {
+        _config = config ?? throw new ArgumentNullException(nameof(config));
+        _dispatcher = MainThreadDispatcher.Instance;
+    }
+
+    public bool IsConnected => _isConnected;
+
+    public event Action? OnConnected;
+
+    public event Action? OnDisconnected;
+
+    public event Action<string>? OnError;
+
+    public event Action<NetworkError>? OnNetworkError;
+
+    public event Action<MessageBase>? OnMessageReceived;
+
+    /// <summary>The address a connection to host and port uses: "wss://" for port 443, "ws://" otherwise.</summary>
+    public static string AddressFor(string host, int port) =>
+        string.Format(port == 443 ? "wss://{0}:{1}" : "ws://{0}:{1}", host, port);
+
+    public void Connect(string host, int port)
+    {
+        if (_isConnecting || _isConnected)
+        {
+            EngineLog.Warning("[WebSocketClient] 已连接或正在连接");
+            return;
+        }
+
+        _isConnecting = true;
+        var address = AddressFor(host, port);
+        _ = ConnectAsync(host, port, address);
+    }
+
+    public void Disconnect()
+    {
+        var socket = _webSocket;
+        if (!_isConnected && socket is null)
+        {
+            return;
+        }
+
+        _isConnected = false;
+        _ = DisconnectAsync(socket, _cancellationTokenSource, _receiveTask);
+        _webSocket = null;
+        _cancellationTokenSource = null;
+        _receiveTask = null;
+    }
+
+    public void SendMessage(MessageBase message)
+    {
+        if (!_isConnected)
+        {
+            EngineLog.Warning("[WebSocketClient] 未连接，无法发送消息");
+            return;
+        }
+
+        if (message is not null)
+        {
+            _sendQueue.Enqueue(message);
+        }
+    }
+
+    public void Update()
+    {
+        for (var pending = _receiveQueue.Count; pending > 0 && _receiveQueue.TryDequeue(out var message); pending--)
+        {
+            OnMessageReceived?.Invoke(message);
+        }
+
+        for (var pending = _sendQueue.Count; pending > 0 && _sendQueue.TryDequeue(out var message); pending--)
+        {
+            StartSend(message);
+        }
+    }
+
+    private async Task ConnectAsync(string host, int port, string address)
+    {
+        var socket = new ClientWebSocket();
+        var source = new CancellationTokenSource();
+        try
+        {
+            await socket.ConnectAsync(new Uri(address), source.Token).ConfigureAwait(false);
+            _webSocket = socket;
+            _cancellationTokenSource = source;
+            _sendChain = Task.CompletedTask;
+            _isConnected = true;
+            _isConnecting = false;
+            _receiveTask = ReceiveLoopAsync(socket, source.Token);
+            _dispatcher.Enqueue(() => OnConnected?.Invoke());
+            EngineLog.Debug("[WebSocketClient] 连接成功: " + address);
+        }
+        catch (Exception exception)
+        {
+            _isConnecting = false;
+            _isConnected = false;
+            socket.Dispose();
+            source.Dispose();
+            Report(NetworkErrorHandler.CreateConnectionError(host, port, exception, Protocol));
+        }
+    }
+
+    private async Task ReceiveLoopAsync(ClientWebSocket socket, CancellationToken token)
+    {
+        await Task.Yield();
+        var buffer = new byte[WebSocketMessages.BufferSize];
+        try
+        {
+            while (_isConnected && socket.State == WebSocketState.Open && !token.IsCancellationRequested)
+            {
+                var (outcome, body, length) = await WebSocketMessages
+                    .ReceiveAsync(socket, buffer, _config.ReceiveLimit, token).ConfigureAwait(false);
+                if (outcome == WebSocketMessages.Outcome.Close)
+                {
+                    if (socket.State == WebSocketState.CloseReceived)
+                    {
+                        await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "Server closed", token)
+                            .ConfigureAwait(false);
+                    }
+
+                    LoseConnection(socket);
+                    return;
+                }
+
+                if (outcome == WebSocketMessages.Outcome.TooLarge)
+                {
+                    Report(NetworkErrorHandler.CreateInvalidMessageError(
+                        string.Format("消息长度超过限制: {0}", length), Protocol));
+                    await socket.CloseOutputAsync(WebSocketCloseStatus.MessageTooBig, "Message too big", token)
+                        .ConfigureAwait(false);
+                    LoseConnection(socket);
+                    return;
+                }
+
+                Deliver(body);
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            // Disconnect cancelled the receive.
+        }
+        catch (Exception exception)
+        {
+            if (_isConnected && ReferenceEquals(socket, _webSocket))
+            {
+                Report(NetworkErrorHandler.CreateReceiveError(exception, Protocol));
+            }
+        }
+    }
+
+    private void Deliver(byte[] body)
+    {
+        try
+        {
+            var message = MessageHandler.DeserializeWithType(body);
+            if (message is not null)
+            {
+                _receiveQueue.Enqueue(message);
+            }
+        }
+        catch (Exception exception)
+        {
+            Report(NetworkErrorHandler.FromException(exception, NetworkErrorType.DeserializationFailed, Protocol));
+        }
+    }
+
+    // The connection ended from the other side (or was refused locally); reported once per socket.
+    private void LoseConnection(ClientWebSocket socket)
+    {
+        if (!ReferenceEquals(socket, _webSocket) || !_isConnected)
+        {
+            return;
+        }
+
+        _isConnected = false;
+        _dispatcher.Enqueue(() => OnDisconnected?.Invoke());
+    }
+
+    private void StartSend(MessageBase message)
+    {
+        var socket = _webSocket;
+        var source = _cancellationTokenSource;
+        if (!_isConnected || socket is null || source is null || socket.State != WebSocketState.Open)
+        {
+            return;
+        }
+
+        byte[] envelope;
+        try
+        {
+            envelope = MessageHandler.SerializeWithType(message);
+        }
+        catch (Exception exception)
+        {
+            Report(NetworkErrorHandler.CreateSendError(exception, Protocol));
+            return;
+        }
+
+        if (_config.maxMessageSize > 0 && envelope.Length > _config.maxMessageSize)
+        {
+            Report(NetworkErrorHandler.CreateMessageTooLargeError(envelope.Length, _config.maxMessageSize, Protocol));
+            return;
+        }
+
+        lock (_sendGate)
+        {
+            var previous = _sendChain;
+            _sendChain = SendAfterAsync(previous, socket, envelope, source.Token);
+        }
+    }
+
+    // One send in flight per socket: each waits for the previous one.
+    private async Task SendAfterAsync(Task previous, ClientWebSocket socket, byte[] envelope, CancellationToken token)
+    {
+        await previous.ConfigureAwait(false);
+        if (socket.State != WebSocketState.Open)
+        {
+            return;
+        }
+
+        try
+        {
+            using var timeout = WebSocketMessages.SendTimeout(token, _config.SendTimeoutMilliseconds);
+            await socket.SendAsync(envelope, WebSocketMessageType.Text, endOfMessage: true, timeout.Token)
+                .ConfigureAwait(false);
+        }
+        catch (Exception exception)
+        {
+            if (token.IsCancellationRequested)
+            {
+                return;
+            }
+
+            Report(NetworkErrorHandler.CreateSendError(exception, Protocol));
+            if (socket.State != WebSocketState.Open)
+            {
+                LoseConnection(socket);
+            }
+        }
+    }
+
+    private async Task DisconnectAsync(ClientWebSocket? socket, CancellationTokenSource? source, Task? receiveTask)
+    {
+        try
+        {
+            if (socket is not null && socket.State == WebSocketState.Open)
+            {
+                using var timeout = new CancellationTokenSource(Math.Max(1, _config.SendTimeoutMilliseconds));
+                try
+                {
+                    await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "Client disconnect", timeout.Token)
+                        .ConfigureAwait(false);
+                    if (receiveTask is not null)
+                    {
+                        // The receive loop ends when the server answers the close.
+                        await receiveTask.WaitAsync(timeout.Token).ConfigureAwait(false);
+                    }
+                }
+                catch (Exception)
+                {
+                    // An unanswered close is cut short below.
+                }
+            }
+
+            source?.Cancel();
+            socket?.Dispose();
+            if (receiveTask is not null)
+            {
+                try
+                {
+                    await receiveTask.ConfigureAwait(false);
+                }
+                catch (Exception)
+                {
+                    // Its failures no longer matter.
+                }
+            }
+
+            source?.Dispose();
+            _receiveQueue.Clear();
+            _sendQueue.Clear();
+            _dispatcher.Enqueue(() => OnDisconnected?.Invoke());
+            EngineLog.Debug("[WebSocketClient] 已断开连接");
+        }
+        catch (Exception exception)
+        {
+            Report(NetworkErrorHandler.FromException(exception, NetworkErrorType.Disconnected, Protocol));
+        }
+    }
+
+    private void Report(NetworkError error) =>
+        _dispatcher.Enqueue(() =>
+        {
+            OnNetworkError?.Invoke(error);
+            OnError?.Invoke(error.Message);
+            EngineLog.Error(error.GetFormattedMessage());
+        });
+}

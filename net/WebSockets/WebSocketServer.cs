@@ -1,0 +1,264 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using System.Net.WebSockets;
+using Engine.Diagnostics;
+using Net.Core;
+using Net.Messages;
+
+namespace Net.WebSockets;
+
+/// <summary>
+/// WebSocket server on an HTTP listener: each upgrade request becomes a client with the next id;
+/// any other request is answered with 400. Start and Stop return at once; outcomes arrive as events.
+/// </summary>
+public sealed partial class WebSocketServer : INetworkServer, IServerEndpoint
+{
+    private const string Protocol = "WebSocket";
+
+    private readonly NetworkConfig _config;
+    private readonly MainThreadDispatcher _dispatcher;
+    private readonly object _gate = new();
+    private readonly Dictionary<int, WebSocketContext> _clients = [];
+    private readonly Dictionary<WebSocket, int> _clientIds = [];
+    private readonly ConcurrentQueue<(int ClientId, MessageBase Message)> _receiveQueue = new();
+    private readonly ConcurrentQueue<(int ClientId, MessageBase Message)> _sendQueue = new();
+
+    private HttpListener? _httpListener;
+    private CancellationTokenSource? _cancellationTokenSource;
+    private Task? _acceptTask;
+    private volatile bool _isRunning;
+    private int _nextClientId = 1;
+
+    public WebSocketServer(NetworkConfig config)
+    {
+        _config = config ?? throw new ArgumentNullException(nameof(config));
+        _dispatcher = MainThreadDispatcher.Instance;
+    }
+
+    /// <summary>One accepted client.</summary>
+    public sealed class WebSocketContext
+    {
+        internal WebSocketContext(int clientId, WebSocket webSocket, CancellationTokenSource source)
+        {
+            ClientId = clientId;
+            WebSocket = webSocket;
+            CancellationTokenSource = source;
+        }
+
+        public int ClientId { get; }
+
+        public WebSocket WebSocket { get; }
+
+        public Task? ReceiveTask { get; internal set; }
+
+        public CancellationTokenSource CancellationTokenSource { get; }
+
+        internal Task SendChain { get; set; } = Task.CompletedTask;
+
+        internal object SendGate { get; } = new();
+    }
+
+    public bool IsRunning => _isRunning;
+
+    public IPAddress BindAddress { get; set; } = IPAddress.Any;
+
+    public int LocalPort { get; private set; }
+
+    /// <summary>The last Stop's work; complete when stopping has finished.</summary>
+    public Task Stopping { get; private set; } = Task.CompletedTask;
+
+    public int ClientCount
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _clients.Count;
+            }
+        }
+    }
+
+    public event Action<int>? OnClientConnected;
+
+    public event Action<int>? OnClientDisconnected;
+
+    public event Action<int, MessageBase>? OnMessageReceived;
+
+    public event Action<NetworkError>? OnNetworkError;
+
+    /// <summary>Text of every reported error (outside the server contract).</summary>
+    public event Action<string>? OnError;
+
+    public void Start(int port)
+    {
+        if (_isRunning)
+        {
+            EngineLog.Warning("[WebSocketServer] 服务器已在运行");
+            return;
+        }
+
+        EngineLog.Warning("[WebSocketServer] 移动平台可能不支持HttpListener，建议使用外部服务器");
+        try
+        {
+            if (!HttpListener.IsSupported)
+            {
+                throw new PlatformNotSupportedException();
+            }
+
+            var listener = new HttpListener();
+            listener.Prefixes.Add(PrefixFor(BindAddress, port));
+            listener.Start();
+            _httpListener = listener;
+            LocalPort = port;
+            _isRunning = true;
+            var source = new CancellationTokenSource();
+            _cancellationTokenSource = source;
+            _acceptTask = AcceptLoopAsync(listener, source.Token);
+            EngineLog.Debug(string.Format("[WebSocketServer] WebSocket服务器启动在端口 {0}", port));
+        }
+        catch (PlatformNotSupportedException)
+        {
+            _isRunning = false;
+            Report(NetworkErrorHandler.CreatePlatformNotSupportedError("WebSocket服务器", Protocol));
+        }
+        catch (Exception exception)
+        {
+            _isRunning = false;
+            Report(NetworkErrorHandler.CreateServerStartError(port, exception, Protocol));
+        }
+    }
+
+    public void Stop()
+    {
+        if (!_isRunning)
+        {
+            return;
+        }
+
+        _isRunning = false;
+        Stopping = StopAsync(_httpListener, _cancellationTokenSource, _acceptTask);
+        _httpListener = null;
+        _cancellationTokenSource = null;
+        _acceptTask = null;
+        LocalPort = 0;
+    }
+
+    public void SendToClient(int clientId, MessageBase message)
+    {
+        if (message is null)
+        {
+            return;
+        }
+
+        lock (_gate)
+        {
+            if (!_clients.ContainsKey(clientId))
+            {
+                return;
+            }
+        }
+
+        _sendQueue.Enqueue((clientId, message));
+    }
+
+    public void BroadcastMessage(MessageBase message)
+    {
+        int[] ids;
+        lock (_gate)
+        {
+            ids = _clients.Keys.ToArray();
+        }
+
+        foreach (var id in ids)
+        {
+            SendToClient(id, message);
+        }
+    }
+
+    public void Update()
+    {
+        for (var pending = _receiveQueue.Count; pending > 0 && _receiveQueue.TryDequeue(out var item); pending--)
+        {
+            OnMessageReceived?.Invoke(item.ClientId, item.Message);
+        }
+
+        for (var pending = _sendQueue.Count; pending > 0 && _sendQueue.TryDequeue(out var item); pending--)
+        {
+            StartSend(item.ClientId, item.Message);
+        }
+    }
+
+    private static string PrefixFor(IPAddress address, int port)
+    {
+        if (address.Equals(IPAddress.Any) || address.Equals(IPAddress.IPv6Any))
+        {
+            return string.Format("http://*:{0}/", port);
+        }
+
+        var host = address.AddressFamily == AddressFamily.InterNetworkV6 ? "[" + address + "]" : address.ToString();
+        return string.Format("http://{0}:{1}/", host, port);
+    }
+
+    private async Task StopAsync(HttpListener? listener, CancellationTokenSource? source, Task? acceptTask)
+    {
+        try
+        {
+            source?.Cancel();
+            List<WebSocketContext> clients;
+            lock (_gate)
+            {
+                clients = [.. _clients.Values];
+            }
+
+            foreach (var client in clients)
+            {
+                await DisconnectClientAsync(client, fromReceiveLoop: false).ConfigureAwait(false);
+            }
+
+            lock (_gate)
+            {
+                _clients.Clear();
+                _clientIds.Clear();
+            }
+
+            try
+            {
+                listener?.Stop();
+            }
+            finally
+            {
+                listener?.Close();
+            }
+
+            if (acceptTask is not null)
+            {
+                try
+                {
+                    await acceptTask.ConfigureAwait(false);
+                }
+                catch (Exception)
+                {
+                    // The accept loop ends by failing once the listener is closed.
+                }
+            }
+
+            source?.Dispose();
+            _receiveQueue.Clear();
+            _sendQueue.Clear();
+            EngineLog.Debug("[WebSocketServer] 服务器已停止");
+        }
+        catch (Exception exception)
+        {
+            Report(NetworkErrorHandler.FromException(exception, NetworkErrorType.ServerStopFailed, Protocol));
+        }
+    }
+
+    private void Report(NetworkError error) =>
+        _dispatcher.Enqueue(() =>
+        {
+            OnNetworkError?.Invoke(error);
+            OnError?.Invoke(error.Message);
+            EngineLog.Error(error.GetFormattedMessage());
+        });
+}

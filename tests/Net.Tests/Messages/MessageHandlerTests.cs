@@ -1,0 +1,120 @@
+using System.Text;
+using Engine.Diagnostics;
+using Net.Messages;
+using Net.Tests.Support;
+
+namespace Net.Tests.Messages;
+
+[Collection(NetCollection.Name)]
+public sealed class MessageHandlerTests
+{
+    public MessageHandlerTests()
+    {
+        MessageHandler.RegisterMessageType<NumberedMessage>();
+        MessageHandler.RegisterMessageType<MixedMessage>();
+    }
+
+    [Fact]
+    public void Serialize_WritesBaseFieldsFirstWithoutWhitespace()
+    {
+        var message = new NumberedMessage { messageId = 7, timestamp = 1700000000000, sequence = -3, text = "hé \"q\"" };
+
+        var text = Encoding.UTF8.GetString(MessageHandler.SerializeWithType(message));
+
+        Assert.Equal("{\"type\":\"NumberedMessage\",\"data\":{\"messageId\":7,\"timestamp\":1700000000000,\"sequence\":-3,\"text\":\"hé \\\"q\\\"\"}}", text);
+    }
+
+    [Fact]
+    public void Serialize_WritesByteArraysAsNumbersAndOtherValueForms()
+    {
+        var message = new MixedMessage
+        {
+            timestamp = 1,
+            ratio = 1.5f,
+            flag = true,
+            big = 4294967295,
+            bytes = [0, 17, 255],
+            words = ["a", "b"],
+        };
+
+        var text = Encoding.UTF8.GetString(MessageHandler.SerializeWithType(message));
+
+        Assert.Equal("{\"type\":\"MixedMessage\",\"data\":{\"messageId\":0,\"timestamp\":1,\"ratio\":1.5,\"flag\":true," +
+                     "\"big\":4294967295,\"bytes\":[0,17,255],\"words\":[\"a\",\"b\"],\"nothing\":null}}", text);
+    }
+
+    [Fact]
+    public void RoundTrip_YieldsEqualFieldsIncludingIdAndTimestamp()
+    {
+        var sent = new MixedMessage { messageId = 42, ratio = 0.1f, flag = true, big = 9, bytes = [1, 2], words = ["x"] };
+
+        var read = Assert.IsType<MixedMessage>(MessageHandler.DeserializeWithType(MessageHandler.SerializeWithType(sent)));
+
+        Assert.Equal((sent.messageId, sent.timestamp, sent.ratio, sent.flag, sent.big), (read.messageId, read.timestamp, read.ratio, read.flag, read.big));
+        Assert.Equal(sent.bytes, read.bytes);
+        Assert.Equal(sent.words, read.words);
+        Assert.Null(read.nothing);
+    }
+
+    [Fact]
+    public void Subclass_IsWrittenUnderItsOwnNameAndDroppedWhenOnlyTheBaseIsKnown()
+    {
+        var bytes = MessageHandler.SerializeWithType(new DerivedNumberedMessage { sequence = 1 });
+        using var log = EngineLog.Capture();
+
+        Assert.StartsWith("{\"type\":\"DerivedNumberedMessage\"", Encoding.UTF8.GetString(bytes));
+        Assert.Null(MessageHandler.DeserializeWithType(bytes));
+        Assert.True(log.Contains(LogLevel.Warning, "[MessageHandler] 未知消息类型: DerivedNumberedMessage"));
+    }
+
+    [Theory]
+    [InlineData("{\"type\":\"\",\"data\":{}}")]
+    [InlineData("{\"data\":{}}")]
+    [InlineData("[1,2]")]
+    public void Read_EnvelopeWithoutType_IsNoneWithoutLog(string envelope)
+    {
+        using var log = EngineLog.Capture();
+
+        Assert.Null(MessageHandler.DeserializeWithType(Encoding.UTF8.GetBytes(envelope)));
+        Assert.Empty(log.Entries);
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("{\"type\":\"NumberedMessage\"}")]
+    [InlineData("{\"type\":\"NumberedMessage\",\"data\":[1]}")]
+    public void Read_Unreadable_IsNoneWithOneErrorLog(string envelope)
+    {
+        using var log = EngineLog.Capture();
+
+        Assert.Null(MessageHandler.DeserializeWithType(Encoding.UTF8.GetBytes(envelope)));
+        var entry = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Error, entry.Level);
+        Assert.StartsWith("[MessageHandler] 反序列化失败: ", entry.Message);
+    }
+
+    [Fact]
+    public void Read_MismatchedData_SetsMatchingFieldsAndLeavesTheRestAtDefaults()
+    {
+        const string envelope = "{\"type\":\"NumberedMessage\",\"data\":{\"sequence\":\"five\",\"text\":\"ok\",\"unknown\":[1],\"messageId\":3}}";
+
+        var read = Assert.IsType<NumberedMessage>(MessageHandler.DeserializeWithType(Encoding.UTF8.GetBytes(envelope)));
+
+        Assert.Equal((0, "ok", 3), (read.sequence, read.text, read.messageId));
+    }
+
+    [Fact]
+    public void Registry_LaterRegistrationOfSameShortNameWinsForReading()
+    {
+        MessageHandler.RegisterMessageType<Other.NumberedMessage>();
+        try
+        {
+            Assert.Equal(typeof(Other.NumberedMessage), MessageHandler.GetMessageType("NumberedMessage"));
+            Assert.Equal("NumberedMessage", MessageHandler.GetTypeName(typeof(Support.NumberedMessage)));
+        }
+        finally
+        {
+            MessageHandler.RegisterMessageType<Support.NumberedMessage>();
+        }
+    }
+}

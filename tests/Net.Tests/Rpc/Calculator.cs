@@ -1,0 +1,31 @@
+using Net.Rpc;
+
+namespace Net.Tests.Rpc;
+
+/// <summary>Callable methods for the remote-call tests.</summary>
+public class Calculator
+{
+    public int Calls { get; private set; }
+
+    [RpcMethod]
+    public int Add(int a, int b)
+    {
+        Calls++;
+        return a + b;
+    }
+
+    [RpcMethod("scale")]
+    public Point Scale(Point point, double factor) => new() { x = point.x * factor, y = point.y * factor };
+
+    [RpcMethod]
+    public string? Nothing() => null;
+
+    [RpcMethod]
+    public void Fail() => throw new InvalidOperationException("计算失败");
+
+    [RpcMethod]
+    public Task<int> Later() => Task.FromResult(42);
+
+    [RpcMethod]
+    private bool Hidden(bool flag) => !flag;
+}

@@ -1,0 +1,7 @@
+namespace Net.Tests.Rpc;
+
+public sealed class Point
+{
+    public double x;
+    public double y;
+}

@@ -1,0 +1,7 @@
+namespace Net.Tests.Support;
+
+[Serializable]
+public sealed class DerivedNumberedMessage : NumberedMessage
+{
+    public bool extra;
+}
