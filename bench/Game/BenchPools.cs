@@ -1,3 +1,4 @@
+using Engine.Scene;
 using Quorvel.Model;
 
 namespace Quorvel.Bench.Game;
@@ -30,7 +31,7 @@ internal static class BenchPools
         var shapes = cells.Select((c, i) => new QuorvelShapeDefinition
         {
             ShapeId = i + 1,
-            Prefab = $"Piece{i + 1}",
+            Prefab = Templates.Build($"Piece{i + 1}", _ => { }),
             BoardCellOffsets = [.. c.Select(p => new QuorvelCell(p.X, p.Y))],
         }).ToList();
         var entries = shapes.Select(s => new QuorvelSelectPiecePoolEntry { ShapeId = s.ShapeId, BaseWeight = 1f });

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Quorvel.Model;
 
 /// <summary>The tray generator and its weighted draws.</summary>
@@ -41,7 +43,7 @@ public sealed partial class QuorvelSelectPiecePool
             && boardCols >= 1 && boardRows >= 1
             && boardOccupied.GetLength(0) >= boardCols && boardOccupied.GetLength(1) >= boardRows
             && BoardHasAnyEmptyCell(boardOccupied, boardCols, boardRows)
-            && ModelRandom.Value() <= Math.Clamp(solvabilityGuaranteeChance, 0f, 1f);
+            && UniformRandom.Value <= Math.Clamp(solvabilityGuaranteeChance, 0f, 1f);
         if (boardAware && TryPickBoardAware(into, valid, boardOccupied!, boardCols, boardRows, Math.Clamp(minPlaceableEntryCount, 1, 3)))
         {
             return;
@@ -247,10 +249,10 @@ public sealed partial class QuorvelSelectPiecePool
     {
         if (sum < 1e-6f)
         {
-            return ModelRandom.Below(weights.Count);
+            return UniformRandom.Below(weights.Count);
         }
 
-        var target = sum * ModelRandom.Value();
+        var target = sum * UniformRandom.Value;
         var running = 0f;
         for (var p = 0; p < weights.Count; p++)
         {

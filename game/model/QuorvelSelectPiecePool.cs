@@ -1,4 +1,6 @@
 using System.Numerics;
+using Engine;
+using Engine.Scene;
 
 namespace Quorvel.Model;
 
@@ -45,7 +47,7 @@ public sealed partial class QuorvelSelectPiecePool
     }
 
     /// <summary>The template of the entry's shape, or null.</summary>
-    public object? GetPrefabForEntry(QuorvelSelectPiecePoolEntry? entry) =>
+    public GameObject? GetPrefabForEntry(QuorvelSelectPiecePoolEntry? entry) =>
         TryGetShape(entry, out var shape) ? shape!.Prefab : null;
 
     /// <summary>The shape's tray scale; (1, 1, 1) when the entry, the table or the shape is missing.</summary>
@@ -54,7 +56,7 @@ public sealed partial class QuorvelSelectPiecePool
 
     /// <summary>The entry's shape exists with a template and at least one cell.</summary>
     public bool IsEntryPlayable(QuorvelSelectPiecePoolEntry? entry) =>
-        TryGetShape(entry, out var shape) && QuorvelTemplates.IsSet(shape!.Prefab) && shape.BoardCellOffsets is { Count: > 0 };
+        TryGetShape(entry, out var shape) && EngineObject.IsAlive(shape!.Prefab) && shape.BoardCellOffsets is { Count: > 0 };
 
     /// <summary>Length of the entry's shape offsets; 0 when anything is missing.</summary>
     public int GetShapeCellCount(QuorvelSelectPiecePoolEntry? entry) =>
@@ -102,8 +104,7 @@ public sealed partial class QuorvelSelectPiecePool
         {
             var e = entries[i];
             var prefab = GetPrefabForEntry(e);
-            if (!QuorvelTemplates.IsSet(prefab)
-                || !string.Equals(QuorvelTemplates.NameOf(prefab), pieceRootNameWithoutClone, StringComparison.Ordinal))
+            if (!EngineObject.IsAlive(prefab) || !string.Equals(prefab.Name, pieceRootNameWithoutClone, StringComparison.Ordinal))
             {
                 continue;
             }
@@ -233,7 +234,7 @@ public sealed partial class QuorvelSelectPiecePool
             return QuorvelCollectType.Red;
         }
 
-        var target = sum * ModelRandom.Value();
+        var target = sum * UniformRandom.Value;
         var running = 0f;
         for (var i = 0; i < rows.Count; i++)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Scene;
 
 namespace Quorvel.Model;
 
@@ -11,7 +12,7 @@ public sealed class QuorvelShapeDefinition
     public string? DisplayName { get; set; }
 
     /// <summary>The piece's object template (tray and drag visual).</summary>
-    public object? Prefab { get; set; }
+    public GameObject? Prefab { get; set; }
 
     /// <summary>Stored for the editor; footprints are always computed from the offsets.</summary>
     public int BoardWidth { get; set; } = 1;

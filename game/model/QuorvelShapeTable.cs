@@ -1,3 +1,5 @@
+using Engine.Scene;
+
 namespace Quorvel.Model;
 
 /// <summary>The catalogue of piece shapes (asset "QuorvelShapeTable"). Shape id 1 is the single-cell shape.</summary>
@@ -59,8 +61,8 @@ public sealed class QuorvelShapeTable
         for (var i = 0; i < shapes.Count; i++)
         {
             var s = shapes[i];
-            if (s is not null && QuorvelTemplates.IsSet(s.Prefab)
-                && string.Equals(QuorvelTemplates.NameOf(s.Prefab), pieceRootNameWithoutClone, StringComparison.Ordinal))
+            if (s is not null && EngineObject.IsAlive(s.Prefab)
+                && string.Equals(s.Prefab.Name, pieceRootNameWithoutClone, StringComparison.Ordinal))
             {
                 definition = s;
                 return true;

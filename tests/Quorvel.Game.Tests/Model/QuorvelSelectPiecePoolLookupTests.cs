@@ -4,7 +4,7 @@ using static Quorvel.Game.Tests.Support.TestPools;
 
 namespace Quorvel.Game.Tests.Model;
 
-public sealed class QuorvelSelectPiecePoolLookupTests
+public sealed class QuorvelSelectPiecePoolLookupTests : ModelTestBase
 {
     [Fact]
     public void Footprint_IsShiftedToTheLowestColumnAndRow_InStoredOrder()

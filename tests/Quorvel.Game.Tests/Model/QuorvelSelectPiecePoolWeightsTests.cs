@@ -1,9 +1,10 @@
+using Quorvel.Game.Tests.Support;
 using Quorvel.Model;
 using static Quorvel.Game.Tests.Support.TestPools;
 
 namespace Quorvel.Game.Tests.Model;
 
-public sealed class QuorvelSelectPiecePoolWeightsTests
+public sealed class QuorvelSelectPiecePoolWeightsTests : ModelTestBase
 {
     [Theory]
     [InlineData(0.5f, 1, 3.536f)]

@@ -5,13 +5,16 @@ using static Quorvel.Game.Tests.Support.TestPools;
 
 namespace Quorvel.Game.Tests.Model;
 
-[Collection(GlobalStateCollection.Name)]
-public sealed class QuorvelTutorialTests : IDisposable
+public sealed class QuorvelTutorialTests : ModelTestBase
 {
     private readonly StoredState _state = new();
     private readonly QuorvelTutorialRuntime _runtime = new();
 
-    public void Dispose() => _state.Dispose();
+    public override void Dispose()
+    {
+        _state.Dispose();
+        base.Dispose();
+    }
 
     private static QuorvelTutorialStep Step(int slot = 0, int col = -1, int row = -1, bool win = false, string? hint = "hint", params int[] ids) =>
         new() { RequiredSlotIndex = slot, RequiredAnchorCol = col, RequiredAnchorRow = row, WinLevelOnStepComplete = win, HintText = hint, TrayShapeIds = ids.Length == 0 ? [1, 0, 0] : ids };
@@ -105,8 +108,6 @@ public sealed class QuorvelTutorialTests : IDisposable
     public void NullStepsAreDroppedOnLoad_WithAnError()
     {
         var script = new QuorvelTutorialScript("holes", [null, Step(hint: "kept"), null]);
-        using var capture = EngineLog.Capture();
-
         script.DropNullSteps();
 
         Assert.Equal(1, script.StepCount);
@@ -114,6 +115,6 @@ public sealed class QuorvelTutorialTests : IDisposable
         Assert.Equal("kept", step!.HintText);
         Assert.False(script.TryGetStep(1, out _));
         Assert.False(script.TryGetStep(-1, out _));
-        Assert.Contains(capture.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("holes"));
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("holes"));
     }
 }

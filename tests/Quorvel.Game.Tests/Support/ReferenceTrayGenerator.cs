@@ -1,3 +1,4 @@
+using Engine;
 using Quorvel.Model;
 
 namespace Quorvel.Game.Tests.Support;
@@ -126,10 +127,10 @@ internal sealed class ReferenceTrayGenerator(QuorvelSelectPiecePool pool)
 
         if (sum < 1e-6f)
         {
-            return ModelRandom.Below(remaining.Count);
+            return UniformRandom.Below(remaining.Count);
         }
 
-        var target = sum * ModelRandom.Value();
+        var target = sum * UniformRandom.Value;
         var running = 0f;
         for (var p = 0; p < weights.Count; p++)
         {
@@ -174,7 +175,7 @@ internal sealed class ReferenceTrayGenerator(QuorvelSelectPiecePool pool)
         var maxCells = Math.Max(1, valid.Max(i => CellCount(_entries[i])));
         var hasEmpty = board is not null && cols >= 1 && rows >= 1 && board.GetLength(0) >= cols && board.GetLength(1) >= rows
             && Enumerable.Range(0, cols).Any(c => Enumerable.Range(0, rows).Any(r => !board[c, r]));
-        if (hasEmpty && ModelRandom.Value() <= Math.Clamp(chance, 0f, 1f))
+        if (hasEmpty && UniformRandom.Value <= Math.Clamp(chance, 0f, 1f))
         {
             var b = board!;
             var required = Math.Clamp(minPlaceable, 1, 3);

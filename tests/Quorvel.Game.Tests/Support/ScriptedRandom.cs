@@ -1,20 +1,22 @@
-using Quorvel.Model;
+using Engine;
 
 namespace Quorvel.Game.Tests.Support;
 
-/// <summary>Draws from a script (then from a seeded generator when the script runs out), counting every draw.</summary>
-internal sealed class ScriptedRandom : IModelRandomSource, IDisposable
+/// <summary>
+/// Installs itself as the shared random source: plays a script, then a seeded generator once the script runs
+/// out, counting every draw. Uninstalls on dispose.
+/// </summary>
+internal sealed class ScriptedRandom : IRandomSource, IDisposable
 {
     private readonly Queue<float> _values;
-    private readonly Queue<int> _integers;
     private readonly Random _fallback;
+    private readonly IDisposable _scope;
 
-    private ScriptedRandom(IEnumerable<float> values, IEnumerable<int> integers, int seed)
+    private ScriptedRandom(IEnumerable<float> values, int seed)
     {
         _values = new Queue<float>(values);
-        _integers = new Queue<int>(integers);
         _fallback = new Random(seed);
-        ModelRandom.Override = this;
+        _scope = UniformRandom.Use(this);
     }
 
     public int ValueDraws { get; private set; }
@@ -22,28 +24,24 @@ internal sealed class ScriptedRandom : IModelRandomSource, IDisposable
     public int IntegerDraws { get; private set; }
 
     /// <summary>Installs a source that plays <paramref name="values"/> first.</summary>
-    public static ScriptedRandom Install(params float[] values) => new(values, [], 1);
+    public static ScriptedRandom Install(params float[] values) => new(values, 1);
 
     /// <summary>Installs a seeded source: the same seed gives the same draws.</summary>
-    public static ScriptedRandom Seeded(int seed) => new([], [], seed);
+    public static ScriptedRandom Seeded(int seed) => new([], seed);
 
-    public float Value()
+    public float NextFloat01()
     {
         ValueDraws++;
-        if (_values.Count > 0)
-        {
-            return _values.Dequeue();
-        }
 
         // Both ends reachable, as the shared source.
-        return _fallback.Next(0, 1025) / 1024f;
+        return _values.Count > 0 ? _values.Dequeue() : _fallback.Next(0, 1025) / 1024f;
     }
 
-    public int Below(int n)
+    public int NextInt(int bound)
     {
         IntegerDraws++;
-        return _integers.Count > 0 ? _integers.Dequeue() : _fallback.Next(n);
+        return _fallback.Next(bound);
     }
 
-    public void Dispose() => ModelRandom.Override = null;
+    public void Dispose() => _scope.Dispose();
 }

@@ -1,3 +1,4 @@
+using Engine.Scene;
 using Quorvel.Model;
 
 namespace Quorvel.Game.Tests.Support;
@@ -13,9 +14,12 @@ internal static class TestPools
     public static QuorvelShapeDefinition Shape(int id, QuorvelCell[]? cells, string? template = "auto") => new()
     {
         ShapeId = id,
-        Prefab = template == "auto" ? $"Piece{id}" : template,
+        Prefab = Template(template == "auto" ? $"Piece{id}" : template),
         BoardCellOffsets = cells is null ? null : [.. cells],
     };
+
+    /// <summary>An empty object template with the name, or null.</summary>
+    public static GameObject? Template(string? name) => name is null ? null : Templates.Build(name, _ => { });
 
     public static QuorvelSelectPiecePoolEntry Entry(int shapeId, float weight = 1f, QuorvelItemType item = QuorvelItemType.JellyRed) =>
         new() { ShapeId = shapeId, BaseWeight = weight, ItemType = item };
