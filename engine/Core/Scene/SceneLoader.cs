@@ -97,6 +97,7 @@ public sealed class SceneLoader
             return null;
         }
 
+        _host.EnsureContext();
         var operation = new SceneLoadOperation(definition, mode, null);
         _pending.Add(operation);
         return operation;
