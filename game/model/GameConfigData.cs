@@ -1,10 +1,11 @@
+using Engine.Assets;
 namespace Quorvel.Model;
 
 /// <summary>
 /// The game's tuning values (asset "GameConfig"). Read-only at run time; every accessor makes its value safe
 /// where it is read. A blank address falls back to its default only when null or empty.
 /// </summary>
-public sealed partial class GameConfigData
+public sealed partial class GameConfigData : ConfigAsset
 {
     public const string Address = "GameConfig";
 
@@ -30,21 +31,21 @@ public sealed partial class GameConfigData
     private string? _sfxQuorvelScore = "SFX_Quorvel_Score";
     private string? _sfxQuorvelExplore = "SFX_Quorvel_Explore";
     private string? _vfxQuorvelExplore = "VFX_Quorvel_Explore";
-    private QuorvelLineTierEntry?[]? _quorvelLineTiers;
+    private QuorvelLineTierEntry?[]? _quorvelLineTiers = null;
     private int _quorvelElimScoreComboMinStreak = 2;
     private float _quorvelElimScoreComboMultiplier = 1.5f;
     private float _quorvelSolvablePickProgressEarly = 0.95f;
     private float _quorvelSolvablePickProgressLate = 0.24f;
     private float _quorvelSolvablePickProgressGamma = 2.35f;
     private float _quorvelSolvablePickTierOffsetEasy = -0.05f;
-    private float _quorvelSolvablePickTierOffsetNormal;
+    private float _quorvelSolvablePickTierOffsetNormal = 0f;
     private float _quorvelSolvablePickTierOffsetHard = 0.1f;
     private float _quorvelSolvablePickMinPlaceableProgressThreshold = 0.55f;
     private float _quorvelSolvablePickHardMinPlaceableProgressThreshold = 0.68f;
     private int _quorvelSolvablePickFailureCountForMax = 3;
     private float _quorvelSolvablePickFailureBoostPerCount = 0.1f;
     private int _rewardCoinAdLumiro = 10000;
-    private int _rewardCoinAdDailyMax;
+    private int _rewardCoinAdDailyMax = 0;
     private int _targetFrameRateAndroid = 60;
     private int _targetFrameRateIOS = 60;
     private int _targetFrameRateWeChatMiniGame = 60;
@@ -54,7 +55,7 @@ public sealed partial class GameConfigData
     private string? _weChatShareImageUrl = DefaultWeChatShareImageUrl;
     private string? _weChatShareImageUrlId = string.Empty;
     private int _weChatShareRewardLumiro = 10000;
-    private int _weChatShareRewardDailyMax;
+    private int _weChatShareRewardDailyMax = 0;
 
     public int LumiroPerYuan => _lumiroPerYuan;
 

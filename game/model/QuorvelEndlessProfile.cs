@@ -1,7 +1,8 @@
+using Engine.Assets;
 namespace Quorvel.Model;
 
 /// <summary>The endless mode's rules (asset "QuorvelEndlessProfile"), sanitised whenever they are read.</summary>
-public sealed class QuorvelEndlessProfile
+public sealed class QuorvelEndlessProfile : ConfigAsset
 {
     public const string Address = "QuorvelEndlessProfile";
 

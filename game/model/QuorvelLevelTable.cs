@@ -1,7 +1,8 @@
+using Engine.Assets;
 namespace Quorvel.Model;
 
 /// <summary>The campaign's levels in play order (asset "QuorvelLevelTable"); level index 0 is the first.</summary>
-public sealed class QuorvelLevelTable
+public sealed class QuorvelLevelTable : ConfigAsset
 {
     public const string Address = "QuorvelLevelTable";
 

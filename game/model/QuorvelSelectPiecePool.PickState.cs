@@ -11,18 +11,30 @@ public sealed partial class QuorvelSelectPiecePool
 {
     private const int MaskStride = 8;
 
+    [NonSerialized]
     private readonly int[] _pickTriplet = new int[3];
+    [NonSerialized]
     private readonly int[] _pickBestTriplet = new int[3];
+    [NonSerialized]
     private float[] _pickWeight = new float[16];
+    [NonSerialized]
     private sbyte[] _pickFit = new sbyte[16];
+    [NonSerialized]
     private bool[] _pickScoreKnown = new bool[16];
+    [NonSerialized]
     private float[] _pickScore = new float[16];
 
+    [NonSerialized]
     private bool[,]? _pickBoard;
+    [NonSerialized]
     private int _pickCols;
+    [NonSerialized]
     private int _pickRows;
+    [NonSerialized]
     private bool _pickUseMask;
+    [NonSerialized]
     private ulong _pickOccupied;
+    [NonSerialized]
     private int _pickEmptyCount;
 
     private void BeginPick(List<int> valid, float difficulty01, int maxCells)

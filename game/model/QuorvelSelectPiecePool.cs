@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Assets;
 using Engine.Scene;
 
 namespace Quorvel.Model;
@@ -9,7 +10,7 @@ namespace Quorvel.Model;
 /// lists owned by the pool, so a pool serves one call at a time (main thread only) and allocates nothing.
 /// A pick returns the pool's own entry objects, never copies.
 /// </summary>
-public sealed partial class QuorvelSelectPiecePool
+public sealed partial class QuorvelSelectPiecePool : ConfigAsset
 {
     public const int SolvabilityRetryAttempts = 6;
     public const int ScoredPickCandidateAttempts = 18;
@@ -17,12 +18,19 @@ public sealed partial class QuorvelSelectPiecePool
     private List<QuorvelSelectPiecePoolEntry?>? _entries = [];
     private QuorvelShapeTable? _shapeTable;
 
+    [NonSerialized]
     private readonly List<int> _pickThreeValidIndicesScratch = new(16);
+    [NonSerialized]
     private readonly List<int> _pickThreeRemainingIndicesScratch = new(16);
+    [NonSerialized]
     private readonly List<float> _pickThreeWeightLineScratch = new(16);
+    [NonSerialized]
     private readonly List<QuorvelCell> _normalizedShapeScratch = new(16);
+    [NonSerialized]
     private readonly List<QuorvelSelectPiecePoolEntry?> _pickThreeTripletScratch = new(3);
+    [NonSerialized]
     private readonly List<QuorvelSelectPiecePoolEntry?> _pickThreeBestTripletScratch = new(3);
+    [NonSerialized]
     private readonly List<int> _placableEntryIndicesScratch = new(16);
 
     public QuorvelSelectPiecePool()

@@ -1,9 +1,10 @@
+using Engine.Assets;
 using Engine.Scene;
 
 namespace Quorvel.Model;
 
 /// <summary>The catalogue of piece shapes (asset "QuorvelShapeTable"). Shape id 1 is the single-cell shape.</summary>
-public sealed class QuorvelShapeTable
+public sealed class QuorvelShapeTable : ConfigAsset
 {
     public const string Address = "QuorvelShapeTable";
 

@@ -1,9 +1,10 @@
+using Engine.Assets;
 using FW.Base;
 
 namespace Quorvel.Model;
 
 /// <summary>A scripted tutorial: its steps in order and the id under which its completion is stored.</summary>
-public sealed class QuorvelTutorialScript
+public sealed class QuorvelTutorialScript : ConfigAsset
 {
     private List<QuorvelTutorialStep?>? _steps = [];
 
@@ -43,6 +44,8 @@ public sealed class QuorvelTutorialScript
         step = _steps[index];
         return step is not null;
     }
+
+    protected override void OnLoaded() => DropNullSteps();
 
     /// <summary>
     /// Drops null steps after loading: a null step could never be completed and would stall its level, so it
