@@ -19,24 +19,36 @@ public static partial class QuorvelPieceShape
     /// </summary>
     public static bool TryStripSelectPieceSpawnNamePrefix(ref string pieceRootName)
     {
-        if (pieceRootName is null || !pieceRootName.StartsWith(SelectPieceSpawnNamePrefix, StringComparison.Ordinal))
+        if (pieceRootName is null)
         {
             return false;
         }
 
+        var stripped = StripSelectPieceSpawnNamePrefix(pieceRootName.AsSpan());
+        if (stripped.Length == pieceRootName.Length)
+        {
+            return false;
+        }
+
+        pieceRootName = stripped.ToString();
+        return true;
+    }
+
+    /// <summary>The name without its tray prefix, or the name itself when it has none.</summary>
+    internal static ReadOnlySpan<char> StripSelectPieceSpawnNamePrefix(ReadOnlySpan<char> name)
+    {
+        if (!name.StartsWith(SelectPieceSpawnNamePrefix, StringComparison.Ordinal))
+        {
+            return name;
+        }
+
         var i = SelectPieceSpawnNamePrefix.Length;
-        while (i < pieceRootName.Length && char.IsAsciiDigit(pieceRootName[i]))
+        while (i < name.Length && char.IsAsciiDigit(name[i]))
         {
             i++;
         }
 
-        if (i >= pieceRootName.Length || pieceRootName[i] != '_')
-        {
-            return false;
-        }
-
-        pieceRootName = pieceRootName[(i + 1)..];
-        return true;
+        return i < name.Length && name[i] == '_' ? name[(i + 1)..] : name;
     }
 
     /// <summary>Largest x + 1 and largest y + 1 of normalised cells; 0 and 0 for a missing or empty list.</summary>

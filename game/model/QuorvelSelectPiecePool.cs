@@ -151,10 +151,14 @@ public sealed partial class QuorvelSelectPiecePool : ConfigAsset
     }
 
     /// <summary>Clears <paramref name="into"/>; the normalised footprint of the shape whose template has the name.</summary>
-    public bool TryGetBoardFootprintCells(string? pieceRootNameWithoutClone, List<QuorvelCell> into)
+    public bool TryGetBoardFootprintCells(string? pieceRootNameWithoutClone, List<QuorvelCell> into) =>
+        TryGetBoardFootprintCells(pieceRootNameWithoutClone.AsSpan(), into);
+
+    /// <summary>As the string form, without making a string.</summary>
+    public bool TryGetBoardFootprintCells(ReadOnlySpan<char> pieceRootNameWithoutClone, List<QuorvelCell> into)
     {
         into.Clear();
-        if (string.IsNullOrEmpty(pieceRootNameWithoutClone) || _shapeTable is null
+        if (pieceRootNameWithoutClone.IsEmpty || _shapeTable is null
             || !_shapeTable.TryGetByPrefabRootName(pieceRootNameWithoutClone, out var shape))
         {
             return false;

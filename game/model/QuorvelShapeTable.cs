@@ -50,11 +50,15 @@ public sealed class QuorvelShapeTable : ConfigAsset
         TryGet(shapeId, out var d) && d!.BoardCellOffsets is { } cells ? cells.Count : 0;
 
     /// <summary>The first definition whose template is set and named exactly <paramref name="pieceRootNameWithoutClone"/>.</summary>
-    public bool TryGetByPrefabRootName(string? pieceRootNameWithoutClone, out QuorvelShapeDefinition? definition)
+    public bool TryGetByPrefabRootName(string? pieceRootNameWithoutClone, out QuorvelShapeDefinition? definition) =>
+        TryGetByPrefabRootName(pieceRootNameWithoutClone.AsSpan(), out definition);
+
+    /// <summary>As the string form, without making a string.</summary>
+    public bool TryGetByPrefabRootName(ReadOnlySpan<char> pieceRootNameWithoutClone, out QuorvelShapeDefinition? definition)
     {
         definition = null;
         var shapes = _shapes;
-        if (string.IsNullOrEmpty(pieceRootNameWithoutClone) || shapes is null)
+        if (pieceRootNameWithoutClone.IsEmpty || shapes is null)
         {
             return false;
         }
@@ -63,7 +67,7 @@ public sealed class QuorvelShapeTable : ConfigAsset
         {
             var s = shapes[i];
             if (s is not null && EngineObject.IsAlive(s.Prefab)
-                && string.Equals(s.Prefab.Name, pieceRootNameWithoutClone, StringComparison.Ordinal))
+                && pieceRootNameWithoutClone.SequenceEqual(s.Prefab.Name))
             {
                 definition = s;
                 return true;
