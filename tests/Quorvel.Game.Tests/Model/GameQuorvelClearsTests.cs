@@ -78,6 +78,21 @@ public sealed class GameQuorvelClearsTests : ModelTestBase
         GreedyPlayer.AssertGridsConsistent(_model);
     }
 
+    [Theory]
+    [InlineData(false, 1, 180)]
+    [InlineData(true, 1, 660)]
+    [InlineData(true, 2, 990)]
+    public void Scoring_WithTheTuningAssetsLineTiers(bool threeLines, int combo, int gain)
+    {
+        var json = File.ReadAllText(FixtureAssets.PathOf("GameConfig.json"));
+        ConfigManager.SetCachedForTests(GameConfigData.Address, Engine.Assets.ConfigJson.Read<GameConfigData>(json));
+        _model.ApplyLevelFromEntry(new QuorvelLevelEntry());
+        Fill(threeLines ? (c, r) => r is 0 or 1 || c == 0 : (c, r) => r == 0 || c == 3);
+
+        // Two lines take "Nice" ×1.2; three take "Great" ×3.
+        Assert.Equal(gain, Clear(combo));
+    }
+
     [Fact]
     public void ClearedCells_ColumnByColumn_CrossingCellOnce()
     {
