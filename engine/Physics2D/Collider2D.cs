@@ -102,6 +102,15 @@ public abstract class Collider2D : Behaviour, IBodyOwner
 
     private protected void MarkDirty() => _dirty = true;
 
+    /// <summary>A clone builds its own fixture when enabled; the original's stays where it is.</summary>
+    protected override void OnCloned(CloneContext context)
+    {
+        _shape = null;
+        _ownBody = null;
+        _world = null;
+        AttachedRigidbody = null;
+    }
+
     protected override void OnEnable() => Reattach();
 
     protected override void OnDisable() => Detach();

@@ -254,6 +254,19 @@ public sealed partial class Rigidbody2D : Behaviour, IBodyOwner
         }
     }
 
+    /// <summary>A clone gets its own body when enabled, starting with the original's velocity.</summary>
+    protected override void OnCloned(CloneContext context)
+    {
+        if (Record is { } shared)
+        {
+            _velocity = shared.Body.LinearVelocity.ToNumerics();
+            _angularVelocity = shared.Body.AngularVelocity * AetherMath.RadToDeg;
+        }
+
+        Record = null;
+        _world = null;
+    }
+
     protected override void OnEnable()
     {
         _world = Physics2D.World;
