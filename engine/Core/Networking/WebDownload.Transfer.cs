@@ -42,6 +42,10 @@ public sealed partial class WebDownload
         {
             outcome = new Outcome(WebDownloadResult.ConnectionError, "Cannot connect to destination host: " + e.Message, 0, null);
         }
+        finally
+        {
+            _cancel.Dispose();
+        }
 
         if (_done)
         {

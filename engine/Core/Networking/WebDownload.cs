@@ -191,7 +191,14 @@ public sealed partial class WebDownload : IDisposable
     {
         if (Finish(WebDownloadResult.Aborted, "Request aborted", 0, null, null, null))
         {
-            _cancel.Cancel();
+            try
+            {
+                _cancel.Cancel();
+            }
+            catch (ObjectDisposedException)
+            {
+                // The transfer had already ended; its result is ignored.
+            }
         }
     }
 
