@@ -15,13 +15,19 @@ public abstract class Collider2D : Behaviour, IBodyOwner
 {
     private bool _isTrigger;
     private Vector2 _offset;
+    [CloneShared]
     private PhysicsMaterial2D? _sharedMaterial;
     private bool _usedByEffector;
     private bool _dirty;
+    // Physics state is the original's alone; a clone drops it (see OnCloned) instead of copying the world.
+    [CloneShared]
     private ShapeRecord? _shape;
+    [CloneShared]
     private BodyRecord? _ownBody;
+    [CloneShared]
     private PhysicsWorld2D? _world;
     private ShapeKey _builtKey;
+    [CloneShared]
     private PhysicsMaterial2D? _builtMaterial;
     private int _builtMaterialVersion;
 

@@ -22,8 +22,10 @@ public sealed partial class Rigidbody2D : Behaviour, IBodyOwner
     private bool _freezeRotation;
     private Vector2 _velocity;
     private float _angularVelocity;
+    [CloneShared]
     private PhysicsWorld2D? _world;
 
+    [field: CloneShared]
     internal BodyRecord? Record { get; private set; }
 
     public RigidbodyType2D BodyType
@@ -198,6 +200,7 @@ public sealed partial class Rigidbody2D : Behaviour, IBodyOwner
     }
 
     /// <summary>Fallback material of attached colliders that have none.</summary>
+    [field: CloneShared]
     public PhysicsMaterial2D? SharedMaterial { get; set; }
 
     /// <summary>Whether the body is resting asleep.</summary>

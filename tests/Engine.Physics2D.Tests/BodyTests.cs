@@ -189,7 +189,8 @@ public sealed class BodyTests : IDisposable
         Physics2D.Gravity = Vector2.Zero;
         var original = Object("original", Vector2.Zero);
         Body(original).Velocity = new Vector2(1f, 0f);
-        Box(original, Vector2.One);
+        var material = new PhysicsMaterial2D();
+        Box(original, Vector2.One).SharedMaterial = material;
         _scene.Frames(1);
 
         var copy = Engine.Scene.EngineObject.Instantiate(original, new Vector3(0f, 5f, 0f), Quaternion.Identity);
@@ -200,6 +201,7 @@ public sealed class BodyTests : IDisposable
         Assert.Same(copy.GetComponent<BoxCollider2D>(), Physics2D.OverlapCircle(Position(copy), 0.1f));
         Assert.Equal(5f, Position(copy).Y, 3);
         Assert.Equal(1f, copy.GetComponent<Rigidbody2D>()!.Velocity.X, 3);
+        Assert.Same(material, copy.GetComponent<BoxCollider2D>()!.SharedMaterial);
     }
 
     [Fact]

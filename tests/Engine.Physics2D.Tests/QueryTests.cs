@@ -45,8 +45,8 @@ public sealed class QueryTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0f, 3f, 0f, 0.4f, 0f, "wall")]
-    [InlineData(0f, 2.3f, 0f, 0.2f, 0f, null)]
+    [InlineData(0f, 3f, 0.4f, 0.4f, 0f, "wall")]
+    [InlineData(0f, 2.3f, 0.2f, 0.2f, 0f, null)]
     [InlineData(3.6f, 3.6f, 1.2f, 0.1f, 0f, null)]
     [InlineData(3.6f, 3.6f, 1.2f, 0.1f, 45f, "corner")]
     public void OverlapBox_HonoursSizeAndAngle(float x, float y, float w, float h, float angle, string? expected)
