@@ -196,6 +196,7 @@ public sealed partial class PhysicsWorld2D
         record.Shapes.Clear();
         record.Removed = true;
         _bodies.Remove(record);
+        WakeTouching(record.Body, null);
         _world.Remove(record.Body);
     }
 
@@ -216,6 +217,7 @@ public sealed partial class PhysicsWorld2D
         shape.Body.Shapes.Remove(shape);
         if (!shape.Body.Removed)
         {
+            WakeTouching(shape.Body.Body, shape.Fixture);
             shape.Body.Body.Remove(shape.Fixture);
             ApplyMass(shape.Body);
         }
@@ -238,6 +240,18 @@ public sealed partial class PhysicsWorld2D
             if (!body.FixedRotation && inertia > 0f)
             {
                 body.Inertia = inertia;
+            }
+        }
+    }
+
+    /// <summary>Wakes the bodies touching <paramref name="body"/> (or only its <paramref name="fixture"/>), so that nothing rests on a removed shape.</summary>
+    private static void WakeTouching(Body body, Fixture? fixture)
+    {
+        for (var edge = body.ContactList; edge is not null; edge = edge.Next)
+        {
+            if (fixture is null || edge.Contact.FixtureA == fixture || edge.Contact.FixtureB == fixture)
+            {
+                edge.Other.Awake = true;
             }
         }
     }

@@ -224,4 +224,20 @@ public sealed class BodyTests : IDisposable
         Assert.Equal(1, parentEvents.Count("collision-enter"));
         Assert.Equal(1.75f, Position(parent).Y, 1);
     }
+
+    [Fact]
+    public void SleepingBody_SupportRemoved_WakesAndFalls()
+    {
+        var door = Object("door", Vector2.Zero);
+        var doorCollider = Box(door, new Vector2(4f, 1f));
+        var crate = Object("crate", new Vector2(0f, 1f));
+        var body = Body(crate);
+        Box(crate, Vector2.One);
+        Assert.True(_scene.Host.StepUntil(() => body.IsSleeping, 300, Step));
+
+        doorCollider.Enabled = false;
+        _scene.Frames(30);
+
+        Assert.True(Position(crate).Y < 0f, $"crate at {Position(crate).Y}");
+    }
 }
