@@ -205,6 +205,25 @@ public sealed class WebDownloadTests : IDisposable
     }
 
     [Fact]
+    public async Task Timeout_ServerSilent_ReportsConnectionError()
+    {
+        var release = new SemaphoreSlim(0);
+        using var server = new LoopbackHttpServer(async c =>
+        {
+            await release.WaitAsync(Guard);
+            c.Response.Close();
+        });
+
+        using var request = WebDownload.Get(server.Url("silent"));
+        request.Timeout = TimeSpan.FromMilliseconds(100);
+        await Run(request);
+        release.Release();
+
+        Assert.Equal(WebDownloadResult.ConnectionError, request.Result);
+        Assert.Equal("Request timeout", request.Error);
+    }
+
+    [Fact]
     public async Task Completion_WithDispatcher_BecomesVisibleOnlyWhenPumped()
     {
         using var server = new LoopbackHttpServer(Serve);
