@@ -93,7 +93,7 @@ public sealed class ContentBundle
 
     public RgbaImage ReadImage(string entryName) => PngDecoder.Decode(ReadBytes(entryName));
 
-    public PcmAudio ReadAudio(string entryName) => WavDecoder.Decode(ReadBytes(entryName));
+    public PcmAudio ReadAudio(string entryName) => WavReader.Decode(ReadBytes(entryName));
 
     public T? ReadJson<T>(string entryName, JsonSerializerOptions? options = null) =>
         JsonSerializer.Deserialize<T>(ReadBytes(entryName), options);

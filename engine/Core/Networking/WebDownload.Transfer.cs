@@ -59,7 +59,7 @@ public sealed partial class WebDownload
             try
             {
                 image = Kind == WebContentKind.Texture ? PngDecoder.Decode(body) : null;
-                audio = Kind == WebContentKind.Audio ? WavDecoder.Decode(body) : null;
+                audio = Kind == WebContentKind.Audio ? WavReader.Decode(body) : null;
             }
             catch (MediaFormatException e)
             {

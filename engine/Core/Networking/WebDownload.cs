@@ -1,4 +1,5 @@
 using System.Text;
+using Engine.Audio;
 using Engine.Media;
 
 namespace Engine.Networking;
@@ -28,6 +29,7 @@ public sealed partial class WebDownload : IDisposable
     private string? _text;
     private RgbaImage? _image;
     private PcmAudio? _audio;
+    private AudioClip? _clip;
 
     private WebDownload(string url, WebContentKind kind)
     {
@@ -164,6 +166,26 @@ public sealed partial class WebDownload : IDisposable
         }
     }
 
+    /// <summary>
+    /// The decoded sound of an audio request as an engine clip named after the address' file; made on first use,
+    /// so read it on the main thread. Null before success.
+    /// </summary>
+    public AudioClip? AudioClip
+    {
+        get
+        {
+            lock (_gate)
+            {
+                if (_clip is null && _audio is { } audio)
+                {
+                    _clip = AudioClip.FromSamples(ClipName(), audio.Samples, audio.Channels, audio.Frequency);
+                }
+
+                return _clip;
+            }
+        }
+    }
+
     /// <summary>Completes (on the thread <see cref="CompletionDispatcher"/> publishes on) when the request is done.</summary>
     public Task<WebDownload> Completion => _completion.Task;
 
@@ -217,6 +239,9 @@ public sealed partial class WebDownload : IDisposable
 
         Abort();
     }
+
+    private string ClipName() =>
+        Uri.TryCreate(Url, UriKind.Absolute, out var uri) ? Path.GetFileNameWithoutExtension(uri.LocalPath) : Url;
 
     private static string DecodeText(byte[] bytes)
     {

@@ -35,7 +35,7 @@ public sealed class WebDownloadTests : IDisposable
         "/text" => LoopbackHttpServer.WriteAsync(c, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("héllo wörld")], "text/plain"),
         "/bytes" => LoopbackHttpServer.WriteAsync(c, Enumerable.Range(0, 70_000).Select(i => (byte)i).ToArray()),
         "/image.png" => LoopbackHttpServer.WriteAsync(c, PngEncoder.Encode(SampleImage()), "image/png"),
-        "/sound.wav" => LoopbackHttpServer.WriteAsync(c, WavEncoder.Encode(new PcmAudio([0f, 0.5f, -0.5f, 1f], 22050, 2)), "audio/wav"),
+        "/sound.wav" => LoopbackHttpServer.WriteAsync(c, WavWriter.Encode(new PcmAudio([0f, 0.5f, -0.5f, 1f], 22050, 2)), "audio/wav"),
         "/to-file" => Redirect(c, "file:///etc/hostname"),
         "/to-text" => Redirect(c, "/text"),
         _ => LoopbackHttpServer.WriteAsync(c, "missing"u8.ToArray(), "text/plain", 404),
@@ -99,6 +99,7 @@ public sealed class WebDownloadTests : IDisposable
         Assert.Equal(22050, request.Audio.Frequency);
         Assert.Equal(2, request.Audio.FrameCount);
         Assert.Equal(0.5f, request.Audio.Samples[1], 3);
+        Assert.Equal(("sound", 2, 2), (request.AudioClip!.Name, request.AudioClip.Channels, request.AudioClip.Samples));
     }
 
     [Theory]
