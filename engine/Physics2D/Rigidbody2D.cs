@@ -11,7 +11,7 @@ namespace Engine.Physics2D;
 /// around each fixed step (a transform moved by code moves the body). Gravity scale, mass and frozen rotation are the
 /// bridge's own, applied to the library body.
 /// </summary>
-public sealed partial class Rigidbody2D : Behaviour, IBodyOwner
+public sealed class Rigidbody2D : Behaviour, IBodyOwner
 {
     private readonly List<Collider2D> _scratch = [];
     private RigidbodyType2D _bodyType = RigidbodyType2D.Dynamic;
@@ -302,7 +302,7 @@ public sealed partial class Rigidbody2D : Behaviour, IBodyOwner
 
     BodyPose IBodyOwner.ReadPose() => PoseOf(Transform);
 
-    void IBodyOwner.WritePose(BodyPose pose) => WritePose(Transform, pose, !_freezeRotation || Record is null);
+    void IBodyOwner.WritePose(BodyPose pose) => WritePose(Transform, pose, withRotation: true);
 
     internal static BodyPose PoseOf(Transform transform)
     {
