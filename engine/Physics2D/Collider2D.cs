@@ -181,6 +181,8 @@ public abstract class Collider2D : Behaviour, IBodyOwner
 
     void IBodyOwner.WritePose(BodyPose pose) => Rigidbody2D.WritePose(Transform, pose, withRotation: true);
 
+    bool IBodyOwner.HasParent => Transform.Parent is not null;
+
     private void Set<T>(ref T field, T value)
     {
         if (!EqualityComparer<T>.Default.Equals(field, value))

@@ -27,6 +27,7 @@ public sealed partial class PhysicsWorld2D
     private readonly HashSet<Contact> _oneWayPassing = [];
     private readonly uint[] _layerMasks = new uint[LayerCount];
     private readonly List<ShapeRecord> _shapeScratch = [];
+    private readonly List<BodyRecord> _childScratch = [];
 
     public PhysicsWorld2D()
     {
@@ -104,10 +105,32 @@ public sealed partial class PhysicsWorld2D
 
         _world.Step(deltaTime);
 
+        // Parents first: a body under another's transform (a rider on a platform) is written last, so that its
+        // own simulated pose is what its transform ends with.
+        _childScratch.Clear();
         foreach (var record in _bodies)
+        {
+            if (record.WritesBack && record.Owner.HasParent)
+            {
+                _childScratch.Add(record);
+            }
+            else
+            {
+                FinishBody(record);
+            }
+        }
+
+        if (_childScratch.Count > 1)
+        {
+            _childScratch.Sort(static (a, b) => Depth(a).CompareTo(Depth(b)));
+        }
+
+        foreach (var record in _childScratch)
         {
             FinishBody(record);
         }
+
+        _childScratch.Clear();
 
         CollectContacts();
     }
@@ -254,6 +277,17 @@ public sealed partial class PhysicsWorld2D
                 edge.Other.Awake = true;
             }
         }
+    }
+
+    private static int Depth(BodyRecord record)
+    {
+        var depth = 0;
+        for (var t = (record.Owner as Scene.Component)?.Transform.Parent; t is not null; t = t.Parent)
+        {
+            depth++;
+        }
+
+        return depth;
     }
 
     private static void CheckLayer(int layer) =>

@@ -304,6 +304,8 @@ public sealed class Rigidbody2D : Behaviour, IBodyOwner
 
     void IBodyOwner.WritePose(BodyPose pose) => WritePose(Transform, pose, withRotation: true);
 
+    bool IBodyOwner.HasParent => Transform.Parent is not null;
+
     internal static BodyPose PoseOf(Transform transform)
     {
         var position = transform.Position;
