@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Physics2D.Internal;
+using Engine.Rendering;
 using Engine.Scene;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
@@ -66,19 +67,19 @@ public abstract class Collider2D : Behaviour, IBodyOwner
     /// <summary>The rigid body the collider is attached to, or null for a static collider.</summary>
     public Rigidbody2D? AttachedRigidbody { get; private set; }
 
-    /// <summary>World-space box around the shape; empty while the collider is not in the world.</summary>
-    public Rect Bounds
+    /// <summary>World-space box around the shape, flat at z 0; empty while the collider is not in the world.</summary>
+    public Bounds Bounds
     {
         get
         {
             if (_shape is not { Removed: false } shape)
             {
-                return Rect.Zero;
+                return default;
             }
 
             _world?.SyncTransforms();
             shape.Fixture.GetAABB(out AABB box, 0);
-            return Rect.FromMinMax(box.LowerBound.ToNumerics(), box.UpperBound.ToNumerics());
+            return Bounds.FromMinMax(new Vector3(box.LowerBound.ToNumerics(), 0f), new Vector3(box.UpperBound.ToNumerics(), 0f));
         }
     }
 

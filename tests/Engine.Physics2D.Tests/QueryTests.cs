@@ -57,6 +57,16 @@ public sealed class QueryTests : IDisposable
     }
 
     [Fact]
+    public void Bounds_SpanTheShapeAtZeroDepth()
+    {
+        var wall = Physics2D.OverlapBox(new Vector2(0f, 3f), Vector2.One, 0f)!;
+
+        Assert.True(wall.Bounds.Contains(new Vector3(0.45f, 3.45f, 0f)));
+        Assert.False(wall.Bounds.Contains(new Vector3(0.6f, 3f, 0f)));
+        Assert.True(wall.OverlapPoint(new Vector2(-0.4f, 2.6f)));
+    }
+
+    [Fact]
     public void OverlapBoxNonAlloc_SeesColliderDisabledAndLayerChange()
     {
         var buffer = new Collider2D[8];

@@ -1,6 +1,7 @@
 using System.Text;
 using Engine.Audio;
 using Engine.Media;
+using Engine.Rendering;
 
 namespace Engine.Networking;
 
@@ -30,6 +31,7 @@ public sealed partial class WebDownload : IDisposable
     private RgbaImage? _image;
     private PcmAudio? _audio;
     private AudioClip? _clip;
+    private Texture2D? _texture;
 
     private WebDownload(string url, WebContentKind kind)
     {
@@ -167,6 +169,27 @@ public sealed partial class WebDownload : IDisposable
     }
 
     /// <summary>
+    /// The decoded image of a texture request as an engine texture named after the address' file; made on first
+    /// use, so read it on the main thread. Null before success.
+    /// </summary>
+    public Texture2D? Texture
+    {
+        get
+        {
+            lock (_gate)
+            {
+                if (_texture is null && _image is { } image)
+                {
+                    _texture = Texture2D.FromRgba(image.Width, image.Height, image.CopyPixelsBottomUp());
+                    _texture.Name = FileStem();
+                }
+
+                return _texture;
+            }
+        }
+    }
+
+    /// <summary>
     /// The decoded sound of an audio request as an engine clip named after the address' file; made on first use,
     /// so read it on the main thread. Null before success.
     /// </summary>
@@ -178,7 +201,7 @@ public sealed partial class WebDownload : IDisposable
             {
                 if (_clip is null && _audio is { } audio)
                 {
-                    _clip = AudioClip.FromSamples(ClipName(), audio.Samples, audio.Channels, audio.Frequency);
+                    _clip = AudioClip.FromSamples(FileStem(), audio.Samples, audio.Channels, audio.Frequency);
                 }
 
                 return _clip;
@@ -240,7 +263,7 @@ public sealed partial class WebDownload : IDisposable
         Abort();
     }
 
-    private string ClipName() =>
+    private string FileStem() =>
         Uri.TryCreate(Url, UriKind.Absolute, out var uri) ? Path.GetFileNameWithoutExtension(uri.LocalPath) : Url;
 
     private static string DecodeText(byte[] bytes)

@@ -86,6 +86,9 @@ public sealed class WebDownloadTests : IDisposable
         Assert.Equal(3, request.Image!.Width);
         Assert.Equal(2, request.Image.Height);
         Assert.Equal(SampleImage().Pixels, request.Image.Pixels);
+        var bottomLeft = request.Texture!.GetPixel(0, 0);
+        Assert.Equal(SampleImage().GetPixel(0, 1), ((uint)bottomLeft.R << 24) | ((uint)bottomLeft.G << 16) | ((uint)bottomLeft.B << 8) | bottomLeft.A);
+        Assert.Equal("image", request.Texture.Name);
     }
 
     [Fact]
