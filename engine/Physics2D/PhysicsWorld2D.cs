@@ -26,6 +26,8 @@ public sealed partial class PhysicsWorld2D
     private readonly HashSet<Contact> _oneWayDecided = [];
     private readonly HashSet<Contact> _oneWayPassing = [];
     private readonly uint[] _layerMasks = new uint[LayerCount];
+    private readonly List<ShapeRecord> _shapeScratch = [];
+    private readonly List<BodyRecord> _childScratch = [];
 
     public PhysicsWorld2D()
     {
@@ -103,10 +105,32 @@ public sealed partial class PhysicsWorld2D
 
         _world.Step(deltaTime);
 
+        // Parents first: a body under another's transform (a rider on a platform) is written last, so that its
+        // own simulated pose is what its transform ends with.
+        _childScratch.Clear();
         foreach (var record in _bodies)
+        {
+            if (record.WritesBack && record.Owner.HasParent)
+            {
+                _childScratch.Add(record);
+            }
+            else
+            {
+                FinishBody(record);
+            }
+        }
+
+        if (_childScratch.Count > 1)
+        {
+            _childScratch.Sort(static (a, b) => Depth(a).CompareTo(Depth(b)));
+        }
+
+        foreach (var record in _childScratch)
         {
             FinishBody(record);
         }
+
+        _childScratch.Clear();
 
         CollectContacts();
     }
@@ -148,10 +172,14 @@ public sealed partial class PhysicsWorld2D
         for (var i = 0; i < _bodies.Count; i++)
         {
             var record = _bodies[i];
-            foreach (var shape in record.Shapes.ToArray())
+            _shapeScratch.Clear();
+            _shapeScratch.AddRange(record.Shapes);
+            foreach (var shape in _shapeScratch)
             {
                 shape.Collider.RefreshShape();
             }
+
+            _shapeScratch.Clear();
 
             var pose = record.Owner.ReadPose();
             if (!pose.NearlyEquals(record.LastPose))
@@ -191,10 +219,12 @@ public sealed partial class PhysicsWorld2D
         record.Shapes.Clear();
         record.Removed = true;
         _bodies.Remove(record);
+        WakeTouching(record.Body, null);
         _world.Remove(record.Body);
     }
 
-    internal void RemoveShape(ShapeRecord shape)
+    /// <summary>Takes a fixture out; its touching pairs end (with exit events) unless the shape is being rebuilt.</summary>
+    internal void RemoveShape(ShapeRecord shape, bool keepPairs = false)
     {
         if (shape.Removed)
         {
@@ -202,10 +232,15 @@ public sealed partial class PhysicsWorld2D
         }
 
         shape.Removed = true;
-        ForgetPairs(shape);
+        if (!keepPairs)
+        {
+            ForgetPairs(shape);
+        }
+
         shape.Body.Shapes.Remove(shape);
         if (!shape.Body.Removed)
         {
+            WakeTouching(shape.Body.Body, shape.Fixture);
             shape.Body.Body.Remove(shape.Fixture);
             ApplyMass(shape.Body);
         }
@@ -230,6 +265,29 @@ public sealed partial class PhysicsWorld2D
                 body.Inertia = inertia;
             }
         }
+    }
+
+    /// <summary>Wakes the bodies touching <paramref name="body"/> (or only its <paramref name="fixture"/>), so that nothing rests on a removed shape.</summary>
+    private static void WakeTouching(Body body, Fixture? fixture)
+    {
+        for (var edge = body.ContactList; edge is not null; edge = edge.Next)
+        {
+            if (fixture is null || edge.Contact.FixtureA == fixture || edge.Contact.FixtureB == fixture)
+            {
+                edge.Other.Awake = true;
+            }
+        }
+    }
+
+    private static int Depth(BodyRecord record)
+    {
+        var depth = 0;
+        for (var t = (record.Owner as Scene.Component)?.Transform.Parent; t is not null; t = t.Parent)
+        {
+            depth++;
+        }
+
+        return depth;
     }
 
     private static void CheckLayer(int layer) =>
@@ -312,8 +370,11 @@ public sealed partial class PhysicsWorld2D
 
         if (stale is not null)
         {
+            // A collider leaving the world (disabled, deactivated, destroyed) ends its contacts; the exits are
+            // delivered after the next step to the parties still alive then.
             foreach (var key in stale)
             {
+                _events.Add(new ContactEvent(false, _touching[key]));
                 _touching.Remove(key);
             }
         }
