@@ -38,13 +38,46 @@ public sealed class StorageManagerTests : IDisposable
         Assert.True(StorageManager.HasKey("k"));
     }
 
-    [Fact]
-    public void DeviceProvider_WritesAreDurableAtOnce()
+    [Theory]
+    [InlineData("int")]
+    [InlineData("string")]
+    [InlineData("delete")]
+    public void DeviceProvider_EachWriteSurvivesAReloadOfThePreferenceFile(string write)
     {
-        StorageManager.SetInt("game.level", 4);
-        PlayerPrefs.Reload();
+        StorageManager.SetString("kept", "before");
+        switch (write)
+        {
+            case "int":
+                StorageManager.SetInt("game.level", 4);
+                break;
+            case "string":
+                StorageManager.SetString("game.level", "四");
+                break;
+            default:
+                StorageManager.DeleteIfExists("kept");
+                break;
+        }
 
-        Assert.Equal(4, StorageManager.GetInt("game.level", 0));
+        PlayerPrefs.Reload();
+        StorageManager.Provider = null;
+
+        Assert.True(File.Exists(PlayerPrefs.FilePath));
+        Assert.Equal(write != "delete", StorageManager.HasKey("kept"));
+        Assert.Equal(write == "int" ? 4 : -1, StorageManager.GetInt("game.level", -1));
+        Assert.Equal(write == "string" ? "四" : "d", StorageManager.GetString("game.level", "d"));
+    }
+
+    [Fact]
+    public void Provider_SetToNull_NextReadCreatesAFreshDeviceProviderOverTheSameValues()
+    {
+        var first = StorageManager.Provider;
+        StorageManager.SetInt("shared", 3);
+
+        StorageManager.Provider = null;
+
+        Assert.NotSame(first, StorageManager.Provider);
+        Assert.IsType<DevicePrefsStorageProvider>(StorageManager.Provider);
+        Assert.Equal(3, StorageManager.GetInt("shared", 0));
     }
 
     [Fact]

@@ -33,11 +33,12 @@ public abstract partial class EngineHost : IDisposable
         Clock = new FrameClock();
         Context = new MainThreadContext(Environment.CurrentManagedThreadId);
         Scheduler = new FrameScheduler(Clock);
-        var previous = Interlocked.Exchange(ref _current, this);
-        previous?.Dispose();
+        // The previous host shuts down while it is still current, so its objects' callbacks reach their own world.
+        Volatile.Read(ref _current)?.Dispose();
         World = new SceneWorld(this);
         Assets = new AssetStore(this);
         Scenes = new SceneLoader(this);
+        Volatile.Write(ref _current, this);
         SynchronizationContext.SetSynchronizationContext(Context);
     }
 
@@ -55,6 +56,9 @@ public abstract partial class EngineHost : IDisposable
             return host;
         }
     }
+
+    /// <summary>The running host, or null when none was created (never creates one).</summary>
+    internal static EngineHost? CurrentOrNull => Volatile.Read(ref _current);
 
     /// <summary>The managed id of the thread that runs frames (the creating thread until the first frame).</summary>
     public int MainThreadId => Context.MainThreadId;
@@ -96,9 +100,10 @@ public abstract partial class EngineHost : IDisposable
     internal void EnsureContext()
     {
         var thread = Environment.CurrentManagedThreadId;
-        if (Clock.FrameCount == 0 && !IsRunningFrame)
+        if (Clock.FrameCount == 0 && !IsRunningFrame && SynchronizationContext.Current is { } other && !ReferenceEquals(other, Context))
         {
-            // Before the first frame, the thread that sets up work is taken to be the one that will run frames.
+            // Before the first frame, a thread with a context of its own (a test runner's) that sets up work is
+            // taken to be the one that will run frames; pool threads have no context and are never taken.
             Context.MainThreadId = thread;
         }
 

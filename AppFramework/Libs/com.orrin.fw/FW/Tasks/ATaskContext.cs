@@ -1,0 +1,6 @@
+namespace FW.Tasks;
+
+/// <summary>The base of the context object a runner carries.</summary>
+public class ATaskContext
+{
+}

@@ -1,0 +1,14 @@
+namespace Engine.Networking;
+
+/// <summary>What a web request decodes its body into.</summary>
+public enum WebContentKind
+{
+    /// <summary>Raw bytes, readable as text.</summary>
+    Bytes = 0,
+
+    /// <summary>A PNG image.</summary>
+    Texture = 1,
+
+    /// <summary>A WAV sound.</summary>
+    Audio = 2,
+}

@@ -1,0 +1,30 @@
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Engine.Physics2D.Internal;
+
+/// <summary>One fixture and the collider it stands for.</summary>
+internal sealed class ShapeRecord
+{
+    private static int _nextId;
+
+    public ShapeRecord(Collider2D collider, BodyRecord body, Fixture fixture)
+    {
+        Id = Interlocked.Increment(ref _nextId);
+        Collider = collider;
+        Body = body;
+        Fixture = fixture;
+        fixture.Tag = this;
+    }
+
+    public int Id { get; }
+
+    public Collider2D Collider { get; }
+
+    public BodyRecord Body { get; }
+
+    public Fixture Fixture { get; }
+
+    public int Layer { get; set; }
+
+    public bool Removed { get; set; }
+}

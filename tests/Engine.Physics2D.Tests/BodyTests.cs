@@ -1,0 +1,133 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Physics2D.Tests.Support;
+using static Engine.Physics2D.Tests.Support.PhysicsScene;
+
+namespace Engine.Physics2D.Tests;
+
+[Collection(GlobalStateCollection.Name)]
+public sealed class BodyTests : IDisposable
+{
+    private readonly PhysicsScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    [Fact]
+    public void GravityScale_Three_FallsThreeTimesAsFarAsOne()
+    {
+        var normal = Object("normal", new Vector2(0f, 100f));
+        Body(normal, gravityScale: 1f);
+        Box(normal, Vector2.One);
+        var heavy = Object("heavy", new Vector2(10f, 100f));
+        Body(heavy, gravityScale: 3f);
+        Box(heavy, Vector2.One);
+        var floating = Object("floating", new Vector2(20f, 100f));
+        Body(floating, gravityScale: 0f);
+
+        _scene.Frames(25);
+
+        var dropNormal = 100f - Position(normal).Y;
+        var dropHeavy = 100f - Position(heavy).Y;
+        Assert.InRange(dropNormal, 1.2f, 1.4f);
+        Assert.Equal(3f, dropHeavy / dropNormal, 3);
+        Assert.Equal(100f, Position(floating).Y);
+    }
+
+    [Fact]
+    public void TimeScaleZero_NothingMoves()
+    {
+        var go = Object("body", new Vector2(0f, 5f));
+        var body = Body(go);
+        body.Velocity = new Vector2(3f, 0f);
+        Time.TimeScale = 0f;
+
+        _scene.Frames(10);
+
+        Assert.Equal(new Vector2(0f, 5f), Position(go));
+        Time.TimeScale = 1f;
+        _scene.Frames(1);
+        Assert.True(Position(go).X > 0f);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void FreezeRotation_BoxLandingOnAnEdge_KeepsItsAngle(bool frozen)
+    {
+        var ground = Object("ground", new Vector2(0f, 0f));
+        Box(ground, new Vector2(2f, 1f));
+        var go = Object("box", new Vector2(1.2f, 1.5f));
+        Body(go).FreezeRotation = frozen;
+        Box(go, Vector2.One);
+
+        _scene.Frames(60);
+
+        var angle = go.GetComponent<Rigidbody2D>()!.Rotation;
+        if (frozen)
+        {
+            Assert.Equal(0f, angle, 3);
+        }
+        else
+        {
+            Assert.True(MathF.Abs(angle) > 5f, $"angle {angle}");
+        }
+    }
+
+    [Fact]
+    public void MovePosition_Kinematic_ReachesTargetAndPushesBodyInTheWay()
+    {
+        Physics2D.Gravity = Vector2.Zero;
+        var pusher = Object("pusher", new Vector2(0f, 0f));
+        var kinematic = Body(pusher, RigidbodyType2D.Kinematic);
+        Box(pusher, Vector2.One);
+        var crate = Object("crate", new Vector2(1.2f, 0f));
+        Body(crate);
+        Box(crate, Vector2.One);
+
+        for (var i = 1; i <= 20; i++)
+        {
+            kinematic.MovePosition(new Vector2(i * 0.1f, 0f));
+            _scene.Frames(1);
+            Assert.Equal(i * 0.1f, Position(pusher).X, 4);
+        }
+
+        Assert.True(Position(crate).X > 2.5f, $"crate at {Position(crate).X}");
+        Assert.Equal(Vector2.Zero, kinematic.Velocity);
+    }
+
+    [Fact]
+    public void IgnoredLayers_PassThroughEachOther()
+    {
+        var ground = Object("ground", new Vector2(0f, 0f), layer: 8);
+        Box(ground, new Vector2(10f, 1f));
+        var ghost = Object("ghost", new Vector2(0f, 2f), layer: 9);
+        Body(ghost);
+        Box(ghost, Vector2.One);
+        var solid = Object("solid", new Vector2(3f, 2f), layer: 10);
+        Body(solid);
+        Box(solid, Vector2.One);
+        Physics2D.IgnoreLayerCollision(8, 9);
+
+        _scene.Frames(60);
+
+        Assert.True(Physics2D.GetIgnoreLayerCollision(9, 8));
+        Assert.True(Position(ghost).Y < -2f);
+        Assert.Equal(1f, Position(solid).Y, 1);
+    }
+
+    [Fact]
+    public void TransformMovedByCode_MovesTheBody()
+    {
+        Physics2D.Gravity = Vector2.Zero;
+        var go = Object("body", Vector2.Zero);
+        Body(go);
+        Box(go, Vector2.One);
+        _scene.Frames(1);
+
+        go.Transform.Position = new Vector3(5f, 1f, 2f);
+        _scene.Frames(1);
+
+        Assert.Same(go.GetComponent<BoxCollider2D>(), Physics2D.OverlapCircle(new Vector2(5f, 1f), 0.1f));
+        Assert.Equal(new Vector3(5f, 1f, 2f), go.Transform.Position);
+    }
+}
