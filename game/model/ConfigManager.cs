@@ -14,6 +14,22 @@ public static class ConfigManager
     /// <summary>Where the cache finds the framework's resource manager; null while there is none.</summary>
     internal static Func<IResManager?> ResManagerSource { get; set; } = () => null;
 
+    /// <summary>Puts an asset into the cache, or removes the address for null (tests).</summary>
+    internal static void SetCachedForTests(string address, object? asset)
+    {
+        if (asset is null)
+        {
+            _cache.Remove(address);
+        }
+        else
+        {
+            _cache[address] = asset;
+        }
+    }
+
+    /// <summary>Empties the cache (tests).</summary>
+    internal static void ClearForTests() => _cache.Clear();
+
     /// <summary>The cached asset at the address when it is a <typeparamref name="T"/>; never loads.</summary>
     public static T? Get<T>(string? address)
         where T : class =>
