@@ -1,4 +1,5 @@
 using Engine.Scene;
+using FW;
 using FW.Res;
 
 namespace Quorvel.Model;
@@ -11,8 +12,8 @@ public static class ConfigManager
 {
     private static readonly Dictionary<string, object> _cache = new(StringComparer.Ordinal);
 
-    /// <summary>Where the cache finds the framework's resource manager; null while there is none.</summary>
-    internal static Func<IResManager?> ResManagerSource { get; set; } = () => null;
+    /// <summary>Where the cache finds the framework's resource manager (<see cref="Game.Res"/>; tests put a fake here).</summary>
+    internal static Func<IResManager?> ResManagerSource { get; set; } = static () => Game.Res;
 
     /// <summary>Puts an asset into the cache, or removes the address for null (tests).</summary>
     internal static void SetCachedForTests(string address, object? asset)

@@ -1,3 +1,5 @@
+using Utils;
+
 namespace Quorvel.Model;
 
 /// <summary>The resolvers that turn tuning values into multipliers, labels, sound modifiers and tray chances.</summary>
@@ -183,5 +185,5 @@ public sealed partial class GameConfigData
     }
 
     /// <summary>The stored Android rate clamped to 0..120, used on every platform.</summary>
-    public int ResolveTargetFrameRateForCurrentPlatform() => GameFrameRateTargets.ClampMobileTargetFps(_targetFrameRateAndroid);
+    public int ResolveTargetFrameRateForCurrentPlatform() => TargetFrameRateApplicator.ClampMobileTargetFps(_targetFrameRateAndroid);
 }

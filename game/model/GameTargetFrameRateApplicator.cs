@@ -1,3 +1,5 @@
+using Utils;
+
 namespace Quorvel.Model;
 
 /// <summary>Applies the configured frame rate and overlay flag; 0 or a missing configuration means 60 fps.</summary>
@@ -6,11 +8,11 @@ public static class GameTargetFrameRateApplicator
     /// <summary>Shows or hides the frame-rate overlay.</summary>
     public static bool ShowFpsOverlay
     {
-        set => GameFrameRateTargets.ShowFpsOverlay = value;
+        set => TargetFrameRateApplicator.ShowFpsOverlay = value;
     }
 
     /// <summary>The platform default: 60 fps.</summary>
-    public static void ApplyDefaultForCurrentPlatform() => GameFrameRateTargets.ApplyDefaultForCurrentPlatform();
+    public static void ApplyDefaultForCurrentPlatform() => TargetFrameRateApplicator.ApplyDefaultForCurrentPlatform();
 
     /// <summary>
     /// With a configuration: its overlay flag, then its Android rate clamped to 0..120 when above 0. Otherwise,
@@ -20,15 +22,15 @@ public static class GameTargetFrameRateApplicator
     {
         if (config is not null)
         {
-            GameFrameRateTargets.ShowFpsOverlay = config.ShowFpsDebugOverlay;
-            var target = GameFrameRateTargets.ClampMobileTargetFps(config.TargetFrameRateAndroid);
+            TargetFrameRateApplicator.ShowFpsOverlay = config.ShowFpsDebugOverlay;
+            var target = TargetFrameRateApplicator.ClampMobileTargetFps(config.TargetFrameRateAndroid);
             if (target > 0)
             {
-                GameFrameRateTargets.Apply(target);
+                TargetFrameRateApplicator.Apply(target);
                 return;
             }
         }
 
-        GameFrameRateTargets.ApplyDefaultForCurrentPlatform();
+        TargetFrameRateApplicator.ApplyDefaultForCurrentPlatform();
     }
 }

@@ -16,7 +16,7 @@ public sealed class ConfigManagerTests : ModelTestBase
 
     public override void Dispose()
     {
-        ConfigManager.ResManagerSource = () => null;
+        ConfigManager.ResManagerSource = static () => FW.Game.Res;
         base.Dispose();
     }
 

@@ -143,7 +143,7 @@ public sealed class GameConfigDataTests : ModelTestBase
 
         Assert.Equal(expected, Time.TargetFrameRate);
         Assert.Equal(0, Time.VSyncCount);
-        Assert.False(GameFrameRateTargets.ShowFpsOverlay);
+        Assert.False(Utils.TargetFrameRateApplicator.ShowFpsOverlay);
     }
 
     [Fact]
@@ -155,7 +155,7 @@ public sealed class GameConfigDataTests : ModelTestBase
         GameTargetFrameRateApplicator.ApplyFromConfig(null);
 
         Assert.Equal(60, Time.TargetFrameRate);
-        Assert.True(GameFrameRateTargets.ShowFpsOverlay);
+        Assert.True(Utils.TargetFrameRateApplicator.ShowFpsOverlay);
         GameTargetFrameRateApplicator.ShowFpsOverlay = false;
     }
 

@@ -35,15 +35,15 @@ internal sealed class FakeResManager(HeadlessHost? host = null) : IResManager
         return host is null ? null : await host.Assets.LoadAsync<T>(resAddress);
     }
 
-    public void LoadAssetAsync<T>(string resAddress, Action<T?> onCompleted)
+    public void LoadAssetAsync<T>(string resAddress, Action<T?>? onCompleted)
         where T : class => throw new NotSupportedException();
 
-    public Task<GameScene> LoadSceneAsync(string sceneAddress, LoadSceneMode mode, IProgress<float>? progress) =>
+    public Task<SceneInstance> LoadSceneAsync(string sceneAddress, LoadSceneMode mode, IProgress<float>? progress) =>
         throw new NotSupportedException();
 
     public Task UnloadSceneAsync(string sceneAddress) => throw new NotSupportedException();
 
-    public void Release<T>(T obj)
+    public void Release<T>(T? obj)
         where T : class
     {
     }

@@ -2,27 +2,27 @@ using Engine.Scene;
 
 namespace FW.Res;
 
-/// <summary>Loads and releases assets and scenes by address. Main thread only.</summary>
+/// <summary>Loads and releases assets and scenes by address. Main thread only; loads never throw to the caller.</summary>
 public interface IResManager
 {
-    /// <summary>Lets <paramref name="asset"/> stand in for <paramref name="resAddress"/>; an empty address or no asset is ignored.</summary>
+    /// <summary>Lets <paramref name="asset"/> stand for <paramref name="resAddress"/> without a load; empty or null arguments are ignored.</summary>
     void RegisterMappedPrefabAsset(string resAddress, EngineObject asset);
 
-    /// <summary>The asset at the address, or null when it is missing, fails to load or is not a <typeparamref name="T"/>.</summary>
+    /// <summary>The asset at the address as a <typeparamref name="T"/>, or null; one load per address however many wait.</summary>
     Task<T?> LoadAssetAsync<T>(string resAddress)
         where T : class;
 
-    /// <summary>Loads the address and calls <paramref name="onCompleted"/> with the asset or null.</summary>
-    void LoadAssetAsync<T>(string resAddress, Action<T?> onCompleted)
+    /// <summary>Loads the address and calls <paramref name="onCompleted"/> with the asset or null; each call is one counted use.</summary>
+    void LoadAssetAsync<T>(string resAddress, Action<T?>? onCompleted)
         where T : class;
 
-    /// <summary>Loads a scene by address, reporting progress 0..1; completes with the scene instance.</summary>
-    Task<GameScene> LoadSceneAsync(string sceneAddress, LoadSceneMode mode, IProgress<float>? progress);
+    /// <summary>Loads a scene by address; an additive scene is remembered under its address.</summary>
+    Task<SceneInstance> LoadSceneAsync(string sceneAddress, LoadSceneMode mode, IProgress<float>? progress);
 
-    /// <summary>Unloads a scene loaded additively by address.</summary>
+    /// <summary>Unloads an additive scene loaded by <see cref="LoadSceneAsync"/>; unknown addresses do nothing.</summary>
     Task UnloadSceneAsync(string sceneAddress);
 
-    /// <summary>Hands back one use of an asset obtained from the asset system.</summary>
-    void Release<T>(T obj)
+    /// <summary>Hands one counted use back; unknown, mapped or missing objects are ignored.</summary>
+    void Release<T>(T? obj)
         where T : class;
 }

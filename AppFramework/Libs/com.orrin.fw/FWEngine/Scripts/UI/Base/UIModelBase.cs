@@ -1,6 +1,0 @@
-namespace FW.UI;
-
-/// <summary>The base of the data object a screen is opened with; models are plain objects created by the caller.</summary>
-public class UIModelBase
-{
-}
