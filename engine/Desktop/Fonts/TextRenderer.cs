@@ -41,6 +41,29 @@ public sealed class TextRenderer : IDisposable
         }
     }
 
+    private readonly HashSet<GlyphAtlas> _requested = [];
+
+    /// <summary>Queues a code point for the atlas of its face at a size; <see cref="RefreshRequested"/> rasterises the queue.</summary>
+    public void Request(int codePoint, float pixelSize)
+    {
+        if (_stack.Faces.Count == 0 || pixelSize < 1f || codePoint is ' ' or '\n' or '\t')
+            return;
+        int face = Math.Max(0, _stack.FaceFor(codePoint));
+        var atlas = Atlas(face, (int)MathF.Round(pixelSize * DpiScale));
+        if (!atlas.Contains(codePoint))
+        {
+            atlas.Request(codePoint);
+            _requested.Add(atlas);
+        }
+    }
+
+    public void RefreshRequested()
+    {
+        foreach (var atlas in _requested)
+            atlas.Refresh();
+        _requested.Clear();
+    }
+
     /// <summary>Adds every code point of a text to the atlases it needs, rebuilding each atlas at most once.</summary>
     public void Prepare(string text, float pixelSize)
     {
@@ -68,7 +91,7 @@ public sealed class TextRenderer : IDisposable
     /// Draws one code point with its baseline at <paramref name="baseline"/> (window pixels, y down),
     /// em size <paramref name="pixelSize"/> in pixels.
     /// </summary>
-    public void DrawGlyph(int codePoint, Vector2 baseline, float pixelSize, Color tint)
+    public void DrawGlyph(int codePoint, Vector2 baseline, float pixelSize, Color tint, bool snap = true)
     {
         if (codePoint is ' ' or '\n' or '\t' || pixelSize < 1f)
             return;
@@ -86,7 +109,8 @@ public sealed class TextRenderer : IDisposable
         atlas.Request(codePoint);
         atlas.Refresh();
         // Snap the baseline to whole physical pixels so glyphs are not resampled.
-        var top = new Vector2(MathF.Round(baseline.X * dpi), MathF.Round(baseline.Y * dpi) - atlas.AscentPixels) / dpi;
+        var physical = snap ? new Vector2(MathF.Round(baseline.X * dpi), MathF.Round(baseline.Y * dpi)) : baseline * dpi;
+        var top = new Vector2(physical.X, physical.Y - atlas.AscentPixels) / dpi;
         atlas.Draw(codePoint, top, 1f / dpi, tint);
     }
 

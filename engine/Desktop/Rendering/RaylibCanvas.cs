@@ -1,131 +1,134 @@
 using System.Numerics;
 using Engine.Desktop.Fonts;
 using Engine.Desktop.Window;
+using Engine.Rendering;
 using Raylib_cs;
 
 namespace Engine.Desktop.Rendering;
 
 /// <summary>
-/// Drawing primitives in reference coordinates (y up), mapped through the letterbox onto the window.
-/// Textured quads and triangles go straight to the batch so any transform (rotation, flips) is one quad.
+/// Drawing primitives in engine screen coordinates (pixels, origin bottom-left), mapped through the
+/// letterbox onto the window. Triangles go straight to the batch, so any transform or flip costs nothing extra.
 /// </summary>
-public sealed class RaylibCanvas : IDisposable
+public sealed class RaylibCanvas
 {
     private readonly Stack<Rectangle> _clips = new();
-    private Texture2D _white;
 
     public RaylibCanvas(TextRenderer text)
     {
         Text = text;
-        Image image = Raylib.GenImageColor(1, 1, Color.White);
-        _white = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
     }
 
     public TextRenderer Text { get; }
 
     public Letterbox Box { get; set; } = Letterbox.Fit(540, 960);
 
-    public Texture2D White => _white;
-
-    /// <summary>Draw calls issued since <see cref="ResetStats"/> (quads, triangles, glyphs, lines).</summary>
+    /// <summary>Primitives issued since <see cref="ResetStats"/> (triangles and glyphs).</summary>
     public int Primitives { get; private set; }
 
     public void ResetStats() => Primitives = 0;
 
-    public Vector2 Px(Vector2 reference) => Box.ToPixels(reference);
+    public Vector2 ToWindow(Vector2 screen) => Box.ScreenToWindow(screen);
 
-    /// <summary>Solid rectangle, axis-aligned in reference space.</summary>
-    public void Rect(Vector2 min, Vector2 max, Color color) =>
-        Quad(_white, new Vector2(0, 0), new Vector2(1, 1),
-            new Vector2(min.X, min.Y), new Vector2(min.X, max.Y), new Vector2(max.X, max.Y), new Vector2(max.X, min.Y), color);
-
-    /// <summary>
-    /// Textured quad. Corners in reference space (bottom-left, top-left, top-right, bottom-right);
-    /// <paramref name="uvTopLeft"/> and <paramref name="uvBottomRight"/> in texture space with v downwards.
-    /// </summary>
-    public void Quad(Texture2D texture, Vector2 uvTopLeft, Vector2 uvBottomRight,
-        Vector2 bl, Vector2 tl, Vector2 tr, Vector2 br, Color color)
+    /// <summary>Fills the whole engine screen.</summary>
+    public void Clear(Color32 color)
     {
-        if (color.A == 0)
-            return;
-        Primitives++;
-        Vector2 pbl = Px(bl), ptl = Px(tl), ptr = Px(tr), pbr = Px(br);
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.Normal3f(0, 0, 1);
-        Rlgl.TexCoord2f(uvTopLeft.X, uvTopLeft.Y);
-        Rlgl.Vertex2f(ptl.X, ptl.Y);
-        Rlgl.TexCoord2f(uvTopLeft.X, uvBottomRight.Y);
-        Rlgl.Vertex2f(pbl.X, pbl.Y);
-        Rlgl.TexCoord2f(uvBottomRight.X, uvBottomRight.Y);
-        Rlgl.Vertex2f(pbr.X, pbr.Y);
-        Rlgl.TexCoord2f(uvBottomRight.X, uvTopLeft.Y);
-        Rlgl.Vertex2f(ptr.X, ptr.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.DrawRectangleRec(new Rectangle(Box.OffsetX, Box.OffsetY, Box.ScreenWidth, Box.ScreenHeight), ToRaylib(color));
     }
 
-    /// <summary>Textured triangle fan around <paramref name="center"/>; points and uvs pair up.</summary>
-    public void Fan(Texture2D texture, Vector2 center, Vector2 centerUv, ReadOnlySpan<Vector2> points,
-        ReadOnlySpan<Vector2> uvs, Color color)
+    /// <summary>Vertex triples with a texture already on the GPU; uvs are used as given.</summary>
+    /// <remarks>
+    /// Everything goes to the batch in quad mode, as Raylib's own shapes and text do: switching the batch's
+    /// mode resets its texture. Two triangles that form a quad (a, b, c then c, d, a) become one quad;
+    /// a lone triangle is a quad with its last corner repeated.
+    /// </remarks>
+    public void Triangles(uint textureId, ReadOnlySpan<DrawVertex> vertices)
     {
-        if (color.A == 0 || points.Length < 2)
+        int count = vertices.Length - vertices.Length % 3;
+        if (count == 0)
             return;
-        Primitives++;
-        Vector2 pc = Px(center);
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        for (int i = 0; i + 1 < points.Length; i++)
+        Primitives += count / 3;
+        var box = Box;
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Quads);
+        int i = 0;
+        while (i < count)
         {
-            // Counter-clockwise on screen (y down) whatever the input winding, so no face is culled.
-            Vector2 a = Px(points[i]), b = Px(points[i + 1]);
-            Vector2 ua = uvs[i], ub = uvs[i + 1];
-            if ((a.X - pc.X) * (b.Y - pc.Y) - (a.Y - pc.Y) * (b.X - pc.X) < 0)
-                ((a, ua), (b, ub)) = ((b, ub), (a, ua));
-            Rlgl.TexCoord2f(centerUv.X, centerUv.Y);
-            Rlgl.Vertex2f(pc.X, pc.Y);
-            Rlgl.TexCoord2f(ub.X, ub.Y);
-            Rlgl.Vertex2f(b.X, b.Y);
-            Rlgl.TexCoord2f(ua.X, ua.Y);
-            Rlgl.Vertex2f(a.X, a.Y);
+            ref readonly DrawVertex a = ref vertices[i];
+            ref readonly DrawVertex b = ref vertices[i + 1];
+            ref readonly DrawVertex c = ref vertices[i + 2];
+            if (i + 5 < count && Same(vertices[i + 3], c) && Same(vertices[i + 5], a))
+            {
+                Emit(box, a);
+                Emit(box, b);
+                Emit(box, c);
+                Emit(box, vertices[i + 4]);
+                i += 6;
+            }
+            else
+            {
+                Emit(box, a);
+                Emit(box, b);
+                Emit(box, c);
+                Emit(box, c);
+                i += 3;
+            }
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    public void Line(Vector2 from, Vector2 to, float width, Color color)
+    private static bool Same(in DrawVertex x, in DrawVertex y) =>
+        x.Position == y.Position && x.Uv == y.Uv && x.Color == y.Color;
+
+    private static void Emit(in Letterbox box, in DrawVertex v)
     {
-        if (color.A == 0)
-            return;
-        Primitives++;
-        Raylib.DrawLineEx(Px(from), Px(to), MathF.Max(1f, width * Box.Scale), color);
+        Vector2 p = box.ScreenToWindow(v.Position);
+        Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    public void Circle(Vector2 center, float radius, Color color)
+    /// <summary>One glyph: baseline-left origin and the screen vectors of one layout unit along x and y.</summary>
+    public void Glyph(in DrawGlyph glyph, Color32 color)
     {
-        if (color.A == 0)
+        if (color.A == 0 || glyph.CodePoint is ' ' or '\n' or '\t' or 0x3000)
+            return;
+        float unit = glyph.Up.Length();
+        float pixelSize = glyph.Size * unit;
+        if (pixelSize < 1f)
             return;
         Primitives++;
-        Raylib.DrawCircleV(Px(center), radius * Box.Scale, color);
-    }
-
-    /// <summary>Draws one glyph with its baseline at a reference point, at a reference em size.</summary>
-    public void Glyph(int codePoint, Vector2 baseline, float size, Color color)
-    {
-        if (color.A == 0)
+        var tint = ToRaylib(color);
+        Vector2 origin = Box.ScreenToWindow(glyph.Origin);
+        bool upright = MathF.Abs(glyph.Up.X) < 1e-4f * unit && glyph.Up.Y > 0f && MathF.Abs(glyph.Right.Y) < 1e-4f * unit;
+        if (upright)
+        {
+            Text.DrawGlyph(glyph.CodePoint, origin, pixelSize, tint);
+            if (glyph.Bold)
+                Text.DrawGlyph(glyph.CodePoint, origin + new Vector2(MathF.Max(1f, pixelSize * StackFontMetrics.BoldExtra), 0f), pixelSize, tint);
             return;
-        Primitives++;
-        Text.DrawGlyph(codePoint, Px(baseline), size * Box.Scale, color);
+        }
+        // Rotated (or mirrored) text: draw at the origin in a rotated frame.
+        float degrees = MathF.Atan2(-glyph.Right.Y, glyph.Right.X) * 180f / MathF.PI;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(origin.X, origin.Y, 0f);
+        Rlgl.Rotatef(degrees, 0f, 0f, 1f);
+        Text.DrawGlyph(glyph.CodePoint, Vector2.Zero, pixelSize, tint, snap: false);
+        if (glyph.Bold)
+            Text.DrawGlyph(glyph.CodePoint, new Vector2(MathF.Max(1f, pixelSize * StackFontMetrics.BoldExtra), 0f), pixelSize, tint, snap: false);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
     }
 
-    /// <summary>Restricts drawing to a reference rectangle, intersected with any enclosing clip.</summary>
-    public void PushClip(Vector2 min, Vector2 max)
+    /// <summary>Restricts drawing to a screen rectangle, intersected with any enclosing clip.</summary>
+    public void PushClip(ScreenRect clip)
     {
-        Vector2 a = Px(new Vector2(min.X, max.Y)), b = Px(new Vector2(max.X, min.Y));
-        var rect = new Rectangle(a.X, a.Y, b.X - a.X, b.Y - a.Y);
+        Vector2 a = Box.ScreenToWindow(new Vector2(clip.XMin, clip.YMax));
+        Vector2 b = Box.ScreenToWindow(new Vector2(clip.XMax, clip.YMin));
+        var rect = new Rectangle(a.X, a.Y, MathF.Max(0f, b.X - a.X), MathF.Max(0f, b.Y - a.Y));
         if (_clips.TryPeek(out var outer))
             rect = Intersect(rect, outer);
         _clips.Push(rect);
@@ -143,7 +146,7 @@ public sealed class RaylibCanvas : IDisposable
             Raylib.EndScissorMode();
     }
 
-    /// <summary>Ends any clip left open (a frame never leaks a scissor into the next).</summary>
+    /// <summary>Ends any clip left open, so a frame never leaks a scissor into the next.</summary>
     public void ResetClips()
     {
         if (_clips.Count > 0)
@@ -151,23 +154,16 @@ public sealed class RaylibCanvas : IDisposable
         _clips.Clear();
     }
 
+    public static Color ToRaylib(Color32 c) => new(c.R, c.G, c.B, c.A);
+
     private static void Apply(Rectangle r) =>
-        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y),
-            Math.Max(0, (int)MathF.Ceiling(r.Width)), Math.Max(0, (int)MathF.Ceiling(r.Height)));
+        Raylib.BeginScissorMode((int)MathF.Round(r.X), (int)MathF.Round(r.Y),
+            Math.Max(0, (int)MathF.Round(r.Width)), Math.Max(0, (int)MathF.Round(r.Height)));
 
     private static Rectangle Intersect(Rectangle a, Rectangle b)
     {
         float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
         float x1 = MathF.Min(a.X + a.Width, b.X + b.Width), y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
         return new Rectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
-    }
-
-    public void Dispose()
-    {
-        if (_white.Id != 0)
-        {
-            Raylib.UnloadTexture(_white);
-            _white = default;
-        }
     }
 }

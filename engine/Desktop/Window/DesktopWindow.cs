@@ -35,6 +35,7 @@ public sealed class DesktopWindow : IDisposable
         Fonts = FontStack.Load(new FontLocator().Locate(settings.FontPath));
         Text = new TextRenderer(Fonts);
         Canvas = new RaylibCanvas(Text);
+        Renderer = new DrawListRenderer(Canvas);
         UpdateLayout();
     }
 
@@ -45,6 +46,8 @@ public sealed class DesktopWindow : IDisposable
     public TextRenderer Text { get; }
 
     public RaylibCanvas Canvas { get; }
+
+    public DrawListRenderer Renderer { get; }
 
     /// <summary>Window size in drawing units (logical pixels).</summary>
     public Vector2 Size => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -80,8 +83,7 @@ public sealed class DesktopWindow : IDisposable
         Text.BeginFrame();
         Canvas.ResetStats();
         Canvas.ResetClips();
-        var size = Box.ContentSize;
-        Raylib.DrawRectangleRec(new Rectangle(Box.OffsetX, Box.OffsetY, size.X, size.Y), clear);
+        Raylib.DrawRectangleRec(new Rectangle(Box.OffsetX, Box.OffsetY, Box.ScreenWidth, Box.ScreenHeight), clear);
     }
 
     /// <summary>Saves what was drawn this frame as a PNG; call before <see cref="EndFrame"/>.</summary>
@@ -127,7 +129,7 @@ public sealed class DesktopWindow : IDisposable
             return;
         _open = false;
         Text.Dispose();
-        Canvas.Dispose();
+        Renderer.Dispose();
         Raylib.CloseWindow();
     }
 }

@@ -3,36 +3,30 @@ using System.Numerics;
 namespace Engine.Desktop.Window;
 
 /// <summary>
-/// Maps the fixed reference resolution (y up, origin bottom-left) onto a window's pixels
-/// (y down, origin top-left), scaled uniformly and centred with bars on the long side.
+/// Places the engine's screen (a portrait area of whole pixels, origin bottom-left, y up) centred in the
+/// window (origin top-left, y down), as large as the reference aspect allows, with bars on the long side.
 /// </summary>
-public readonly record struct Letterbox(float Scale, float OffsetX, float OffsetY, float ReferenceWidth, float ReferenceHeight)
+public readonly record struct Letterbox(int ScreenWidth, int ScreenHeight, float OffsetX, float OffsetY, float Scale)
 {
-    public const float DefaultReferenceWidth = 1080f;
-    public const float DefaultReferenceHeight = 1920f;
+    public const float ReferenceWidth = 1080f;
+    public const float ReferenceHeight = 1920f;
 
-    public static Letterbox Fit(float pixelWidth, float pixelHeight,
-        float referenceWidth = DefaultReferenceWidth, float referenceHeight = DefaultReferenceHeight)
+    public static Letterbox Fit(float windowWidth, float windowHeight)
     {
-        float scale = MathF.Max(0f, MathF.Min(pixelWidth / referenceWidth, pixelHeight / referenceHeight));
-        float offsetX = (pixelWidth - referenceWidth * scale) * 0.5f;
-        float offsetY = (pixelHeight - referenceHeight * scale) * 0.5f;
-        return new Letterbox(scale, offsetX, offsetY, referenceWidth, referenceHeight);
+        float scale = MathF.Max(0f, MathF.Min(windowWidth / ReferenceWidth, windowHeight / ReferenceHeight));
+        int width = Math.Max(1, (int)MathF.Round(ReferenceWidth * scale));
+        int height = Math.Max(1, (int)MathF.Round(ReferenceHeight * scale));
+        float offsetX = MathF.Floor(MathF.Max(0f, windowWidth - width) * 0.5f);
+        float offsetY = MathF.Floor(MathF.Max(0f, windowHeight - height) * 0.5f);
+        return new Letterbox(width, height, offsetX, offsetY, scale);
     }
 
-    /// <summary>Size of the drawn area in pixels.</summary>
-    public Vector2 ContentSize => new(ReferenceWidth * Scale, ReferenceHeight * Scale);
+    /// <summary>Engine screen point (y up) to window point (y down).</summary>
+    public Vector2 ScreenToWindow(Vector2 screen) => new(OffsetX + screen.X, OffsetY + ScreenHeight - screen.Y);
 
-    public Vector2 ToPixels(Vector2 reference) =>
-        new(OffsetX + reference.X * Scale, OffsetY + (ReferenceHeight - reference.Y) * Scale);
+    /// <summary>Window point (y down) to engine screen point (y up); may fall outside the screen over the bars.</summary>
+    public Vector2 WindowToScreen(Vector2 window) => new(window.X - OffsetX, ScreenHeight - (window.Y - OffsetY));
 
-    public Vector2 ToReference(Vector2 pixels) => Scale <= 0f
-        ? Vector2.Zero
-        : new((pixels.X - OffsetX) / Scale, ReferenceHeight - (pixels.Y - OffsetY) / Scale);
-
-    public bool ContainsPixel(Vector2 pixels)
-    {
-        var size = ContentSize;
-        return pixels.X >= OffsetX && pixels.Y >= OffsetY && pixels.X < OffsetX + size.X && pixels.Y < OffsetY + size.Y;
-    }
+    public bool ContainsWindowPoint(Vector2 window) =>
+        window.X >= OffsetX && window.Y >= OffsetY && window.X < OffsetX + ScreenWidth && window.Y < OffsetY + ScreenHeight;
 }
