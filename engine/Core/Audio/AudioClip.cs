@@ -1,11 +1,14 @@
+using Engine.Scene;
+
 namespace Engine.Audio;
 
 /// <summary>
 /// Sampled sound: interleaved PCM floats in -1..1 with a sample rate and a channel count.
 /// Built by code (<see cref="Create"/>, <see cref="FromSamples"/>) or decoded from a WAV file.
-/// The samples may be replaced with <see cref="SetData"/> while the clip plays; the mixer reads them as they are.
+/// An asset: its name is the file name without extension when decoded from a file. The samples may be replaced
+/// with <see cref="SetData"/> while the clip plays; the mixer reads them as they are.
 /// </summary>
-public sealed class AudioClip
+public sealed class AudioClip : EngineObject
 {
     private readonly float[] _data;
 
@@ -17,9 +20,6 @@ public sealed class AudioClip
         Channels = channels;
         Frequency = frequency;
     }
-
-    /// <summary>The clip's own name (its file name without extension when decoded from a file).</summary>
-    public string Name { get; set; }
 
     /// <summary>Sample frames per channel.</summary>
     public int Samples { get; }

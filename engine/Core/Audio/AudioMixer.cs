@@ -1,10 +1,12 @@
+using Engine.Scene;
+
 namespace Engine.Audio;
 
 /// <summary>
-/// A tree of mixer groups under one root, with exposed decibel parameters addressed by name.
+/// An asset holding a tree of mixer groups under one root, with exposed decibel parameters addressed by name.
 /// Build it at start-up; <see cref="SetFloat"/> and <see cref="GetFloat"/> may be called every frame without allocating.
 /// </summary>
-public sealed class AudioMixer
+public sealed class AudioMixer : EngineObject
 {
     private readonly Dictionary<string, AudioMixerGroup> _byParameter = new(StringComparer.Ordinal);
     private readonly List<AudioMixerGroup> _groups = [];
@@ -16,8 +18,6 @@ public sealed class AudioMixer
         Name = name;
         Root = Register(new AudioMixerGroup(this, null, Check(rootName), rootParameter));
     }
-
-    public string Name { get; }
 
     /// <summary>The group every other group descends from.</summary>
     public AudioMixerGroup Root { get; }

@@ -1,17 +1,20 @@
+using Engine.Scene;
+
 namespace Engine.Audio;
 
 /// <summary>
-/// Plays one clip at a time into an output group. Commands take effect at the next mixed frame, scheduled ones
-/// on the exact sample of their DSP time. Game thread; reusing a source (pooled objects) allocates nothing.
+/// Plays one clip at a time into an output group; an object may hold several. Commands take effect at the next
+/// mixed frame, scheduled ones on the exact sample of their DSP time. Plays through <see cref="AudioSystem.Current"/>
+/// as it was when the source was added. Enabling starts the clip when <see cref="PlayOnAwake"/> is set; disabling
+/// or destroying stops it. Main thread; reusing a source (pooled objects) allocates nothing.
 /// </summary>
-public sealed class AudioSource
+public sealed class AudioSource : Behaviour
 {
-    private readonly AudioVoice _voice;
+    private AudioVoice _voice;
 
-    public AudioSource(AudioSystem system)
+    public AudioSource()
     {
-        ArgumentNullException.ThrowIfNull(system);
-        _voice = system.CreateVoice();
+        _voice = AudioSystem.Current.CreateVoice();
     }
 
     /// <summary>The mixer this source plays through.</summary>
@@ -108,4 +111,29 @@ public sealed class AudioSource
 
     /// <summary>Stops at once and rewinds to the clip's start.</summary>
     public void Stop() => System.Stop(_voice);
+
+    protected override void OnEnable()
+    {
+        if (PlayOnAwake && _voice.Clip is not null)
+        {
+            Play();
+        }
+    }
+
+    protected override void OnDisable() => Stop();
+
+    protected override void OnDestroy() => Stop();
+
+    /// <summary>A copy gets a voice of its own with the same settings, not playing.</summary>
+    protected internal override void OnCloned(CloneContext context)
+    {
+        var original = _voice;
+        _voice = original.System.CreateVoice();
+        _voice.Clip = original.Clip;
+        _voice.Volume = original.Volume;
+        _voice.Pitch = original.Pitch;
+        _voice.Loop = original.Loop;
+        _voice.Mute = original.Mute;
+        _voice.Group = original.Group;
+    }
 }

@@ -42,6 +42,7 @@ public static class Input
         (_previous, _current) = (_current, _previous);
         _current.CopyFrom(_previous);
         _current.ScrollDelta = Vector2.Zero;
+        _current.TypedText = string.Empty;
         _backend?.Poll(_current);
         DeriveAnyJoystickButtons(_current);
         _mouseDelta = _current.MousePosition - _previous.MousePosition;
@@ -100,6 +101,9 @@ public static class Input
     public static Vector2 MouseScrollDelta => _current.ScrollDelta;
 
     public static bool MousePresent => _current.MousePresent;
+
+    /// <summary>Characters typed this frame.</summary>
+    public static string TypedText => _current.TypedText;
 
     /// <summary>A named axis as the back end reports it; unknown names read 0.</summary>
     public static float GetAxis(string name) => _current.Axes.TryGetValue(name, out var v) ? v : 0f;

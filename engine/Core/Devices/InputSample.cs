@@ -19,6 +19,9 @@ public sealed class InputSample
 
     public Vector2 ScrollDelta { get; set; }
 
+    /// <summary>Characters typed this frame.</summary>
+    public string TypedText { get; set; } = string.Empty;
+
     public bool MousePresent { get; set; } = true;
 
     public int ScreenWidth { get; set; } = 1080;

@@ -19,6 +19,9 @@ public sealed class ScriptedInputBackend : IInputBackend
 
     public Vector2 ScrollDelta { get; set; }
 
+    /// <summary>Characters reported as typed on the next frame only.</summary>
+    public string PendingText { get; set; } = string.Empty;
+
     public int ScreenWidth { get; set; } = 1080;
 
     public int ScreenHeight { get; set; } = 1920;
@@ -75,6 +78,8 @@ public sealed class ScriptedInputBackend : IInputBackend
 
         sample.MousePosition = MousePosition;
         sample.ScrollDelta = ScrollDelta;
+        sample.TypedText = PendingText;
+        PendingText = string.Empty;
         sample.ScreenWidth = ScreenWidth;
         sample.ScreenHeight = ScreenHeight;
         sample.Orientation = Orientation;

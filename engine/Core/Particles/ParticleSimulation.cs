@@ -153,7 +153,7 @@ public sealed class ParticleSimulation
             }
 
             _rateCarry += settings.RatePerSecond * step;
-            var whole = (int)_rateCarry;
+            var whole = (int)(_rateCarry + 1e-4f);
             _rateCarry -= whole;
             Emit(whole);
             _cycleTime = end;

@@ -12,7 +12,7 @@ public struct DrawCommand
     public int First;
     public int Count;
     public object? Source;
-    public object? Camera;
+    public Camera? Camera;
     public Color32 Color;
     public ScreenRect Clip;
     public bool PremultipliedAdditive;

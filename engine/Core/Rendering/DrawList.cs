@@ -32,7 +32,7 @@ public sealed class DrawList
         _open = -1;
     }
 
-    public void AddClear(object camera, Color32 background)
+    public void AddClear(Camera camera, Color32 background)
     {
         Push(new DrawCommand { Kind = DrawCommandKind.Clear, Camera = camera, Color = background, Source = camera });
     }
@@ -42,7 +42,7 @@ public sealed class DrawList
     public void PopClip(object? source) => Push(new DrawCommand { Kind = DrawCommandKind.PopClip, Source = source });
 
     /// <summary>Starts a triangle command; add triangles or quads, then <see cref="End"/>.</summary>
-    public void BeginTriangles(Texture2D? texture, object? source, object? camera = null, bool additive = false)
+    public void BeginTriangles(Texture2D? texture, object? source, Camera? camera = null, bool additive = false)
     {
         _open = _commandCount;
         Push(new DrawCommand
@@ -57,7 +57,7 @@ public sealed class DrawList
     }
 
     /// <summary>Starts a glyph command; add glyphs, then <see cref="End"/>.</summary>
-    public void BeginGlyphs(string fontName, object? source, object? camera = null)
+    public void BeginGlyphs(string fontName, object? source, Camera? camera = null)
     {
         _open = _commandCount;
         Push(new DrawCommand { Kind = DrawCommandKind.Glyphs, FontName = fontName, First = _glyphCount, Source = source, Camera = camera });

@@ -1,17 +1,26 @@
 using Engine.Audio;
+using Engine.Hosting;
+using Engine.Scene;
 
 namespace Engine.Tests.Audio;
 
-/// <summary>A mixer on a capturing headless device, with clip makers and readers of what sounded.</summary>
+/// <summary>
+/// A headless host whose mixer outputs to a capturing headless device, with clip makers and readers of what
+/// sounded. Tests using it belong to the global-state collection (the host is process-wide).
+/// </summary>
 internal sealed class AudioHarness : IDisposable
 {
     public const int Rate = AudioSystem.SampleRate;
 
     public AudioHarness()
     {
+        Host = new HeadlessHost();
+        System = AudioSystem.Current;
         Device = new HeadlessAudioDevice(blockFrames: 512) { CaptureEnabled = true };
-        System = new AudioSystem(Device);
+        System.SetDevice(Device);
     }
+
+    public HeadlessHost Host { get; }
 
     public AudioSystem System { get; }
 
@@ -39,14 +48,21 @@ internal sealed class AudioHarness : IDisposable
 
     public static float RampValue(int i, int frames, float peak = 0.5f) => (i + 1) / (float)(frames + 1) * peak;
 
-    public AudioSource Source(AudioClip clip, bool loop = false) => new(System) { Clip = clip, Loop = loop };
+    /// <summary>A source on a new scene object.</summary>
+    public AudioSource Source(AudioClip clip, bool loop = false)
+    {
+        var source = new GameObject("sound").AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Loop = loop;
+        return source;
+    }
 
-    /// <summary>Runs frames of the given durations, as a host would.</summary>
+    /// <summary>Runs host frames of <paramref name="frameSeconds"/> until <paramref name="totalSeconds"/> have passed.</summary>
     public void RunFrames(double frameSeconds, double totalSeconds)
     {
         for (var t = 0.0; t < totalSeconds; t += frameSeconds)
         {
-            System.Update(frameSeconds);
+            Host.Step((float)frameSeconds);
         }
     }
 
@@ -97,5 +113,9 @@ internal sealed class AudioHarness : IDisposable
         return count;
     }
 
-    public void Dispose() => System.Dispose();
+    public void Dispose()
+    {
+        System.Dispose();
+        Host.Dispose();
+    }
 }

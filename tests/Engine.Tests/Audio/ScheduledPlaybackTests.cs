@@ -1,7 +1,9 @@
 using Engine.Audio;
+using Engine.Tests.Support;
 
 namespace Engine.Tests.Audio;
 
+[Collection(GlobalStateCollection.Name)]
 public sealed class ScheduledPlaybackTests : IDisposable
 {
     private readonly AudioHarness _audio = new();

@@ -1,0 +1,232 @@
+using Engine.Assets;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.Tasks;
+
+namespace Engine.Hosting;
+
+/// <summary>
+/// Owns the scene graph, the clock, the main-thread context, the asset store and the scene loader, and runs frames.
+/// One frame, in this fixed order (nothing else reorders it):
+/// <list type="number">
+/// <item><see cref="FramePhase.Input"/>: time advances (frame count, scaled and unscaled delta), then input callbacks;</item>
+/// <item><see cref="FramePhase.FixedStep"/>: pending Starts, then for each fixed step due: fixed updates, then fixed-step callbacks (physics);</item>
+/// <item><see cref="FramePhase.Update"/>: work posted to the main thread, scene loads, update-phase task waits, then update callbacks;</item>
+/// <item><see cref="FramePhase.ComponentUpdate"/>: pending Starts, updates, then timed calls and coroutines;</item>
+/// <item><see cref="FramePhase.LateUpdate"/>: late updates, then late-update callbacks;</item>
+/// <item><see cref="FramePhase.PostLateUpdate"/>: late-phase task waits and callbacks;</item>
+/// <item><see cref="FramePhase.Animation"/>: animator, particle and audio callbacks;</item>
+/// <item><see cref="FramePhase.Draw"/>: draw callbacks with order below 0, the GUI pass, draw callbacks with order 0 and above;</item>
+/// <item><see cref="FramePhase.EndOfFrame"/>: end-of-frame task waits and callbacks, then deferred destruction.</item>
+/// </list>
+/// Each phase's own engine work runs first, then the callbacks added with <see cref="AddPhaseCallback"/> (in order, then adding order).
+/// A callback that throws is logged and the frame goes on. Creating a host makes it <see cref="Current"/>.
+/// </summary>
+public abstract partial class EngineHost : IDisposable
+{
+    private static EngineHost? _current;
+    private readonly PhaseCallbacks _callbacks = new();
+    private bool _disposed;
+
+    protected EngineHost()
+    {
+        MainThreadId = Environment.CurrentManagedThreadId;
+        Clock = new FrameClock();
+        Context = new MainThreadContext(MainThreadId);
+        Scheduler = new FrameScheduler(Clock);
+        var previous = Interlocked.Exchange(ref _current, this);
+        previous?.Dispose();
+        World = new SceneWorld(this);
+        Assets = new AssetStore(this);
+        Scenes = new SceneLoader(this);
+        SynchronizationContext.SetSynchronizationContext(Context);
+    }
+
+    /// <summary>The running host; a headless host is created on first use when there is none.</summary>
+    public static EngineHost Current
+    {
+        get
+        {
+            var host = Volatile.Read(ref _current);
+            return host ?? CreateDefault();
+        }
+    }
+
+    /// <summary>The managed id of the thread that runs frames.</summary>
+    public int MainThreadId { get; }
+
+    /// <summary>The main thread's synchronisation context.</summary>
+    public MainThreadContext Context { get; }
+
+    /// <summary>Assets by address.</summary>
+    public AssetStore Assets { get; }
+
+    /// <summary>Scenes: the registry, loads and the open scenes.</summary>
+    public SceneLoader Scenes { get; }
+
+    /// <summary>Whether a frame is running, and which phase.</summary>
+    public bool IsRunningFrame { get; private set; }
+
+    public FramePhase CurrentPhase { get; private set; }
+
+    internal FrameClock Clock { get; }
+
+    internal FrameScheduler Scheduler { get; }
+
+    internal SceneWorld World { get; }
+
+    /// <summary>
+    /// Adds work to a phase of every frame (input sampling, physics in fixed steps, animators, drawing).
+    /// Lower <paramref name="order"/> runs first. Dispose the result to remove it.
+    /// </summary>
+    public IDisposable AddPhaseCallback(FramePhase phase, Action callback, int order = 0)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        return _callbacks.Add(phase, callback, order);
+    }
+
+    /// <summary>
+    /// Installs the main-thread context when called on the main thread under another context (a test runner's),
+    /// so that an await that follows resumes inside the frame loop.
+    /// </summary>
+    internal void EnsureContext()
+    {
+        if (Environment.CurrentManagedThreadId == MainThreadId && !ReferenceEquals(SynchronizationContext.Current, Context))
+        {
+            SynchronizationContext.SetSynchronizationContext(Context);
+        }
+    }
+
+    /// <summary>Destroys every object and stops being <see cref="Current"/>.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        try
+        {
+            World.DestroyAll();
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e, "[Engine] shutting the host down failed");
+        }
+
+        Interlocked.CompareExchange(ref _current, null, this);
+        if (ReferenceEquals(SynchronizationContext.Current, Context))
+        {
+            SynchronizationContext.SetSynchronizationContext(null);
+        }
+
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Runs one frame whose real duration was <paramref name="unscaledDelta"/> seconds.</summary>
+    protected void RunFrame(float unscaledDelta)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (IsRunningFrame)
+        {
+            throw new InvalidOperationException("A frame is already running.");
+        }
+
+        var previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Context);
+        IsRunningFrame = true;
+        try
+        {
+            AdvanceClock(unscaledDelta);
+
+            CurrentPhase = FramePhase.Input;
+            _callbacks.Run(FramePhase.Input, int.MinValue, int.MaxValue);
+
+            CurrentPhase = FramePhase.FixedStep;
+            World.RunStarts();
+            RunFixedSteps();
+
+            CurrentPhase = FramePhase.Update;
+            Context.Drain();
+            Scenes.Advance();
+            Scheduler.Run(FramePhase.Update);
+            _callbacks.Run(FramePhase.Update, int.MinValue, int.MaxValue);
+
+            CurrentPhase = FramePhase.ComponentUpdate;
+            World.RunStarts();
+            World.RunUpdates();
+            World.RunRoutines();
+            Scheduler.Run(FramePhase.ComponentUpdate);
+            _callbacks.Run(FramePhase.ComponentUpdate, int.MinValue, int.MaxValue);
+
+            CurrentPhase = FramePhase.LateUpdate;
+            World.RunLateUpdates();
+            Scheduler.Run(FramePhase.LateUpdate);
+            _callbacks.Run(FramePhase.LateUpdate, int.MinValue, int.MaxValue);
+
+            CurrentPhase = FramePhase.PostLateUpdate;
+            Scheduler.Run(FramePhase.PostLateUpdate);
+            _callbacks.Run(FramePhase.PostLateUpdate, int.MinValue, int.MaxValue);
+
+            CurrentPhase = FramePhase.Animation;
+            Scheduler.Run(FramePhase.Animation);
+            _callbacks.Run(FramePhase.Animation, int.MinValue, int.MaxValue);
+
+            CurrentPhase = FramePhase.Draw;
+            _callbacks.Run(FramePhase.Draw, int.MinValue, -1);
+            World.RunGui();
+            _callbacks.Run(FramePhase.Draw, 0, int.MaxValue);
+
+            CurrentPhase = FramePhase.EndOfFrame;
+            Scheduler.Run(FramePhase.EndOfFrame);
+            _callbacks.Run(FramePhase.EndOfFrame, int.MinValue, int.MaxValue);
+            World.ProcessDestroys();
+        }
+        finally
+        {
+            IsRunningFrame = false;
+            SynchronizationContext.SetSynchronizationContext(previousContext ?? Context);
+        }
+    }
+
+    private static EngineHost CreateDefault()
+    {
+        lock (typeof(EngineHost))
+        {
+            return Volatile.Read(ref _current) ?? new HeadlessHost();
+        }
+    }
+
+    private void AdvanceClock(float unscaledDelta)
+    {
+        var c = Clock;
+        var delta = Math.Clamp(unscaledDelta, 0f, c.MaximumDeltaTime);
+        c.FrameCount++;
+        c.RealTime += Math.Max(0f, unscaledDelta);
+        c.UnscaledDeltaTime = delta;
+        c.UnscaledTime += delta;
+        c.DeltaTime = delta * c.TimeScale;
+        c.GameTime += c.DeltaTime;
+    }
+
+    private void RunFixedSteps()
+    {
+        var c = Clock;
+        Scheduler.Run(FramePhase.FixedStep);
+        while (c.FixedTime + c.FixedDeltaTime <= c.GameTime + 1e-9)
+        {
+            c.FixedTime += c.FixedDeltaTime;
+            c.InFixedStep = true;
+            try
+            {
+                World.RunFixedUpdates();
+                _callbacks.Run(FramePhase.FixedStep, int.MinValue, int.MaxValue);
+            }
+            finally
+            {
+                c.InFixedStep = false;
+            }
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Engine.Scene;
+
+internal enum SceneKind
+{
+    Invalid,
+    Regular,
+    Persistent,
+    Templates,
+}

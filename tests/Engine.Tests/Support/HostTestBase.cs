@@ -1,0 +1,28 @@
+using Engine.Diagnostics;
+using Engine.Hosting;
+
+namespace Engine.Tests.Support;
+
+/// <summary>A fresh headless host per test, with the log captured and not echoed; disposed after the test.</summary>
+[Collection(GlobalStateCollection.Name)]
+public abstract class HostTestBase : IDisposable
+{
+    protected HostTestBase()
+    {
+        EngineLog.ConsoleEnabled = false;
+        Host = new HeadlessHost();
+        Log = EngineLog.Capture();
+    }
+
+    protected HeadlessHost Host { get; }
+
+    protected LogCapture Log { get; }
+
+    public virtual void Dispose()
+    {
+        Host.Dispose();
+        Log.Dispose();
+        EngineLog.ConsoleEnabled = true;
+        GC.SuppressFinalize(this);
+    }
+}
