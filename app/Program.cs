@@ -18,7 +18,7 @@ catch (FormatException e)
 }
 
 if (options.DataDir is { } dataDir)
-    AppPaths.Configure(Path.GetFullPath(dataDir), null);
+    AppPaths.Configure(dataDir, Path.Combine(dataDir, "cache"));
 
 EngineLog.Debug("[Quorvel] starting");
 var settings = new WindowSettings
@@ -28,7 +28,7 @@ var settings = new WindowSettings
     FontPath = Environment.GetEnvironmentVariable("QUORVEL_FONT"),
 };
 var runner = new DesktopRunner(options, settings);
-int code = runner.Run(new DemoScene());
+int code = runner.Run(host => DemoScene.Create(host));
 if (options.Frames is not null)
     Console.WriteLine($"frames {runner.FramesRun}; update+draw submission median {runner.Timer.Median():F3} ms, p95 {runner.Timer.Percentile(95):F3} ms");
 return code;

@@ -1,8 +1,11 @@
 using System.Numerics;
+using Engine;
 using Engine.Desktop;
 using Engine.Devices;
+using Engine.Hosting;
 using Engine.Particles;
 using Engine.Rendering;
+using Engine.Scene;
 using Engine.Text;
 
 namespace Quorvel.App.Demo;
@@ -13,7 +16,7 @@ namespace Quorvel.App.Demo;
 /// a button, a slider, a particle burst, alpha and a clipped scrolling list. Coordinates are reference
 /// pixels (1080x1920, y up).
 /// </summary>
-public sealed partial class DemoScene : IDesktopGame
+public sealed partial class DemoScene : Behaviour
 {
     public static readonly Color32 Background = new(28, 32, 46, 255);
     public static readonly Color32 Red = new(239, 71, 111, 255);
@@ -30,8 +33,9 @@ public sealed partial class DemoScene : IDesktopGame
     private readonly List<Vector2> _wave = new(64);
     private Texture2D _block = null!, _panel = null!, _disc = null!, _dot = null!, _atlas = null!;
     private ParticleSimulation _burst = null!;
-    private DrawList? _list;
     private DemoPainter? _painter;
+    private Camera? _camera;
+    private IDisposable? _drawHook;
     private double _time;
     private bool _buttonHeld;
     private bool _sliderHeld;
@@ -40,9 +44,19 @@ public sealed partial class DemoScene : IDesktopGame
 
     public float SliderValue { get; private set; } = 0.5f;
 
-    public bool QuitRequested { get; private set; }
+    /// <summary>Builds the scene: a camera and the demo object, drawn into the host's draw list.</summary>
+    public static DemoScene Create(DesktopHost host)
+    {
+        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.BackgroundColor = new Color(Background.R / 255f, Background.G / 255f, Background.B / 255f, 1f);
+        var demo = new GameObject("Demo").AddComponent<DemoScene>();
+        demo._camera = camera;
+        demo._drawHook = host.AddPhaseCallback(FramePhase.Draw, () => demo.Draw(host.DrawList));
+        return demo;
+    }
 
-    public void Start(DesktopContext context)
+    protected override void Awake()
     {
         _block = DemoTextures.Block();
         _panel = DemoTextures.Panel();
@@ -62,14 +76,17 @@ public sealed partial class DemoScene : IDesktopGame
         _burst.Play();
     }
 
-    public void Step(double unscaledDeltaSeconds)
+    protected override void Update()
     {
-        _time += unscaledDeltaSeconds;
-        _burst.Step((float)unscaledDeltaSeconds);
+        float delta = Time.UnscaledDeltaTime;
+        _time += delta;
+        _burst.Step(delta);
         HandlePointer();
         if (Input.GetKeyDown(KeyCode.Q) && (Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl)))
-            QuitRequested = true;
+            Application.Quit();
     }
+
+    protected override void OnDestroy() => _drawHook?.Dispose();
 
     private void HandlePointer()
     {
@@ -98,31 +115,17 @@ public sealed partial class DemoScene : IDesktopGame
 
     private static bool Inside(Vector2 p, Vector2 min, Vector2 max) => p.X >= min.X && p.Y >= min.Y && p.X <= max.X && p.Y <= max.Y;
 
-    public void Draw(DrawList list)
+    private void Draw(DrawList list)
     {
         float scale = Screen.Width / 1080f;
-        if (_painter is null || _list != list || _painter.Scale != scale)
-        {
-            _list = list;
+        if (_painter is null || _painter.List != list || _painter.Scale != scale)
             _painter = new DemoPainter(list, scale);
-        }
-        list.AddClear(this, Background);
+        if (_camera is not null)
+            list.AddClear(_camera, Background);
         DrawTexts(_painter);
         DrawSprites(_painter);
         DrawPanel(_painter);
         DrawControls(_painter);
         DrawScrollList(_painter);
-    }
-
-    public void OnFocusChanged(bool focused)
-    {
-    }
-
-    public void OnPauseChanged(bool paused)
-    {
-    }
-
-    public void Stop()
-    {
     }
 }

@@ -6,91 +6,83 @@ using Engine.Desktop.Input;
 using Engine.Desktop.Smoke;
 using Engine.Desktop.Window;
 using Engine.Diagnostics;
-using Engine.Rendering;
+using Engine.Hosting;
 using Raylib_cs;
-using EngineInput = Engine.Devices.Input;
 using EngineFont = Engine.Text.Font;
+using EngineInput = Engine.Devices.Input;
 
 namespace Engine.Desktop;
 
 /// <summary>
-/// Opens the window and drives a game frame by frame: window events, input, the game's step, then its
-/// draw list on screen. With a frame budget (smoke runs) each frame advances a fixed 1/60 s, so runs repeat.
+/// Opens the window and drives a <see cref="DesktopHost"/> frame by frame: window events (close, focus,
+/// minimise), the host's frame (input, updates, drawing), then presentation at the target rate.
+/// With a frame budget (smoke runs) each frame advances a fixed 1/60 s, so runs repeat exactly.
 /// </summary>
-public sealed class DesktopRunner
+public sealed class DesktopRunner(DesktopOptions options, WindowSettings settings)
 {
-    public const double SmokeDeltaSeconds = 1.0 / 60.0;
+    public const float SmokeDeltaSeconds = 1f / 60f;
 
-    private readonly DesktopOptions _options;
-    private readonly WindowSettings _settings;
-
-    public DesktopRunner(DesktopOptions options, WindowSettings settings)
-    {
-        _options = options;
-        _settings = settings;
-    }
-
+    /// <summary>CPU time of each frame from the start of its input phase to the end of draw submission.</summary>
     public FrameTimer Timer { get; } = new();
 
     /// <summary>Frames run by the last <see cref="Run"/>.</summary>
     public int FramesRun { get; private set; }
 
-    /// <summary>Runs until the window closes, the game quits or the frame budget is spent; returns the exit code.</summary>
-    public int Run(IDesktopGame game)
+    /// <summary>
+    /// Runs until the window closes, the game quits or the frame budget is spent; <paramref name="boot"/>
+    /// builds the first scene. Returns the exit code.
+    /// </summary>
+    public int Run(Action<DesktopHost> boot)
     {
-        using var window = new DesktopWindow(_settings);
-        var stack = window.Fonts;
-        EngineFont.Default.Metrics = new StackFontMetrics(stack);
+        using var window = new DesktopWindow(settings);
+        EngineFont.Default.Metrics = new StackFontMetrics(window.Fonts);
+        using var host = new DesktopHost(window);
+        var audio = AudioSystem.For(host);
+        if (RaylibAudioDevice.TryOpen() is { } device)
+            audio.SetDevice(device);
+        EngineInput.Backend = new RaylibInputBackend(() => window.Box, new ScriptedPointer(options.Presses));
+        var pacing = new FramePacing(settings);
+        // The window's settings seed the engine's; the game may change them at run time.
+        Time.TargetFrameRate = settings.TargetFrameRate;
+        Time.VSyncCount = settings.VSyncCount;
 
-        var output = (IAudioDevice?)RaylibAudioDevice.TryOpen() ?? new HeadlessAudioDevice();
-        using var audio = new AudioSystem(output);
-        var backend = new RaylibInputBackend(() => window.Box, new ScriptedPointer(_options.Presses));
-        EngineInput.Backend = backend;
-
-        var list = new DrawList();
         int exitCode = 0;
-        bool started = false;
         try
         {
-            game.Start(new DesktopContext(window, audio, stack));
-            started = true;
+            boot(host);
             long last = Stopwatch.GetTimestamp();
-            for (int frame = 1; _options.Frames is not { } budget || frame <= budget; frame++)
+            for (int frame = 1; options.Frames is not { } budget || frame <= budget; frame++)
             {
                 var events = window.Poll();
                 if (events.QuitRequested)
+                {
+                    host.Quit();
                     break;
+                }
                 if (events.FocusChanged is { } focused)
-                    game.OnFocusChanged(focused);
+                    host.SetFocus(focused);
                 if (events.PauseChanged is { } paused)
                 {
-                    (output as RaylibAudioDevice)?.SetPaused(paused);
-                    game.OnPauseChanged(paused);
+                    (audio.Device as RaylibAudioDevice)?.SetPaused(paused);
+                    host.SetPaused(paused);
                 }
+                pacing.Apply(Time.TargetFrameRate, Time.VSyncCount);
 
                 long now = Stopwatch.GetTimestamp();
-                double delta = _options.Frames is null
-                    ? Math.Min(0.1, Stopwatch.GetElapsedTime(last, now).TotalSeconds)
-                    : SmokeDeltaSeconds;
+                float delta = options.Frames is null ? (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds : SmokeDeltaSeconds;
                 last = now;
 
                 Timer.Begin();
-                EngineInput.Update();
-                game.Step(delta);
-                audio.Update(delta);
-                list.Clear();
-                game.Draw(list);
-                window.BeginFrame(new Color(0, 0, 0, 255));
-                window.Renderer.Execute(list);
+                window.BeginFrame();
+                host.Frame(delta);
                 Rlgl.DrawRenderBatchActive();
                 Timer.End();
-
                 FramesRun = frame;
-                bool final = _options.Frames is { } b && frame == b;
-                if (final && _options.ScreenshotPath is { } path && !DesktopWindow.SaveScreenshot(path))
+
+                if (options.Frames == frame && options.ScreenshotPath is { } path && !DesktopWindow.SaveScreenshot(path))
                     exitCode = 3;
                 window.EndFrame();
-                if (game.QuitRequested)
+                if (host.QuitRequested)
                     break;
             }
         }
@@ -101,11 +93,10 @@ public sealed class DesktopRunner
         }
         finally
         {
-            if (started)
-                game.Stop();
             EngineInput.Backend = null;
+            // Back to a headless device before the window (and the sound card) go away.
             audio.SetDevice(new HeadlessAudioDevice());
         }
-        return exitCode;
+        return exitCode != 0 ? exitCode : host.ExitCode;
     }
 }

@@ -75,7 +75,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     }
 
     /// <summary>Draws one glyph with its line top-left at a position, scaled from atlas pixels to drawing units.</summary>
-    public void Draw(int codePoint, System.Numerics.Vector2 lineTopLeft, float scale, Color tint)
+    public void Draw(int codePoint, System.Numerics.Vector2 lineTopLeft, float scale, Raylib_cs.Color tint)
     {
         if (!_loaded)
             return;

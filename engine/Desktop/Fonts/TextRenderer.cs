@@ -91,7 +91,7 @@ public sealed class TextRenderer : IDisposable
     /// Draws one code point with its baseline at <paramref name="baseline"/> (window pixels, y down),
     /// em size <paramref name="pixelSize"/> in pixels.
     /// </summary>
-    public void DrawGlyph(int codePoint, Vector2 baseline, float pixelSize, Color tint, bool snap = true)
+    public void DrawGlyph(int codePoint, Vector2 baseline, float pixelSize, Raylib_cs.Color tint, bool snap = true)
     {
         if (codePoint is ' ' or '\n' or '\t' || pixelSize < 1f)
             return;

@@ -27,7 +27,7 @@ public sealed class DrawListRenderer : IDisposable
             switch (command.Kind)
             {
                 case DrawCommandKind.Clear:
-                    _canvas.Clear(command.Color);
+                    _canvas.Clear(ClearArea(command), command.Color);
                     break;
                 case DrawCommandKind.Triangles:
                     if (command.PremultipliedAdditive != additive)
@@ -67,6 +67,16 @@ public sealed class DrawListRenderer : IDisposable
         foreach (ref readonly var glyph in list.Glyphs)
             _canvas.Text.Request(glyph.CodePoint, glyph.Size * glyph.Up.Length());
         _canvas.Text.RefreshRequested();
+    }
+
+    private ScreenRect ClearArea(in DrawCommand command)
+    {
+        if (command.Camera is Camera camera)
+        {
+            var r = camera.PixelRect;
+            return new ScreenRect(r.X, r.Y, r.X + r.Width, r.Y + r.Height);
+        }
+        return new ScreenRect(0, 0, _canvas.Box.ScreenWidth, _canvas.Box.ScreenHeight);
     }
 
     private static void SetBlend(bool additive)

@@ -30,11 +30,12 @@ public sealed class RaylibCanvas
 
     public Vector2 ToWindow(Vector2 screen) => Box.ScreenToWindow(screen);
 
-    /// <summary>Fills the whole engine screen.</summary>
-    public void Clear(Color32 color)
+    /// <summary>Fills a screen rectangle (a camera's viewport) with a colour, alpha included.</summary>
+    public void Clear(ScreenRect area, Color32 color)
     {
-        Rlgl.DrawRenderBatchActive();
-        Raylib.DrawRectangleRec(new Rectangle(Box.OffsetX, Box.OffsetY, Box.ScreenWidth, Box.ScreenHeight), ToRaylib(color));
+        Vector2 a = Box.ScreenToWindow(new Vector2(area.XMin, area.YMax));
+        Vector2 b = Box.ScreenToWindow(new Vector2(area.XMax, area.YMin));
+        Raylib.DrawRectangleRec(new Rectangle(a.X, a.Y, b.X - a.X, b.Y - a.Y), ToRaylib(color));
     }
 
     /// <summary>Vertex triples with a texture already on the GPU; uvs are used as given.</summary>
@@ -154,7 +155,7 @@ public sealed class RaylibCanvas
         _clips.Clear();
     }
 
-    public static Color ToRaylib(Color32 c) => new(c.R, c.G, c.B, c.A);
+    public static Raylib_cs.Color ToRaylib(Color32 c) => new(c.R, c.G, c.B, c.A);
 
     private static void Apply(Rectangle r) =>
         Raylib.BeginScissorMode((int)MathF.Round(r.X), (int)MathF.Round(r.Y),

@@ -75,7 +75,7 @@ public sealed class DesktopWindow : IDisposable
         return new WindowEvents(quit, focusChanged, pauseChanged, resized);
     }
 
-    public void BeginFrame(Color clear)
+    public void BeginFrame()
     {
         UpdateLayout();
         Raylib.BeginDrawing();
@@ -83,7 +83,6 @@ public sealed class DesktopWindow : IDisposable
         Text.BeginFrame();
         Canvas.ResetStats();
         Canvas.ResetClips();
-        Raylib.DrawRectangleRec(new Rectangle(Box.OffsetX, Box.OffsetY, Box.ScreenWidth, Box.ScreenHeight), clear);
     }
 
     /// <summary>Saves what was drawn this frame as a PNG; call before <see cref="EndFrame"/>.</summary>
@@ -121,7 +120,7 @@ public sealed class DesktopWindow : IDisposable
         Text.DpiScale = dpi.X > 0 ? dpi.X : 1f;
     }
 
-    private static Color HexColor(uint rgb) => new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, (byte)255);
+    private static Raylib_cs.Color HexColor(uint rgb) => new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, (byte)255);
 
     public void Dispose()
     {
