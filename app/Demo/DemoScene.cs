@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Audio;
 using Engine.Desktop;
 using Engine.Devices;
 using Engine.Hosting;
@@ -36,6 +37,7 @@ public sealed partial class DemoScene : Behaviour
     private DemoPainter? _painter;
     private Camera? _camera;
     private IDisposable? _drawHook;
+    private AudioSource? _blip;
     private double _time;
     private bool _buttonHeld;
     private bool _sliderHeld;
@@ -74,6 +76,24 @@ public sealed partial class DemoScene : Behaviour
         settings.Bursts.Add(new ParticleBurst(0f, 48));
         _burst = new ParticleSimulation(settings) { EmitterPosition = new Vector3(720, 890, 0) };
         _burst.Play();
+
+        _blip = GameObject.AddComponent<AudioSource>();
+        _blip.PlayOnAwake = false;
+        _blip.Clip = Blip();
+    }
+
+    /// <summary>A short decaying two-tone blip, synthesised.</summary>
+    private static AudioClip Blip()
+    {
+        const int rate = AudioSystem.SampleRate;
+        var samples = new float[rate * 12 / 100];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float t = i / (float)rate;
+            float envelope = MathF.Exp(-t * 38f) * MathF.Min(1f, t * 400f);
+            samples[i] = 0.4f * envelope * (MathF.Sin(2 * MathF.PI * 880f * t) + 0.5f * MathF.Sin(2 * MathF.PI * 1320f * t));
+        }
+        return AudioClip.FromSamples("demo-blip", samples, 1, rate);
     }
 
     protected override void Update()
@@ -107,6 +127,11 @@ public sealed partial class DemoScene : Behaviour
             {
                 Clicks++;
                 _burst.Emit(24);
+                if (_blip is not null)
+                {
+                    _blip.Volume = SliderValue;
+                    _blip.Play();
+                }
             }
             _buttonHeld = false;
             _sliderHeld = false;

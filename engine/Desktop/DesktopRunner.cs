@@ -28,6 +28,12 @@ public sealed class DesktopRunner(DesktopOptions options, WindowSettings setting
     /// <summary>Frames run by the last <see cref="Run"/>.</summary>
     public int FramesRun { get; private set; }
 
+    /// <summary>The audio output the last run used ("raylib", or "headless" without a sound card).</summary>
+    public string AudioOutput { get; private set; } = "headless";
+
+    /// <summary>The mixer's DSP clock when the last run ended, in seconds.</summary>
+    public double AudioSeconds { get; private set; }
+
     /// <summary>
     /// Runs until the window closes, the game quits or the frame budget is spent; <paramref name="boot"/>
     /// builds the first scene. Returns the exit code.
@@ -93,6 +99,8 @@ public sealed class DesktopRunner(DesktopOptions options, WindowSettings setting
         }
         finally
         {
+            AudioOutput = audio.Device.Name;
+            AudioSeconds = audio.DspTime;
             EngineInput.Backend = null;
             // Back to a headless device before the window (and the sound card) go away.
             audio.SetDevice(new HeadlessAudioDevice());
