@@ -30,9 +30,8 @@ public abstract partial class EngineHost : IDisposable
 
     protected EngineHost()
     {
-        MainThreadId = Environment.CurrentManagedThreadId;
         Clock = new FrameClock();
-        Context = new MainThreadContext(MainThreadId);
+        Context = new MainThreadContext(Environment.CurrentManagedThreadId);
         Scheduler = new FrameScheduler(Clock);
         var previous = Interlocked.Exchange(ref _current, this);
         previous?.Dispose();
@@ -47,13 +46,18 @@ public abstract partial class EngineHost : IDisposable
     {
         get
         {
-            var host = Volatile.Read(ref _current);
-            return host ?? CreateDefault();
+            var host = Volatile.Read(ref _current) ?? CreateDefault();
+            if (!ReferenceEquals(SynchronizationContext.Current, host.Context) && host.Context.IsMainThread)
+            {
+                SynchronizationContext.SetSynchronizationContext(host.Context);
+            }
+
+            return host;
         }
     }
 
-    /// <summary>The managed id of the thread that runs frames.</summary>
-    public int MainThreadId { get; }
+    /// <summary>The managed id of the thread that runs frames (the creating thread until the first frame).</summary>
+    public int MainThreadId => Context.MainThreadId;
 
     /// <summary>The main thread's synchronisation context.</summary>
     public MainThreadContext Context { get; }
@@ -91,7 +95,14 @@ public abstract partial class EngineHost : IDisposable
     /// </summary>
     internal void EnsureContext()
     {
-        if (Environment.CurrentManagedThreadId == MainThreadId && !ReferenceEquals(SynchronizationContext.Current, Context))
+        var thread = Environment.CurrentManagedThreadId;
+        if (Clock.FrameCount == 0 && !IsRunningFrame)
+        {
+            // Before the first frame, the thread that sets up work is taken to be the one that will run frames.
+            Context.MainThreadId = thread;
+        }
+
+        if (thread == MainThreadId && !ReferenceEquals(SynchronizationContext.Current, Context))
         {
             SynchronizationContext.SetSynchronizationContext(Context);
         }
@@ -133,6 +144,7 @@ public abstract partial class EngineHost : IDisposable
             throw new InvalidOperationException("A frame is already running.");
         }
 
+        Context.MainThreadId = Environment.CurrentManagedThreadId;
         var previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Context);
         IsRunningFrame = true;

@@ -36,7 +36,7 @@ public sealed class SceneLoader
     /// <summary>A scene finished loading and is open (its objects awake).</summary>
     public event Action<GameScene, LoadSceneMode>? SceneLoaded;
 
-    /// <summary>A scene was closed (its objects destroyed).</summary>
+    /// <summary>A registered scene was closed (its objects destroyed); the unregistered start-up scene raises nothing.</summary>
     public event Action<GameScene>? SceneUnloaded;
 
     /// <summary>The active scene changed (previous, new).</summary>
@@ -97,6 +97,7 @@ public sealed class SceneLoader
             return null;
         }
 
+        _host.EnsureContext();
         var operation = new SceneLoadOperation(definition, mode, null);
         _pending.Add(operation);
         return operation;
@@ -110,7 +111,7 @@ public sealed class SceneLoader
         return Open(definition, mode);
     }
 
-    /// <summary>Starts closing an open scene; null when it is not open.</summary>
+    /// <summary>Starts closing an open scene (done in the next update phase); null when it is not open.</summary>
     public SceneLoadOperation? UnloadAsync(GameScene scene)
     {
         if (!scene.IsLoaded || scene.Kind != SceneKind.Regular)
@@ -148,7 +149,7 @@ public sealed class SceneLoader
         foreach (var op in _work)
         {
             op.FramesRun++;
-            var frames = Math.Max(1, LoadFrames);
+            var frames = op.UnloadTarget is null ? Math.Max(1, LoadFrames) : 1;
             if (op.FramesRun < frames)
             {
                 op.Progress = 0.9f * op.FramesRun / frames;
@@ -222,7 +223,10 @@ public sealed class SceneLoader
         }
 
         World.CloseScene(scene);
-        Raise(() => SceneUnloaded?.Invoke(scene));
+        if (scene.BuildIndex >= 0)
+        {
+            Raise(() => SceneUnloaded?.Invoke(scene));
+        }
     }
 
     private static void Raise(Action action)

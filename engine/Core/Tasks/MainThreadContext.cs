@@ -10,7 +10,7 @@ namespace Engine.Tasks;
 public sealed class MainThreadContext : SynchronizationContext
 {
     private readonly object _gate = new();
-    private readonly int _mainThreadId;
+    private volatile int _mainThreadId;
     private List<(SendOrPostCallback Callback, object? State)> _pending = [];
     private List<(SendOrPostCallback Callback, object? State)> _work = [];
 
@@ -21,6 +21,13 @@ public sealed class MainThreadContext : SynchronizationContext
 
     /// <summary>Whether the calling thread is the main thread.</summary>
     public bool IsMainThread => Environment.CurrentManagedThreadId == _mainThreadId;
+
+    /// <summary>The managed id of the main thread: the thread that runs frames.</summary>
+    public int MainThreadId
+    {
+        get => _mainThreadId;
+        internal set => _mainThreadId = value;
+    }
 
     /// <summary>Work items waiting for the next drain.</summary>
     public int PendingCount

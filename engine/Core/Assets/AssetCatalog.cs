@@ -1,0 +1,78 @@
+using Engine.Scene;
+
+namespace Engine.Assets;
+
+/// <summary>
+/// Address → loader. Addresses are catalogue keys (ordinal), never file paths; a loader runs on the main thread when
+/// its address is first loaded (again after a full release) and returns the asset, or null when there is none.
+/// </summary>
+public sealed class AssetCatalog
+{
+    private readonly Dictionary<string, Func<AssetLoadContext, EngineObject?>> _loaders = new(StringComparer.Ordinal);
+
+    public int Count => _loaders.Count;
+
+    public IEnumerable<string> Addresses => _loaders.Keys;
+
+    public bool Contains(string address) => address is not null && _loaders.ContainsKey(address);
+
+    /// <summary>Registers (or replaces) the loader of an address.</summary>
+    public AssetCatalog Add(string address, Func<AssetLoadContext, EngineObject?> loader)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(address);
+        ArgumentNullException.ThrowIfNull(loader);
+        _loaders[address] = loader;
+        return this;
+    }
+
+    /// <summary>An asset made by code at load (a generated sprite or sound clip).</summary>
+    public AssetCatalog AddGenerated(string address, Func<EngineObject> create)
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        return Add(address, _ => create());
+    }
+
+    /// <summary>A template: a scene-object subtree built by code (as a template: no callbacks, not in any scene).</summary>
+    public AssetCatalog AddTemplate(string address, Func<GameObject> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        return Add(address, _ => Templates.Build(build));
+    }
+
+    /// <summary>A configuration asset of type <typeparamref name="T"/> read from JSON text.</summary>
+    public AssetCatalog AddJson<T>(string address, string json)
+        where T : ConfigAsset, new()
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        return Add(address, context => ConfigJson.Read<T>(json, context));
+    }
+
+    /// <summary>A configuration asset of a run-time type read from JSON text.</summary>
+    public AssetCatalog AddJson(string address, Type type, string json)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        return Add(address, context => ConfigJson.ReadAsset(type, json, context));
+    }
+
+    /// <summary>A configuration asset read from a JSON file when loaded.</summary>
+    public AssetCatalog AddJsonFile(string address, Type type, string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        return Add(address, context => ConfigJson.ReadAsset(type, File.ReadAllText(path), context));
+    }
+
+    public AssetCatalog AddJsonFile<T>(string address, string path)
+        where T : ConfigAsset, new() => AddJsonFile(address, typeof(T), path);
+
+    /// <summary>A file's bytes and text, read when loaded.</summary>
+    public AssetCatalog AddFile(string address, string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        return Add(address, _ => new TextAsset(address, File.ReadAllBytes(path)));
+    }
+
+    public bool Remove(string address) => _loaders.Remove(address);
+
+    internal bool TryGet(string address, out Func<AssetLoadContext, EngineObject?> loader) =>
+        _loaders.TryGetValue(address, out loader!);
+}

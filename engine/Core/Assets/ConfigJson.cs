@@ -1,0 +1,151 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using System.Text.Json;
+using Engine.Diagnostics;
+using Engine.Scene;
+
+namespace Engine.Assets;
+
+/// <summary>
+/// Reads configuration records from JSON into their fields (any visibility). A key matches a field by its name, by
+/// its name without the leading underscore (<c>"sfxButtonClick"</c> for <c>_sfxButtonClick</c>) or, for an
+/// auto-property, by the property's name; case is ignored when nothing matches exactly. Fields absent from the JSON
+/// keep what the constructor gave them; lists, arrays and dictionaries are replaced, never appended to; a nested
+/// record present in the JSON is read into the existing value when there is one. A field typed as an engine object
+/// (or marked <see cref="AssetReferenceAttribute"/>) is an asset reference: its JSON value is an address, resolved at
+/// load. A value of the wrong kind is logged as a warning and leaves the field as it was; unknown keys are ignored.
+/// Fields marked <see cref="NonSerializedAttribute"/> are never read.
+/// </summary>
+public static partial class ConfigJson
+{
+    private static readonly JsonDocumentOptions DocumentOptions = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+    };
+
+    private static readonly ConcurrentDictionary<Type, FieldTable> Tables = new();
+
+    /// <summary>A new <typeparamref name="T"/> with the JSON object's fields read into it.</summary>
+    public static T Read<T>(string json, IAssetResolver? resolver = null)
+        where T : new()
+    {
+        var target = new T();
+        Populate(target, json, resolver);
+        return target;
+    }
+
+    /// <summary>A new configuration asset of a run-time type with the JSON read into it.</summary>
+    public static ConfigAsset ReadAsset(Type type, string json, IAssetResolver? resolver = null)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        if (!typeof(ConfigAsset).IsAssignableFrom(type))
+        {
+            throw new ArgumentException($"{type.Name} is not a configuration asset.", nameof(type));
+        }
+
+        var target = (ConfigAsset)CreateInstance(type);
+        Populate(target, json, resolver);
+        return target;
+    }
+
+    /// <summary>Reads the JSON object's fields into <paramref name="target"/>. Throws <see cref="JsonException"/> for text that is not a JSON object.</summary>
+    public static void Populate(object target, string json, IAssetResolver? resolver = null)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(json);
+        using var document = JsonDocument.Parse(json, DocumentOptions);
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            throw new JsonException("A configuration asset must be a JSON object.");
+        }
+
+        PopulateObject(target, document.RootElement, new Reader(resolver, target.GetType().Name));
+    }
+
+    private static void PopulateObject(object target, JsonElement element, Reader reader)
+    {
+        var table = Tables.GetOrAdd(target.GetType(), static t => new FieldTable(t));
+        foreach (var property in element.EnumerateObject())
+        {
+            var field = table.Find(property.Name);
+            if (field is null)
+            {
+                continue;
+            }
+
+            var path = reader.Path;
+            reader.Path = $"{path}.{property.Name}";
+            try
+            {
+                var isReference = field.IsDefined(typeof(AssetReferenceAttribute), true);
+                if (reader.TryRead(property.Value, field.FieldType, field.GetValue(target), isReference, out var value))
+                {
+                    field.SetValue(target, value);
+                }
+            }
+            finally
+            {
+                reader.Path = path;
+            }
+        }
+    }
+
+    private static object CreateInstance(Type type) =>
+        Activator.CreateInstance(type, nonPublic: true)
+        ?? throw new InvalidOperationException($"{type.Name} could not be created.");
+
+    /// <summary>Which field each JSON key names, for one type.</summary>
+    private sealed class FieldTable
+    {
+        private readonly Dictionary<string, FieldInfo> _exact = new(StringComparer.Ordinal);
+        private readonly Dictionary<string, FieldInfo> _folded = new(StringComparer.OrdinalIgnoreCase);
+
+        public FieldTable(Type type)
+        {
+            for (var t = type; t is not null && t != typeof(object) && t != typeof(ConfigAsset) && t != typeof(EngineObject); t = t.BaseType)
+            {
+                foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if (field.IsDefined(typeof(NonSerializedAttribute), false) || field.FieldType.IsSubclassOf(typeof(Delegate)))
+                    {
+                        continue;
+                    }
+
+                    foreach (var name in NamesOf(field.Name))
+                    {
+                        _exact.TryAdd(name, field);
+                        _folded.TryAdd(name, field);
+                    }
+                }
+            }
+        }
+
+        public FieldInfo? Find(string key) =>
+            _exact.TryGetValue(key, out var f) ? f : _folded.GetValueOrDefault(key);
+
+        private static IEnumerable<string> NamesOf(string fieldName)
+        {
+            if (fieldName.StartsWith('<'))
+            {
+                var end = fieldName.IndexOf('>', StringComparison.Ordinal);
+                if (end > 1)
+                {
+                    yield return fieldName[1..end];
+                }
+
+                yield break;
+            }
+
+            yield return fieldName;
+            var trimmed = fieldName.StartsWith("m_", StringComparison.Ordinal) ? fieldName[2..] : fieldName.TrimStart('_');
+            if (trimmed.Length > 0 && trimmed != fieldName)
+            {
+                yield return trimmed;
+            }
+        }
+    }
+
+    private static void Warn(string path, string message) =>
+        EngineLog.Warning($"[Assets] {path}: {message}; the field keeps its value");
+}
