@@ -22,6 +22,12 @@ public sealed class DesktopRunner(DesktopOptions options, WindowSettings setting
 {
     public const float SmokeDeltaSeconds = 1f / 60f;
 
+    /// <summary>Exit code when no window could be opened (no display, no OpenGL).</summary>
+    public const int ExitNoWindow = 4;
+
+    /// <summary>Exit code when the final frame's screenshot could not be written.</summary>
+    public const int ExitScreenshotFailed = 3;
+
     /// <summary>CPU time of each frame from the start of its input phase to the end of draw submission.</summary>
     public FrameTimer Timer { get; } = new();
 
@@ -40,7 +46,17 @@ public sealed class DesktopRunner(DesktopOptions options, WindowSettings setting
     /// </summary>
     public int Run(Action<DesktopHost> boot)
     {
-        using var window = new DesktopWindow(settings);
+        DesktopWindow window;
+        try
+        {
+            window = new DesktopWindow(settings);
+        }
+        catch (InvalidOperationException e)
+        {
+            EngineLog.Error($"[Desktop] {e.Message}");
+            return ExitNoWindow;
+        }
+        using var _ = window;
         EngineFont.Default.Metrics = new StackFontMetrics(window.Fonts);
         using var host = new DesktopHost(window);
         var audio = AudioSystem.For(host);
@@ -86,7 +102,7 @@ public sealed class DesktopRunner(DesktopOptions options, WindowSettings setting
                 FramesRun = frame;
 
                 if (options.Frames == frame && options.ScreenshotPath is { } path && !DesktopWindow.SaveScreenshot(path))
-                    exitCode = 3;
+                    exitCode = ExitScreenshotFailed;
                 window.EndFrame();
                 if (host.QuitRequested)
                     break;

@@ -21,7 +21,7 @@ public sealed class DesktopSmokeTests : IDisposable
         string data = Path.Combine(_folder, "data");
         var button = At(540, 560);
 
-        var (code, output) = XvfbRun.App(
+        var (code, output) = AppProcess.App(
             ["--frames", "40", "--screenshot", shot, "--data-dir", data, "--press", $"{button.X},{button.Y}@10"],
             TimeSpan.FromSeconds(60));
 
@@ -50,6 +50,25 @@ public sealed class DesktopSmokeTests : IDisposable
         // Text: the title's Latin part in yellow and its Chinese part in white both left glyph pixels.
         Assert.True(Count(png, At(200, 1830), At(480, 1730), p => p.R > 200 && p.G > 160 && p.B < 150) > 150, "no yellow title glyphs");
         Assert.True(Count(png, At(540, 1830), At(940, 1730), p => p.R > 220 && p.G > 220 && p.B > 220) > 300, "no white title glyphs");
+    }
+
+    [Fact]
+    public void Without_a_display_the_app_exits_with_its_own_code_and_says_why()
+    {
+        var (code, output) = AppProcess.AppWithoutDisplay(["--frames", "2", "--data-dir", Path.Combine(_folder, "data")],
+            TimeSpan.FromSeconds(60));
+
+        Assert.True(code == 4, $"exit code {code}:\n{output}");
+        Assert.Contains("DISPLAY is not set", output);
+    }
+
+    [Fact]
+    public void A_malformed_option_prints_usage_and_exits_with_code_2()
+    {
+        var (code, output) = AppProcess.AppWithoutDisplay(["--press", "oops"], TimeSpan.FromSeconds(60));
+
+        Assert.Equal(2, code);
+        Assert.Contains("usage:", output);
     }
 
     private static int Count(PngImage png, (int X, int Y) topLeft, (int X, int Y) bottomRight, Func<(byte R, byte G, byte B, byte A), bool> match)

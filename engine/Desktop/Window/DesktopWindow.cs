@@ -19,6 +19,8 @@ public sealed class DesktopWindow : IDisposable
     public DesktopWindow(WindowSettings settings)
     {
         Settings = settings;
+        if (DisplayProbe.Problem() is { } problem)
+            throw new InvalidOperationException($"could not open a window: {problem}");
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint;
         if (settings.VSyncCount > 0)
             flags |= ConfigFlags.VSyncHint;

@@ -5,7 +5,7 @@ public sealed class XvfbFactAttribute : FactAttribute
 {
     public XvfbFactAttribute()
     {
-        if (XvfbRun.Path is null)
+        if (AppProcess.XvfbRunPath is null)
             Skip = "xvfb-run is not installed (Debian: apt-get install xvfb xauth)";
     }
 }
