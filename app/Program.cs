@@ -17,8 +17,18 @@ catch (FormatException e)
     return 2;
 }
 
-if (options.DataDir is { } dataDir)
-    AppPaths.Configure(dataDir, Path.Combine(dataDir, "cache"));
+if (options.DataDir is not null || options.CacheDir is not null)
+    AppPaths.Configure(options.DataDir ?? AppPaths.DataFolder,
+        options.CacheDir ?? (options.DataDir is { } data ? Path.Combine(data, "cache") : AppPaths.CacheFolder));
+
+try
+{
+    EngineLog.OpenFile(Path.Combine(AppPaths.Ensure(AppPaths.DataFolder), "quorvel.log"));
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    EngineLog.Warning($"[Quorvel] no log file: {e.Message}");
+}
 
 EngineLog.Debug("[Quorvel] starting");
 var settings = new WindowSettings
@@ -28,10 +38,15 @@ var settings = new WindowSettings
     FontPath = Environment.GetEnvironmentVariable("QUORVEL_FONT"),
 };
 var runner = new DesktopRunner(options, settings);
-int code = runner.Run(host => DemoScene.Create(host));
+int code = runner.Run(host =>
+{
+    host.Scenes.Registry.Register("Demo", _ => DemoScene.Create(host));
+    host.Boot("Demo");
+});
 if (options.Frames is not null)
 {
     Console.WriteLine($"frames {runner.FramesRun}; update+draw submission median {runner.Timer.Median():F3} ms, p95 {runner.Timer.Percentile(95):F3} ms");
     Console.WriteLine($"audio output {runner.AudioOutput}; mixed {runner.AudioSeconds:F2} s");
 }
+EngineLog.CloseFile();
 return code;

@@ -33,11 +33,12 @@ public abstract partial class EngineHost : IDisposable
         Clock = new FrameClock();
         Context = new MainThreadContext(Environment.CurrentManagedThreadId);
         Scheduler = new FrameScheduler(Clock);
-        var previous = Interlocked.Exchange(ref _current, this);
-        previous?.Dispose();
+        // The previous host shuts down while it is still current, so its objects' callbacks reach their own world.
+        Volatile.Read(ref _current)?.Dispose();
         World = new SceneWorld(this);
         Assets = new AssetStore(this);
         Scenes = new SceneLoader(this);
+        Volatile.Write(ref _current, this);
         SynchronizationContext.SetSynchronizationContext(Context);
     }
 
@@ -96,9 +97,10 @@ public abstract partial class EngineHost : IDisposable
     internal void EnsureContext()
     {
         var thread = Environment.CurrentManagedThreadId;
-        if (Clock.FrameCount == 0 && !IsRunningFrame)
+        if (Clock.FrameCount == 0 && !IsRunningFrame && SynchronizationContext.Current is { } other && !ReferenceEquals(other, Context))
         {
-            // Before the first frame, the thread that sets up work is taken to be the one that will run frames.
+            // Before the first frame, a thread with a context of its own (a test runner's) that sets up work is
+            // taken to be the one that will run frames; pool threads have no context and are never taken.
             Context.MainThreadId = thread;
         }
 

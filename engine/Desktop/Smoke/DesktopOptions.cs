@@ -15,16 +15,18 @@ public sealed class DesktopOptions
 
     public string? DataDir { get; init; }
 
+    public string? CacheDir { get; init; }
+
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
 
     public const string Usage =
-        "usage: Quorvel.App [--frames N] [--screenshot PATH] [--press X,Y@FRAME]... [--data-dir DIR] [--size WxH]";
+        "usage: Quorvel.App [--frames N] [--screenshot PATH] [--press X,Y@FRAME]... [--data-dir DIR] [--cache-dir DIR] [--size WxH]";
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
         int? frames = null;
-        string? screenshot = null, dataDir = null;
+        string? screenshot = null, dataDir = null, cacheDir = null;
         int width = 540, height = 960;
         var presses = new List<ScriptedPress>();
         for (int i = 0; i < args.Count; i++)
@@ -52,6 +54,9 @@ public sealed class DesktopOptions
                 case "--data-dir":
                     dataDir = Value();
                     break;
+                case "--cache-dir":
+                    cacheDir = Value();
+                    break;
                 case "--size":
                     (width, height) = ParseSize(Value());
                     break;
@@ -61,7 +66,7 @@ public sealed class DesktopOptions
         }
         return new DesktopOptions
         {
-            Frames = frames, ScreenshotPath = screenshot, DataDir = dataDir,
+            Frames = frames, ScreenshotPath = screenshot, DataDir = dataDir, CacheDir = cacheDir,
             Presses = presses, Width = width, Height = height,
         };
     }

@@ -9,11 +9,11 @@ public sealed class DesktopOptionsTests
     {
         var options = DesktopOptions.Parse(
             ["--frames", "40", "--screenshot", "out/final.png", "--press", "270,680@10", "--press", "12.5,3@2",
-             "--data-dir", "/tmp/q", "--size", "1080x1920"]);
+             "--data-dir", "/tmp/q", "--cache-dir", "/tmp/c", "--size", "1080x1920"]);
 
         Assert.Equal(40, options.Frames);
         Assert.Equal("out/final.png", options.ScreenshotPath);
-        Assert.Equal("/tmp/q", options.DataDir);
+        Assert.Equal(("/tmp/q", "/tmp/c"), (options.DataDir, options.CacheDir));
         Assert.Equal((1080, 1920), (options.Width, options.Height));
         Assert.Equal([new ScriptedPress(270, 680, 10), new ScriptedPress(12.5f, 3, 2)], options.Presses);
     }
