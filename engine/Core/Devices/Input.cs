@@ -24,7 +24,14 @@ public static class Input
     public static IInputBackend? Backend
     {
         get => _backend;
-        set => _backend = value;
+        set
+        {
+            _backend = value;
+            if (value is not null)
+            {
+                Rendering.FrameHooks.Ensure();
+            }
+        }
     }
 
     /// <summary>When set and the back end reports no touches, the left mouse button acts as finger 0.</summary>

@@ -14,8 +14,8 @@ public static class GUI
 {
     private static readonly List<GuiControl> Recorded = new(64);
     private static readonly GUIStyle DefaultLabel = new();
-    private static readonly GUIStyle DefaultBox = new() { Alignment = Text.TextAnchor.UpperCenter, Background = new Color(0f, 0f, 0f, 0.5f) };
-    private static readonly GUIStyle DefaultButton = new() { Alignment = Text.TextAnchor.MiddleCenter, Background = new Color(0.25f, 0.25f, 0.25f, 0.9f) };
+    private static readonly GUIStyle DefaultBox = new() { Alignment = Typography.TextAnchor.UpperCenter, Background = new Color(0f, 0f, 0f, 0.5f) };
+    private static readonly GUIStyle DefaultButton = new() { Alignment = Typography.TextAnchor.MiddleCenter, Background = new Color(0.25f, 0.25f, 0.25f, 0.9f) };
     private static readonly GUIStyle DefaultField = new() { Background = new Color(0.1f, 0.1f, 0.1f, 0.9f), Padding = new UI.RectOffset(3, 3, 2, 2) };
     private static int _controlIndex;
     private static int _pressedControl = -1;

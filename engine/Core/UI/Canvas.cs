@@ -170,6 +170,7 @@ public sealed class Canvas : Behaviour
     {
         _sequence = ++_nextSequence;
         Registry.Add(this);
+        FrameHooks.Ensure();
     }
 
     protected override void OnDisable() => Registry.Remove(this);

@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Engine.Text;
+namespace Engine.Typography;
 
 public sealed partial class TextLayout
 {

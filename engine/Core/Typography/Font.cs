@@ -1,4 +1,4 @@
-namespace Engine.Text;
+namespace Engine.Typography;
 
 /// <summary>A font as text components name it: a family name and the metrics that lay it out.</summary>
 public sealed class Font(string name, IFontMetrics metrics)

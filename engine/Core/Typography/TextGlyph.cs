@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Engine.Text;
+namespace Engine.Typography;
 
 /// <summary>
 /// One laid-out character: code point, left edge and baseline in the rectangle's local space, advance,

@@ -1,4 +1,4 @@
-namespace Engine.Text;
+namespace Engine.Typography;
 
 /// <summary>
 /// Glyph measures of a font at a size in layout units. The desktop back end fills this from the real

@@ -1,4 +1,4 @@
-namespace Engine.Text;
+namespace Engine.Typography;
 
 /// <summary>
 /// A font whose every glyph has the same advance (a ratio of the size); wide (CJK) glyphs advance a whole

@@ -1,4 +1,4 @@
-namespace Engine.Text;
+namespace Engine.Typography;
 
 /// <summary>Where a block of text sits in its rectangle.</summary>
 public enum TextAnchor

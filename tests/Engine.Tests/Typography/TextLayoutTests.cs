@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine.Rendering;
-using Engine.Text;
+using Engine.Typography;
 
-namespace Engine.Tests.Text;
+namespace Engine.Tests.Typography;
 
 public sealed class TextLayoutTests
 {

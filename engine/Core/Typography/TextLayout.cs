@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Rendering;
 
-namespace Engine.Text;
+namespace Engine.Typography;
 
 /// <summary>
 /// Parses (optionally rich) text and lays it out in a rectangle: glyph positions, lines and links.
