@@ -40,7 +40,7 @@ var settings = new WindowSettings
 var runner = new DesktopRunner(options, settings);
 int code = runner.Run(host =>
 {
-    host.Scenes.Registry.Register("Demo", _ => DemoScene.Create(host));
+    host.Scenes.Registry.Register("Demo", _ => DemoScene.Create());
     host.Boot("Demo");
 });
 if (options.Frames is not null)

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Desktop.Fonts;
-using Engine.Text;
+using Engine.Typography;
 
 namespace Quorvel.Bench.Desktop;
 

@@ -1,35 +1,38 @@
 using Engine.Desktop.Window;
 using Engine.Hosting;
 using Engine.Rendering;
-using EngineInput = Engine.Devices.Input;
 
 namespace Engine.Desktop;
 
 /// <summary>
-/// The host behind the window. Each frame samples input first (input phase), lets draw callbacks fill
-/// <see cref="DrawList"/> (world cameras, then the UI over them), and executes the list on the window
-/// as the last draw callback.
+/// The host behind the window. In the draw phase, after the GUI pass, the frame renderer turns the scene
+/// into its draw list (world cameras, then the UI over them), which is executed on the window, followed by
+/// anything draw callbacks added to <see cref="Overlay"/>. Input is sampled by the engine's input hook.
 /// </summary>
 public sealed class DesktopHost : EngineHost
 {
-    /// <summary>Order of the draw callback that executes the list; builders use lower orders.</summary>
-    public const int ExecuteOrder = int.MaxValue;
+    /// <summary>Order of the draw callback that builds and executes the lists; overlay builders use lower orders.</summary>
+    public const int ExecuteOrder = int.MaxValue - 1;
 
     private readonly DesktopWindow _window;
 
     public DesktopHost(DesktopWindow window)
     {
         _window = window;
-        AddPhaseCallback(FramePhase.Input, () =>
+        AddPhaseCallback(FramePhase.Input, Overlay.Clear, int.MinValue);
+        AddPhaseCallback(FramePhase.Draw, () =>
         {
-            DrawList.Clear();
-            EngineInput.Update();
-        }, int.MinValue);
-        AddPhaseCallback(FramePhase.Draw, () => _window.Renderer.Execute(DrawList), ExecuteOrder);
+            Frames.Build();
+            _window.Renderer.Execute(Frames.List);
+            _window.Renderer.Execute(Overlay);
+        }, ExecuteOrder);
     }
 
-    /// <summary>This frame's drawing, cleared at the start of each frame.</summary>
-    public DrawList DrawList { get; } = new();
+    /// <summary>Builds each frame's draw list from the scene.</summary>
+    public FrameRenderer Frames { get; } = new();
+
+    /// <summary>Extra drawing over the scene for this frame (debug overlays), cleared at the start of each frame.</summary>
+    public DrawList Overlay { get; } = new();
 
     public DesktopWindow Window => _window;
 

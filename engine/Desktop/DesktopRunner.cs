@@ -8,7 +8,7 @@ using Engine.Desktop.Window;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Raylib_cs;
-using EngineFont = Engine.Text.Font;
+using EngineFont = Engine.Typography.Font;
 using EngineInput = Engine.Devices.Input;
 
 namespace Engine.Desktop;

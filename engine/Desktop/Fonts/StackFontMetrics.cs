@@ -1,4 +1,4 @@
-using Engine.Text;
+using Engine.Typography;
 
 namespace Engine.Desktop.Fonts;
 
