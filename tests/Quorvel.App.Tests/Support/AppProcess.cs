@@ -13,9 +13,26 @@ internal static class AppProcess
             .Select(dir => System.IO.Path.Combine(dir, name))
             .FirstOrDefault(File.Exists);
 
-    /// <summary>Starts the app under xvfb-run (each argument passed as one, no shell); returns exit code and output.</summary>
-    public static (int ExitCode, string Output) App(IEnumerable<string> appArguments, TimeSpan timeout) =>
-        Start(XvfbRunPath ?? "xvfb-run", ["-a", "-s", "-screen 0 1280x2048x24", Dotnet, AppDll, .. appArguments], timeout, display: true);
+    /// <summary>
+    /// Starts the app under xvfb-run (each argument passed as one, no shell); returns exit code and output.
+    /// Display numbers are searched from a random start, and a run whose display was taken by another
+    /// virtual display starting at the same moment is tried again.
+    /// </summary>
+    public static (int ExitCode, string Output) App(IReadOnlyList<string> appArguments, TimeSpan timeout)
+    {
+        (int ExitCode, string Output) result = default;
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            string first = Random.Shared.Next(100, 900).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            result = Start(XvfbRunPath ?? "xvfb-run",
+                ["-a", "-n", first, "-s", "-screen 0 1280x2048x24", Dotnet, AppDll, .. appArguments], timeout, display: true);
+            bool displayLost = result.Output.Contains("open display", StringComparison.Ordinal)
+                || result.Output.Contains("Failed to initialize GLFW", StringComparison.Ordinal);
+            if (!displayLost)
+                break;
+        }
+        return result;
+    }
 
     /// <summary>Starts the app with no display at all.</summary>
     public static (int ExitCode, string Output) AppWithoutDisplay(IEnumerable<string> appArguments, TimeSpan timeout) =>
