@@ -47,6 +47,13 @@ public sealed class DesktopSmokeTests : IDisposable
         AssertNotColour(png, At(200, 950), (255, 140, 66), "the radial fill's empty sector");
         AssertColour(png, At(940, 540), (5, 184, 138), "indicator turned green by the scripted click");
 
+        // The scrolling list is clipped by its mask: its first line, scrolled partly above the viewport,
+        // leaves glyph pixels inside the viewport and none in the strip of panel above it.
+        static bool Light((byte R, byte G, byte B, byte A) p) => p.R > 150 && p.G > 150 && p.B > 150;
+        Assert.True(Count(png, At(110, 252), At(500, 226), Light) > 20, "no list text inside the viewport");
+        int leaked = Count(png, At(110, 267), At(500, 257), Light);
+        Assert.True(leaked == 0, $"{leaked} text pixels above the list's viewport: the mask did not clip");
+
         // Text: the title's Latin part in yellow and its Chinese part in white both left glyph pixels.
         Assert.True(Count(png, At(200, 1830), At(480, 1730), p => p.R > 200 && p.G > 160 && p.B < 150) > 150, "no yellow title glyphs");
         Assert.True(Count(png, At(540, 1830), At(940, 1730), p => p.R > 220 && p.G > 220 && p.B > 220) > 300, "no white title glyphs");
