@@ -46,6 +46,7 @@ int code = runner.Run(host =>
 if (options.Frames is not null)
 {
     Console.WriteLine($"frames {runner.FramesRun}; update+draw submission median {runner.Timer.Median():F3} ms, p95 {runner.Timer.Percentile(95):F3} ms");
+    Console.WriteLine($"allocated {runner.AllocatedBytesPerFrame:F0} bytes per frame after warm-up");
     Console.WriteLine($"audio output {runner.AudioOutput}; mixed {runner.AudioSeconds:F2} s");
 }
 EngineLog.CloseFile();

@@ -35,6 +35,7 @@ public sealed partial class DemoScene : Behaviour
     private DemoWorld _world = null!;
     private AudioSource _blip = null!;
     private float _time;
+    private int _shownPercent = -1;
 
     public int Clicks { get; private set; }
 
@@ -79,7 +80,12 @@ public sealed partial class DemoScene : Behaviour
         _time += Time.UnscaledDeltaTime;
         // Scroll the masked list by 40 reference pixels a second, wrapping every 240.
         _scrollContent.AnchoredPosition = ScrollStart + new Vector2(0, _time * 40 % 240);
-        _volumeLabel.Value = $"音量 Volume {_slider.Value * 100:0}%";
+        int percent = (int)MathF.Round(_slider.Value * 100);
+        if (percent != _shownPercent)
+        {
+            _shownPercent = percent;
+            _volumeLabel.Value = $"音量 Volume {percent}%";
+        }
         if (Input.GetKeyDown(KeyCode.Q) && (Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl)))
             Application.Quit();
     }

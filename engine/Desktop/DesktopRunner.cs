@@ -34,6 +34,9 @@ public sealed class DesktopRunner(DesktopOptions options, WindowSettings setting
     /// <summary>Frames run by the last <see cref="Run"/>.</summary>
     public int FramesRun { get; private set; }
 
+    /// <summary>Bytes allocated on the frame thread per frame over the last run, after its first 60 frames.</summary>
+    public double AllocatedBytesPerFrame { get; private set; }
+
     /// <summary>The audio output the last run used ("raylib", or "headless" without a sound card).</summary>
     public string AudioOutput { get; private set; } = "headless";
 
@@ -73,6 +76,7 @@ public sealed class DesktopRunner(DesktopOptions options, WindowSettings setting
         {
             boot(host);
             long last = Stopwatch.GetTimestamp();
+            long allocatedAtWarm = 0;
             for (int frame = 1; options.Frames is not { } budget || frame <= budget; frame++)
             {
                 var events = window.Poll();
@@ -100,6 +104,10 @@ public sealed class DesktopRunner(DesktopOptions options, WindowSettings setting
                 Rlgl.DrawRenderBatchActive();
                 Timer.End();
                 FramesRun = frame;
+                if (frame == 60)
+                    allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
+                else if (frame > 60)
+                    AllocatedBytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm) / (double)(frame - 60);
 
                 if (options.Frames == frame && options.ScreenshotPath is { } path && !DesktopWindow.SaveScreenshot(path))
                     exitCode = ExitScreenshotFailed;

@@ -55,7 +55,16 @@ public sealed class FontStack
     {
         if (_faceByCodePoint.TryGetValue(codePoint, out int index))
             return index;
-        index = _faces.FindIndex(f => f.Covers(codePoint));
+        // A loop, not a lambda: a captured parameter would allocate on every call, cached or not.
+        index = -1;
+        for (int i = 0; i < _faces.Count; i++)
+        {
+            if (_faces[i].Covers(codePoint))
+            {
+                index = i;
+                break;
+            }
+        }
         _faceByCodePoint[codePoint] = index;
         return index;
     }

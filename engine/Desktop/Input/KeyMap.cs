@@ -6,7 +6,7 @@ namespace Engine.Desktop.Input;
 /// <summary>Engine key codes and the Raylib keys that drive them.</summary>
 public static class KeyMap
 {
-    public static IReadOnlyList<(KeyCode Key, KeyboardKey Raylib)> Keys { get; } = Build();
+    public static (KeyCode Key, KeyboardKey Raylib)[] Keys { get; } = Build().ToArray();
 
     private static List<(KeyCode, KeyboardKey)> Build()
     {
@@ -46,7 +46,7 @@ public static class KeyMap
     }
 
     /// <summary>Gamepad buttons in engine joystick-button order (0 = bottom face button, 7 = start).</summary>
-    public static IReadOnlyList<GamepadButton> PadButtons { get; } =
+    public static GamepadButton[] PadButtons { get; } =
     [
         GamepadButton.RightFaceDown, GamepadButton.RightFaceRight, GamepadButton.RightFaceLeft, GamepadButton.RightFaceUp,
         GamepadButton.LeftTrigger1, GamepadButton.RightTrigger1, GamepadButton.MiddleLeft, GamepadButton.MiddleRight,

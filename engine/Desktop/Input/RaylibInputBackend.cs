@@ -23,8 +23,8 @@ public sealed class RaylibInputBackend : IInputBackend
     private readonly Func<Letterbox> _box;
     private readonly ScriptedPointer _script;
     private readonly TriggerAxis[] _triggers = Enumerable.Range(0, MaxPads * 2).Select(_ => new TriggerAxis()).ToArray();
+    private readonly string?[] _padNames = new string?[MaxPads];
     private readonly List<string> _names = new(MaxPads);
-    private readonly List<string> _lastNames = new(MaxPads);
     private Vector2 _lastMouse;
     private int _frame;
 
@@ -44,8 +44,9 @@ public sealed class RaylibInputBackend : IInputBackend
         sample.Focused = Raylib.IsWindowFocused();
         sample.MousePresent = true;
 
-        foreach (var (key, raylib) in KeyMap.Keys)
-            sample.SetKey(key, Raylib.IsKeyDown(raylib));
+        var keys = KeyMap.Keys;
+        for (int i = 0; i < keys.Length; i++)
+            sample.SetKey(keys[i].Key, Raylib.IsKeyDown(keys[i].Raylib));
 
         Vector2 window = Raylib.GetMousePosition();
         for (int b = 0; b < 3; b++)
@@ -71,28 +72,31 @@ public sealed class RaylibInputBackend : IInputBackend
 
     private void PollPads(InputSample sample)
     {
-        _names.Clear();
+        bool changed = false;
         for (int pad = 0; pad < MaxPads; pad++)
         {
             bool present = Raylib.IsGamepadAvailable(pad);
-            if (present)
-                _names.Add(Raylib.GetGamepadName_(pad) ?? string.Empty);
-            else
+            if (present != (_padNames[pad] is not null))
             {
+                // A name is read once when a pad appears, not every frame.
+                _padNames[pad] = present ? Raylib.GetGamepadName_(pad) ?? string.Empty : null;
+                changed = true;
                 _triggers[2 * pad].Reset();
                 _triggers[2 * pad + 1].Reset();
             }
             for (int b = 0; b < PadButtonsPerJoystick; b++)
             {
-                bool down = present && b < KeyMap.PadButtons.Count && Raylib.IsGamepadButtonDown(pad, KeyMap.PadButtons[b]);
+                bool down = present && b < KeyMap.PadButtons.Length && Raylib.IsGamepadButtonDown(pad, KeyMap.PadButtons[b]);
                 sample.SetKey(KeyCode.Joystick1Button0 + pad * PadButtonsPerJoystick + b, down);
             }
         }
-        if (!_names.SequenceEqual(_lastNames))
+        if (changed)
         {
+            _names.Clear();
+            foreach (string? name in _padNames)
+                if (name is not null)
+                    _names.Add(name);
             sample.SetJoystickNames(_names);
-            _lastNames.Clear();
-            _lastNames.AddRange(_names);
         }
     }
 

@@ -43,11 +43,11 @@ public sealed class InputPiecesTests
     [Fact]
     public void Key_map_binds_each_engine_key_and_raylib_key_once()
     {
-        Assert.Equal(KeyMap.Keys.Count, KeyMap.Keys.Select(k => k.Key).Distinct().Count());
-        Assert.Equal(KeyMap.Keys.Count, KeyMap.Keys.Select(k => k.Raylib).Distinct().Count());
+        Assert.Equal(KeyMap.Keys.Length, KeyMap.Keys.Select(k => k.Key).Distinct().Count());
+        Assert.Equal(KeyMap.Keys.Length, KeyMap.Keys.Select(k => k.Raylib).Distinct().Count());
         Assert.Contains(KeyMap.Keys, k => k.Key == Engine.Devices.KeyCode.Escape);
         Assert.Contains(KeyMap.Keys, k => k.Key == Engine.Devices.KeyCode.Keypad9);
-        Assert.True(KeyMap.PadButtons.Count <= RaylibInputBackend.PadButtonsPerJoystick);
+        Assert.True(KeyMap.PadButtons.Length <= RaylibInputBackend.PadButtonsPerJoystick);
     }
 
     [Fact]
