@@ -77,20 +77,26 @@ public sealed partial class DemoScene
         Label("Dial value", root, new(150, 850), new(350, 930), "70%", 48, Color.White);
 
         var buttonImage = Panel("Button", root, new(240, 490), new(840, 630), _panel, Blue, 36);
-        _button = buttonImage.GameObject.AddComponent<DemoButton>();
-        _button.Clicked += OnClicked;
+        buttonImage.GameObject.AddComponent<Button>().OnClick.AddListener(OnClicked);
         _buttonLabel = Label("Button label", buttonImage.Transform, new(0, 0), new(600, 140), "按钮 Button ×0", 56, Color.White);
         _indicator = Picture("Indicator", root, new(940, 560), new(100, 100), _block, Red);
         _indicator.RaycastTarget = false;
 
+        // Slider: the fill spans the track up to the value, the handle sits at the value.
         var track = Panel("Slider", root, new(140, 348), new(940, 372), _panel, Color.FromBytes(80, 86, 110), 12);
-        var fill = Panel("Slider fill", track.Transform, new(0, 0), new(400, 24), _panel, Green, 12);
+        var fill = Panel("Slider fill", track.Transform, new(0, 0), new(800, 24), _panel, Green, 12);
         fill.RaycastTarget = false;
-        var handle = Picture("Slider handle", track.Transform, new(400, 12), new(72, 72), _disc, Color.White);
+        fill.RectTransform.StretchOverParent();
+        var handle = Picture("Slider handle", track.Transform, new(0, 12), new(72, 72), _disc, Color.White);
         handle.RaycastTarget = false;
-        _slider = track.GameObject.AddComponent<DemoSlider>();
-        _slider.Bind(fill.RectTransform, handle.RectTransform, 800f);
-        _volumeLabel = Label("Volume", root, new(140, 410), new(940, 470), "", 44, Light, TextAnchor.MiddleLeft);
+        handle.RectTransform.SizeDelta = new Vector2(72, 72 - 24);
+        handle.RectTransform.AnchoredPosition = Vector2.Zero;
+        _slider = track.GameObject.AddComponent<Slider>();
+        _slider.FillRect = fill.RectTransform;
+        _slider.HandleRect = handle.RectTransform;
+        _slider.Value = 0.5f;
+        _volumeLabel = Label("Volume", root, new(140, 410), new(940, 470), "音量 Volume 50%", 44, Light, TextAnchor.MiddleLeft);
+        _slider.OnValueChanged.AddListener(value => _volumeLabel.Value = $"音量 Volume {value * 100:0}%");
 
         BuildScrollList(root);
     }

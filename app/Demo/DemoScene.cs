@@ -26,8 +26,7 @@ public sealed partial class DemoScene : Behaviour
     public static readonly Color Light = Color.FromBytes(230, 232, 240);
 
     private Sprite _block = null!, _panel = null!, _disc = null!, _arrow = null!, _stripes = null!;
-    private DemoButton _button = null!;
-    private DemoSlider _slider = null!;
+    private Slider _slider = null!;
     private Image _indicator = null!;
     private Text _buttonLabel = null!;
     private Text _volumeLabel = null!;
@@ -35,7 +34,6 @@ public sealed partial class DemoScene : Behaviour
     private DemoWorld _world = null!;
     private AudioSource _blip = null!;
     private float _time;
-    private int _shownPercent = -1;
 
     public int Clicks { get; private set; }
 
@@ -67,7 +65,7 @@ public sealed partial class DemoScene : Behaviour
         new GameObject("EventSystem").AddComponent<EventSystem>();
         var canvasObject = new GameObject("Canvas", typeof(RectTransform));
         canvasObject.AddComponent<Canvas>().RenderMode = RenderMode.ScreenSpaceOverlay;
-        canvasObject.AddComponent<CanvasScaler>();
+        canvasObject.AddComponent<CanvasScaler>().ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         BuildUi(canvasObject.Transform);
 
         _blip = GameObject.AddComponent<AudioSource>();
@@ -80,12 +78,6 @@ public sealed partial class DemoScene : Behaviour
         _time += Time.UnscaledDeltaTime;
         // Scroll the masked list by 40 reference pixels a second, wrapping every 240.
         _scrollContent.AnchoredPosition = ScrollStart + new Vector2(0, _time * 40 % 240);
-        int percent = (int)MathF.Round(_slider.Value * 100);
-        if (percent != _shownPercent)
-        {
-            _shownPercent = percent;
-            _volumeLabel.Value = $"音量 Volume {percent}%";
-        }
         if (Input.GetKeyDown(KeyCode.Q) && (Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl)))
             Application.Quit();
     }

@@ -15,14 +15,16 @@ public sealed class DesktopSmokeTests : IDisposable
     private static (int X, int Y) At(float referenceX, float referenceY) => ((int)(referenceX / Scale), (int)((1920 - referenceY) / Scale));
 
     [XvfbFact]
-    public void App_runs_its_frames_reacts_to_a_press_and_saves_the_final_frame()
+    public void App_runs_its_frames_reacts_to_presses_and_saves_the_final_frame()
     {
         string shot = Path.Combine(_folder, "shots", "final.png");
         string data = Path.Combine(_folder, "data");
         var button = At(540, 560);
+        var sliderQuarter = At(340, 360); // a quarter along the slider's track (140..940)
 
         var (code, output) = AppProcess.App(
-            ["--frames", "40", "--screenshot", shot, "--data-dir", data, "--press", $"{button.X},{button.Y}@10"],
+            ["--frames", "40", "--screenshot", shot, "--data-dir", data, "--press", $"{button.X},{button.Y}@10",
+             "--press", $"{sliderQuarter.X},{sliderQuarter.Y}@20"],
             TimeSpan.FromSeconds(60));
 
         Assert.True(code == 0, $"exit code {code}:\n{output}");
@@ -46,6 +48,8 @@ public sealed class DesktopSmokeTests : IDisposable
         AssertColour(png, At(300, 950), (255, 140, 66), "inside the radial fill");
         AssertNotColour(png, At(200, 950), (255, 140, 66), "the radial fill's empty sector");
         AssertColour(png, At(940, 540), (5, 184, 138), "indicator turned green by the scripted click");
+        AssertColour(png, At(300, 360), (5, 168, 125), "slider fill left of the pressed quarter");
+        AssertColour(png, At(500, 360), (63, 67, 86), "slider track right of the value (was filled at the start value of one half)");
 
         // The scrolling list is clipped by its mask: its first line, scrolled partly above the viewport,
         // leaves glyph pixels inside the viewport and none in the strip of panel above it.
