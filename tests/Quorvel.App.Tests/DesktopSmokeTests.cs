@@ -63,6 +63,25 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.True(Count(png, At(540, 1830), At(940, 1730), p => p.R > 220 && p.G > 220 && p.B > 220) > 300, "no white title glyphs");
     }
 
+    [XvfbFact]
+    public void A_wide_window_letterboxes_the_portrait_picture_with_bars()
+    {
+        string shot = Path.Combine(_folder, "wide.png");
+
+        var (code, output) = AppProcess.App(
+            ["--frames", "3", "--size", "800x960", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data")],
+            TimeSpan.FromSeconds(60));
+
+        Assert.True(code == 0, $"exit code {code}:\n{output}");
+        var png = PngImage.Load(shot);
+        Assert.Equal((800, 960), (png.Width, png.Height));
+        // The 540-pixel-wide picture is centred: bars of 130 pixels on each side.
+        AssertColour(png, (60, 480), (0, 0, 0), "left bar");
+        AssertColour(png, (740, 480), (0, 0, 0), "right bar");
+        AssertColour(png, (130 + 20, 480), (28, 32, 46), "background just inside the picture");
+        AssertColour(png, (130 + 90, 290), (205, 61, 95), "red block, shifted by the bar");
+    }
+
     [Fact]
     public void Without_a_display_the_app_exits_with_its_own_code_and_says_why()
     {
