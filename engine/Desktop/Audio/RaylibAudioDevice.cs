@@ -12,7 +12,7 @@ namespace Engine.Desktop.Audio;
 /// </summary>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice
 {
-    private static RaylibAudioDevice? s_current;
+    private static RaylibAudioDevice? _current;
 
     private AudioStream _stream;
     private AudioSystem? _system;
@@ -32,8 +32,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     /// </summary>
     public static RaylibAudioDevice? TryOpen()
     {
-        if (s_current is not null)
-            return s_current;
+        if (_current is not null)
+            return _current;
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
@@ -50,7 +50,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             return null;
         }
         device._open = true;
-        s_current = device;
+        _current = device;
         Raylib.SetAudioStreamCallback(device._stream, &Fill);
         return device;
     }
@@ -84,7 +84,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     private static void Fill(void* buffer, uint frames)
     {
         var span = new Span<float>(buffer, checked((int)frames * AudioSystem.OutputChannels));
-        var device = s_current;
+        var device = _current;
         var system = device is null ? null : Volatile.Read(ref device._system);
         if (system is null)
         {
@@ -113,6 +113,6 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         Raylib.UnloadAudioStream(_stream);
         Raylib.CloseAudioDevice();
         Volatile.Write(ref _system, null);
-        s_current = null;
+        _current = null;
     }
 }

@@ -12,7 +12,7 @@ public sealed class FontLocator
     /// <summary>fontconfig patterns asked for, in order.</summary>
     public static readonly IReadOnlyList<string> Patterns = [":lang=zh-cn", "sans-serif:lang=en"];
 
-    private static readonly string[] s_wellKnown =
+    private static readonly string[] _wellKnown =
     [
         "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc",
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
@@ -43,7 +43,7 @@ public sealed class FontLocator
         Add(configuredPath);
         foreach (string pattern in Patterns)
             Add(_match(pattern));
-        foreach (string path in s_wellKnown)
+        foreach (string path in _wellKnown)
             Add(path);
         return found;
     }

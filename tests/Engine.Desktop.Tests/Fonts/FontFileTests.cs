@@ -5,8 +5,8 @@ namespace Engine.Desktop.Tests.Fonts;
 
 public sealed class FontFileTests
 {
-    private static readonly int[] s_glyphs = ['A', 'B', 0x4E2D, 0x1F600];
-    private static readonly int[] s_advances = [600, 640, 1000, 1200];
+    private static readonly int[] Glyphs = ['A', 'B', 0x4E2D, 0x1F600];
+    private static readonly int[] Advances = [600, 640, 1000, 1200];
 
     [Theory]
     [InlineData(false)]
@@ -14,8 +14,8 @@ public sealed class FontFileTests
     public void Reads_coverage_advances_and_line_metrics(bool format12)
     {
         // Format 4 cannot hold code points above U+FFFF; format 12 can.
-        var glyphs = format12 ? s_glyphs : s_glyphs[..3];
-        var font = FontFile.Parse(TestFont.Build(glyphs, s_advances, unitsPerEm: 2048, ascender: 1900, descender: -500,
+        var glyphs = format12 ? Glyphs : Glyphs[..3];
+        var font = FontFile.Parse(TestFont.Build(glyphs, Advances, unitsPerEm: 2048, ascender: 1900, descender: -500,
             lineGap: 60, format12: format12), "test.ttf");
 
         Assert.Equal(2048, font.UnitsPerEm);
