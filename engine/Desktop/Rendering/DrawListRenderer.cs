@@ -30,9 +30,9 @@ public sealed class DrawListRenderer : IDisposable
                     _canvas.Clear(ClearArea(command), command.Color);
                     break;
                 case DrawCommandKind.Triangles:
-                    if (command.PremultipliedAdditive != additive)
+                    if (command.Additive != additive)
                     {
-                        additive = command.PremultipliedAdditive;
+                        additive = command.Additive;
                         SetBlend(additive);
                     }
                     var texture = command.Texture ?? Engine.Rendering.Texture2D.WhiteTexture;
