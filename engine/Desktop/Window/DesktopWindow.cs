@@ -19,7 +19,8 @@ public sealed class DesktopWindow : IDisposable
     public DesktopWindow(WindowSettings settings)
     {
         Settings = settings;
-        if (DisplayProbe.Problem() is { } problem)
+        using var probe = DisplayProbe.Open(out string? problem);
+        if (problem is not null)
             throw new InvalidOperationException($"could not open a window: {problem}");
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint;
         if (settings.VSyncCount > 0)

@@ -4,29 +4,51 @@ namespace Engine.Desktop.Window;
 
 /// <summary>
 /// Checks that an X display can be opened before the window layer tries: Raylib crashes the process
-/// when its platform layer fails to start, instead of reporting it.
+/// when its platform layer fails to start, instead of reporting it. The probe's connection is held
+/// until the window is open: an X server with no clients left resets itself, and a connection made
+/// during the reset fails.
 /// </summary>
-internal static partial class DisplayProbe
+internal sealed partial class DisplayProbe : IDisposable
 {
-    /// <summary>Null when a window can be opened, else why not.</summary>
-    public static string? Problem()
+    private nint _connection;
+
+    private DisplayProbe(nint connection)
     {
+        _connection = connection;
+    }
+
+    /// <summary>A held connection, or the reason no window can be opened.</summary>
+    public static DisplayProbe Open(out string? problem)
+    {
+        problem = null;
         if (!OperatingSystem.IsLinux())
-            return null;
+            return new DisplayProbe(0);
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
-            return "no display: DISPLAY is not set (run under a desktop session or xvfb-run)";
+        {
+            problem = "no display: DISPLAY is not set (run under a desktop session or xvfb-run)";
+            return new DisplayProbe(0);
+        }
         try
         {
             nint handle = XOpenDisplay(0);
             if (handle == 0)
-                return $"cannot open display '{display}'";
-            _ = XCloseDisplay(handle);
-            return null;
+                problem = $"cannot open display '{display}'";
+            return new DisplayProbe(handle);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return "the X11 client library (libX11.so.6) is not installed";
+            problem = "the X11 client library (libX11.so.6) is not installed";
+            return new DisplayProbe(0);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_connection != 0)
+        {
+            _ = XCloseDisplay(_connection);
+            _connection = 0;
         }
     }
 
