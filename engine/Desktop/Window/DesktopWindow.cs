@@ -22,7 +22,9 @@ public sealed class DesktopWindow : IDisposable
         using var probe = DisplayProbe.Open(out string? problem);
         if (problem is not null)
             throw new InvalidOperationException($"could not open a window: {problem}");
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (settings.Multisample)
+            flags |= ConfigFlags.Msaa4xHint;
         if (settings.VSyncCount > 0)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -12,6 +12,9 @@ public sealed class WindowSettings
     /// <summary>Vsync count as the engine settings give it; 0 turns vsync off.</summary>
     public int VSyncCount { get; init; } = 1;
 
+    /// <summary>4x multisampling: smooth edges on rotated sprites; costly on software OpenGL at large sizes.</summary>
+    public bool Multisample { get; init; } = true;
+
     /// <summary>A font file tried before the fonts fontconfig offers.</summary>
     public string? FontPath { get; init; }
 
