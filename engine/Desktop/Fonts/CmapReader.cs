@@ -76,10 +76,14 @@ internal static class CmapReader
         }
     }
 
+    // Unicode holds 0x110000 code points; overlapping groups in a damaged table cannot make us loop for ever.
+    private const long MaxMappings = 4 * 0x110000;
+
     private static void ReadFormat12(ReadOnlySpan<byte> t, Dictionary<int, int> map)
     {
         long groups = BinaryPrimitives.ReadUInt32BigEndian(t.Slice(12));
-        for (long g = 0; g < groups; g++)
+        long budget = MaxMappings;
+        for (long g = 0; g < groups && budget > 0; g++)
         {
             int at = (int)(16 + 12 * g);
             if (at + 12 > t.Length)
@@ -87,7 +91,7 @@ internal static class CmapReader
             long start = BinaryPrimitives.ReadUInt32BigEndian(t.Slice(at));
             long end = Math.Min(BinaryPrimitives.ReadUInt32BigEndian(t.Slice(at + 4)), 0x10FFFF);
             long glyph = BinaryPrimitives.ReadUInt32BigEndian(t.Slice(at + 8));
-            for (long c = start; c <= end; c++, glyph++)
+            for (long c = start; c <= end && budget-- > 0; c++, glyph++)
             {
                 if (glyph != 0)
                     map[(int)c] = (int)glyph;

@@ -84,7 +84,10 @@ public sealed class FontFile
         int count = (int)BinaryPrimitives.ReadUInt32BigEndian(collection.AsSpan(8));
         if (count < 1 || collection.Length < 16)
             throw new InvalidDataException("font collection holds no faces");
-        int faceOffset = checked((int)BinaryPrimitives.ReadUInt32BigEndian(collection.AsSpan(12)));
+        long faceOffsetRaw = BinaryPrimitives.ReadUInt32BigEndian(collection.AsSpan(12));
+        if (faceOffsetRaw > collection.Length)
+            throw new InvalidDataException("font collection's first face lies outside the file");
+        int faceOffset = (int)faceOffsetRaw;
         var tables = ReadTables(collection, faceOffset);
         int headerSize = 12 + 16 * tables.Count;
         int total = headerSize;

@@ -27,8 +27,6 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     public int PixelSize { get; }
 
-    public int GlyphCount => _codePoints.Count;
-
     public long LastUsedFrame { get; set; }
 
     /// <summary>Pixels from the top of a line to its baseline, as the rasteriser places glyphs.</summary>

@@ -22,8 +22,6 @@ public sealed class TextRenderer : IDisposable
 
     public FontStack Stack => _stack;
 
-    public int AtlasCount => _atlases.Count;
-
     /// <summary>Physical pixels per drawing unit (above 1 on high-DPI screens); atlases are rasterised at physical size.</summary>
     public float DpiScale { get; set; } = 1f;
 
@@ -62,29 +60,6 @@ public sealed class TextRenderer : IDisposable
         foreach (var atlas in _requested)
             atlas.Refresh();
         _requested.Clear();
-    }
-
-    /// <summary>Adds every code point of a text to the atlases it needs, rebuilding each atlas at most once.</summary>
-    public void Prepare(string text, float pixelSize)
-    {
-        if (_stack.Faces.Count == 0 || pixelSize < 1f)
-            return;
-        int size = (int)MathF.Round(pixelSize * DpiScale);
-        HashSet<GlyphAtlas>? touched = null;
-        for (int i = 0; i < text.Length; i++)
-        {
-            int cp = CodePoints.Next(text, ref i);
-            int face = Math.Max(0, _stack.FaceFor(cp));
-            var atlas = Atlas(face, size);
-            if (!atlas.Contains(cp))
-            {
-                atlas.Request(cp);
-                (touched ??= []).Add(atlas);
-            }
-        }
-        if (touched is not null)
-            foreach (var atlas in touched)
-                atlas.Refresh();
     }
 
     /// <summary>

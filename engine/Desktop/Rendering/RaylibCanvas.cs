@@ -23,11 +23,6 @@ public sealed class RaylibCanvas
 
     public Letterbox Box { get; set; } = Letterbox.Fit(540, 960);
 
-    /// <summary>Primitives issued since <see cref="ResetStats"/> (triangles and glyphs).</summary>
-    public int Primitives { get; private set; }
-
-    public void ResetStats() => Primitives = 0;
-
     public Vector2 ToWindow(Vector2 screen) => Box.ScreenToWindow(screen);
 
     /// <summary>Fills a screen rectangle (a camera's viewport) with a colour, alpha included.</summary>
@@ -49,7 +44,6 @@ public sealed class RaylibCanvas
         int count = vertices.Length - vertices.Length % 3;
         if (count == 0)
             return;
-        Primitives += count / 3;
         var box = Box;
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Quads);
@@ -100,7 +94,6 @@ public sealed class RaylibCanvas
         float pixelSize = glyph.Size * unit;
         if (pixelSize < 1f)
             return;
-        Primitives++;
         var tint = ToRaylib(color);
         Vector2 origin = Box.ScreenToWindow(glyph.Origin);
         bool upright = MathF.Abs(glyph.Up.X) < 1e-4f * unit && glyph.Up.Y > 0f && MathF.Abs(glyph.Right.Y) < 1e-4f * unit;

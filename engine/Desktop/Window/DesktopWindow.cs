@@ -61,9 +61,6 @@ public sealed class DesktopWindow : IDisposable
 
     public bool IsFocused => _focused;
 
-    /// <summary>Applies a new frame-rate target (engine settings may change it at run time).</summary>
-    public static void SetTargetFrameRate(int fps) => Raylib.SetTargetFPS(Math.Max(0, fps));
-
     /// <summary>Reads window state changes; call once per frame after input was polled.</summary>
     public WindowEvents Poll()
     {
@@ -86,7 +83,6 @@ public sealed class DesktopWindow : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(HexColor(Settings.BarColor));
         Text.BeginFrame();
-        Canvas.ResetStats();
         Canvas.ResetClips();
     }
 

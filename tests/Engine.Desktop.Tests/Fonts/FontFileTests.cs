@@ -62,6 +62,8 @@ public sealed class FontFileTests
         noTables[5] = 0;
         var emptyCollection = TestFont.Collection(good);
         emptyCollection[11] = 0; // zero faces
+        var farFace = TestFont.Collection(good);
+        farFace[12] = 0xFF; // first face offset past the end
         return new TheoryData<string, byte[]>
         {
             { "too short", [1, 2, 3] },
@@ -69,6 +71,7 @@ public sealed class FontFileTests
             { "table out of range", badOffset },
             { "no tables", noTables },
             { "collection without faces", emptyCollection },
+            { "collection face out of range", farFace },
         };
     }
 
