@@ -61,7 +61,7 @@ public sealed class DesktopWindow : IDisposable
 
     public bool IsFocused => _focused;
 
-    /// <summary>Reads window state changes; call once per frame after input was polled.</summary>
+    /// <summary>Reads window state changes (events arrive when the previous frame was presented); call once per frame.</summary>
     public WindowEvents Poll()
     {
         bool quit = Raylib.WindowShouldClose();
