@@ -1,0 +1,6 @@
+namespace Quorvel.Sdk;
+
+/// <summary>Marks a leaderboard service.</summary>
+public interface ILeaderboardProvider
+{
+}

@@ -1,0 +1,8 @@
+namespace Quorvel.Sdk;
+
+public enum InterstitialAdResult
+{
+    Closed = 0,
+    Failed = 1,
+    NotAvailable = 2,
+}
