@@ -1,0 +1,94 @@
+using Engine.Hosting;
+using Engine.Scene;
+using FW.Audio;
+using FW.Base;
+using FW.Base.Procedure;
+using FW.ObjectPool;
+using FW.Res;
+using FW.Scene;
+using FW.Tasks;
+using FW.UI;
+using FW.VFX;
+
+namespace FW;
+
+/// <summary>
+/// The application root, placed in the first scene with the six managers below it. At creation it survives scene
+/// changes, obtains the kernel modules, finds the managers on its object and active descendants and initialises them
+/// (effects, UI, audio, scenes); each frame it ticks the kernel with the scaled and unscaled frame times; when
+/// destroyed it shuts the kernel down. A missing manager is logged by name and start-up stops.
+/// </summary>
+public sealed class Game : Behaviour
+{
+    public static IEventManager Event { get; private set; } = null!;
+
+    public static IFSMManager FSM { get; private set; } = null!;
+
+    public static IProcedureManager Procedure { get; private set; } = null!;
+
+    public static IResManager Res { get; private set; } = null!;
+
+    public static IVFXManager VFX { get; private set; } = null!;
+
+    public static IGameObjectPoolManager GOPool { get; private set; } = null!;
+
+    public static IUIManager UI { get; private set; } = null!;
+
+    /// <summary>The audio manager; callers check it before use.</summary>
+    public static IAudioManager? Audio { get; private set; }
+
+    public static ISceneManager Scene { get; private set; } = null!;
+
+    /// <summary>Whether this instance found and initialised all six managers.</summary>
+    public bool IsStarted { get; private set; }
+
+    protected override void Awake()
+    {
+        DontDestroyOnLoad(GameObject);
+        TaskClock.ScaledDeltaTime = static () => Time.DeltaTime;
+
+        Event = Entry.GetModule<IEventManager>();
+        FSM = Entry.GetModule<IFSMManager>();
+        Procedure = Entry.GetModule<IProcedureManager>();
+
+        var res = Find<IResManager>();
+        var vfx = Find<IVFXManager>();
+        var pool = Find<IGameObjectPoolManager>();
+        var ui = Find<IUIManager>();
+        var audio = Find<IAudioManager>();
+        var scene = Find<ISceneManager>();
+        if (res is null || vfx is null || pool is null || ui is null || audio is null || scene is null)
+        {
+            return;
+        }
+
+        Res = res;
+        VFX = vfx;
+        GOPool = pool;
+        UI = ui;
+        Audio = audio;
+        Scene = scene;
+
+        vfx.Init(res, pool);
+        ui.Init(res);
+        audio.Init(res, pool);
+        scene.Init(res);
+        IsStarted = true;
+    }
+
+    protected override void Update() => Entry.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+
+    protected override void OnDestroy() => Entry.Destroy();
+
+    private T? Find<T>()
+        where T : class
+    {
+        var found = GetComponentInChildren<T>(includeInactive: false);
+        if (found is null)
+        {
+            Log.Error("[FW] Game: no " + typeof(T).Name + " found on the Game object or its active children; start-up stops.");
+        }
+
+        return found;
+    }
+}

@@ -1,0 +1,4 @@
+using System.Runtime.CompilerServices;
+
+[assembly: InternalsVisibleTo("Quorvel.Game.Tests")]
+[assembly: InternalsVisibleTo("Quorvel.Bench")]

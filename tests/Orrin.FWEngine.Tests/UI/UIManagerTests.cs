@@ -1,0 +1,183 @@
+using Engine.Diagnostics;
+using Engine.Scene;
+using FW;
+using FW.UI;
+using Orrin.FWEngine.Tests.Support;
+
+namespace Orrin.FWEngine.Tests.UI;
+
+public sealed class UIManagerTests : FrameworkTestBase
+{
+    private const string Address = "UITestScreen";
+    private static readonly TestScreenModel Model = new() { Caption = "hello" };
+
+    public UIManagerTests()
+    {
+        TestScreen.Calls.Clear();
+        Assets.Register(Address, () => TestScreens.Template());
+        BootFramework();
+    }
+
+    [Fact]
+    public void Open_ByAddress_PlacesInstanceOnItsLayerAndCallsCreateThenOpen()
+    {
+        var screen = Run(Game.UI.Open<TestScreen>(Address, Model));
+
+        Assert.NotNull(screen);
+        Assert.Same(Model, screen.Model);
+        Assert.Equal(["Create", "Open"], TestScreen.Calls);
+        Assert.Same(screen, Game.UI.Get<TestScreen>(Address));
+        var root = screen.View.Go;
+        Assert.Equal(FrameworkScene.LayerNames[1], root.Transform.Parent!.Name);
+        Assert.False(root.IsTemplate);
+        Assert.Same(root.Transform.Find("Title")!.GameObject, screen.View.Title);
+    }
+
+    [Fact]
+    public void Open_TwiceInOneFrame_SecondYieldsNullAtOnce_FirstThePresenter()
+    {
+        var first = Game.UI.Open<TestScreen>(Address, Model);
+        var second = Game.UI.Open<TestScreen>(Address, Model);
+
+        Assert.Null(Done(second));
+        Assert.NotNull(Run(first));
+        Assert.Equal(1, Assets.LoadCounts[Address]);
+    }
+
+    [Fact]
+    public void Open_WhenOpen_LogsErrorAndYieldsTheOpenPresenter()
+    {
+        var screen = Run(Game.UI.Open<TestScreen>(Address, Model));
+
+        var again = Run(Game.UI.Open<TestScreen>(Address, Model));
+
+        Assert.Same(screen, again);
+        Assert.Contains("UIManager want to open exist ui " + Address, Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Close_DuringTheLoad_LogsError_OpenYieldsNull_TemplateReleased()
+    {
+        var open = Game.UI.Open<TestScreen>(Address, Model);
+        Game.UI.Close(Address);
+
+        Assert.Null(Run(open));
+        Assert.Contains("UIManager close not exist ui " + Address, Messages(LogLevel.Error));
+        Assert.Empty(TestScreen.Calls);
+
+        // The load completed and its use was handed back: the next open is a fresh one.
+        Assert.NotNull(Run(Game.UI.Open<TestScreen>(Address, Model)));
+    }
+
+    [Fact]
+    public void OpenCloseOpen_GivesNewPresenterAndInstance_OverALiveTemplate()
+    {
+        var first = Run(Game.UI.Open<TestScreen>(Address, Model))!;
+        var firstRoot = first.View.Go;
+        Game.UI.Close(Address);
+        Host.Step();
+
+        var second = Run(Game.UI.Open<TestScreen>(Address, Model))!;
+
+        Assert.NotSame(first, second);
+        Assert.True(firstRoot.IsDestroyed);
+        Assert.True(second.View.Go.IsAlive());
+        Assert.NotSame(firstRoot, second.View.Go);
+        Assert.Equal(1, first.View.CloseCalls);
+        Assert.Empty(Assets.Freed);
+        Assert.Equal(1, Assets.LoadCounts[Address]);
+        Assert.Equal(["Create", "Open", "Close", "Create", "Open"], TestScreen.Calls);
+    }
+
+    [Fact]
+    public void Open_WithWrongModel_ThrowsPresenterTypeError_AndLeavesAddressMarked()
+    {
+        var other = new OtherModel();
+
+        var error = Assert.Throws<ArgumentException>(() => Run(Game.UI.Open<TestScreen>(Address, other)));
+
+        Assert.Equal("TestScreen type error : " + other, error.Message);
+        Assert.Null(Game.UI.Get<TestScreen>(Address));
+        Assert.Null(Run(Game.UI.Open<TestScreen>(Address, Model)));
+    }
+
+    [Theory]
+    [InlineData("UIMissing")]
+    [InlineData("UINotAScreen")]
+    public void Open_TemplateThatFailsOrIsNoScreen_CompletesNullWithError(string address)
+    {
+        Assets.Register("UINotAScreen", () => Templates.Build("Plain", _ => { }));
+
+        Assert.Null(Run(Game.UI.Open<TestScreen>(address, Model)));
+
+        Assert.Contains("UIManager load an object that is not ui " + address, Messages(LogLevel.Error));
+        Assert.Null(Run(Game.UI.Open<TestScreen>(address, Model)));
+    }
+
+    [Fact]
+    public void HideThenShow_TogglesRootWithoutCloseOrOpen()
+    {
+        var screen = Run(Game.UI.Open<TestScreen>(Address, Model))!;
+
+        Game.UI.Hide(Address);
+        Assert.False(screen.View.Go.ActiveSelf);
+        Game.UI.Show(Address);
+
+        Assert.True(screen.View.Go.ActiveSelf);
+        Assert.Equal(["Create", "Open"], TestScreen.Calls);
+    }
+
+    [Theory]
+    [InlineData("Close", "UIManager close not exist ui ")]
+    [InlineData("Hide", "UIManager hide not exist ui ")]
+    [InlineData("Show", "UIManager show not exist ui ")]
+    public void CallOnAddressWithoutPresenter_LogsError(string call, string message)
+    {
+        Action<string> action = call switch
+        {
+            "Close" => Game.UI.Close,
+            "Hide" => Game.UI.Hide,
+            _ => Game.UI.Show,
+        };
+
+        action("UINobody");
+
+        Assert.Contains(message + "UINobody", Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Update_PresenterClosingItselfAndOpeningAnother_IsSafe()
+    {
+        const string second = "UISecond";
+        Assets.Register(second, () => TestScreens.Template(second));
+        var screen = Run(Game.UI.Open<TestScreen>(Address, Model))!;
+        Task<TestScreen?>? opened = null;
+        screen.OnUpdate = () =>
+        {
+            screen.OnUpdate = null;
+            Game.UI.Close(Address);
+            opened = Game.UI.Open<TestScreen>(second, Model);
+        };
+
+        Host.Step();
+
+        Assert.Null(Game.UI.Get<TestScreen>(Address));
+        Assert.NotNull(Run(opened!));
+        Assert.DoesNotContain(Logs.Entries, e => e.Level == LogLevel.Exception);
+    }
+
+    [Fact]
+    public void Update_CallsEachOpenPresenterOncePerFrame_AndStacksUICameraOnMain()
+    {
+        var screen = Run(Game.UI.Open<TestScreen>(Address, Model))!;
+        var before = screen.Updates;
+
+        Host.Step(3);
+
+        Assert.Equal(before + 3, screen.Updates);
+        var main = Engine.Rendering.Camera.Main!;
+        var ui = EngineObject.FindFirstObjectOfType<UIManager>()!;
+        Assert.Equal([ui.Camera!], main.Stack);
+        Assert.False(ui.ChangeSceneCamera!.Enabled);
+    }
+}
