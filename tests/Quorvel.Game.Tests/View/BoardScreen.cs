@@ -68,7 +68,7 @@ internal sealed class BoardScreen : IDisposable
             .Add("ButtonSet", ButtonSet.GameObject).Add(withSkinButton ? "ButtonSkin" : "ButtonChangeSkin", ButtonSkin.GameObject);
         Canvas.ForceUpdateCanvases();
 
-        Pool = MakePool();
+        Pool = MakePool(0.6f, 2);
         Model = GameQuorvelModel.Create(Pool, 0);
         View = new GameQuorvelView(Root);
         Board = board.RectTransform;
@@ -92,8 +92,8 @@ internal sealed class BoardScreen : IDisposable
 
     public GameQuorvelModel Model { get; }
 
-    /// <summary>Shape ids: 1 single, 2 three-wide bar, 3 two-by-two, 4 five-wide bar.</summary>
-    public static QuorvelSelectPiecePool MakePool(float previewScale = 0.6f)
+    /// <summary>Shape ids: 1 single, 2 three-wide bar, 3 two-by-two, 4 five-wide bar; the tray draws only <paramref name="trayShapeIds"/> (all when none).</summary>
+    public static QuorvelSelectPiecePool MakePool(float previewScale = 0.6f, params int[] trayShapeIds)
     {
         QuorvelShapeDefinition Shape(int id, params (int X, int Y)[] cells) => new()
         {
@@ -110,7 +110,8 @@ internal sealed class BoardScreen : IDisposable
             Shape(3, (0, 0), (1, 0), (0, 1), (1, 1)),
             Shape(4, (0, 0), (1, 0), (2, 0), (3, 0), (4, 0)),
         };
-        return new QuorvelSelectPiecePool(shapes.Select(s => TestPools.Entry(s.ShapeId)), new QuorvelShapeTable(shapes));
+        var ids = trayShapeIds.Length > 0 ? trayShapeIds : [.. shapes.Select(s => s.ShapeId)];
+        return new QuorvelSelectPiecePool(ids.Select(id => TestPools.Entry(id)), new QuorvelShapeTable(shapes));
     }
 
     /// <summary>A piece whose root sits at its footprint's bottom-left: cell (x, y) spans [x·90, x·90+90) from the root.</summary>
@@ -124,6 +125,15 @@ internal sealed class BoardScreen : IDisposable
             cell.GameObject.AddComponent<QuorvelItemView>().ImageIcon = icon;
         }
     }, typeof(RectTransform));
+
+    /// <summary>The tray piece bound to a slot, or null.</summary>
+    public RectTransform? TrayPiece(int slot) => View.GetSelectTraySlots()[slot]!.GameObject.GetComponent<QuorvelSelectItemDrag>()?.BoundPieceRoot;
+
+    public Vector2 TraySlotCentre(int slot)
+    {
+        View.GetSelectTraySlots()[slot]!.RectTransform.GetWorldCorners(out var bl, out _, out var tr, out _);
+        return new Vector2((bl.X + tr.X) / 2f, (bl.Y + tr.Y) / 2f);
+    }
 
     /// <summary>The world (= screen) centre of a board slot.</summary>
     public Vector2 SlotCentre(int col, int row)
