@@ -144,9 +144,9 @@ public abstract class Collider2D : Behaviour, IBodyOwner
         if (_dirty || !KeyFor(shape.Body).Matches(_builtKey))
         {
             var body = shape.Body;
-            _world!.RemoveShape(shape);
+            _world!.RemoveShape(shape, keepPairs: true);
             _shape = null;
-            Build(body);
+            Build(body, shape.Id);
             return;
         }
 
@@ -188,14 +188,14 @@ public abstract class Collider2D : Behaviour, IBodyOwner
         return null;
     }
 
-    private void Build(BodyRecord body)
+    private void Build(BodyRecord body, int reuseId = 0)
     {
         _dirty = false;
         _builtKey = KeyFor(body);
         var fixture = CreateFixture(body.Body, _builtKey.Center, _builtKey.Scale);
         fixture.IsSensor = _isTrigger;
         ApplyMaterial(fixture, EffectiveMaterial());
-        var shape = new ShapeRecord(this, body, fixture) { Layer = GameObject.Layer };
+        var shape = new ShapeRecord(this, body, fixture, reuseId) { Layer = GameObject.Layer };
         body.Shapes.Add(shape);
         _shape = shape;
         PhysicsWorld2D.ApplyMass(body);

@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld2D
     private readonly HashSet<Contact> _oneWayDecided = [];
     private readonly HashSet<Contact> _oneWayPassing = [];
     private readonly uint[] _layerMasks = new uint[LayerCount];
+    private readonly List<ShapeRecord> _shapeScratch = [];
 
     public PhysicsWorld2D()
     {
@@ -148,10 +149,14 @@ public sealed partial class PhysicsWorld2D
         for (var i = 0; i < _bodies.Count; i++)
         {
             var record = _bodies[i];
-            foreach (var shape in record.Shapes.ToArray())
+            _shapeScratch.Clear();
+            _shapeScratch.AddRange(record.Shapes);
+            foreach (var shape in _shapeScratch)
             {
                 shape.Collider.RefreshShape();
             }
+
+            _shapeScratch.Clear();
 
             var pose = record.Owner.ReadPose();
             if (!pose.NearlyEquals(record.LastPose))
@@ -194,7 +199,8 @@ public sealed partial class PhysicsWorld2D
         _world.Remove(record.Body);
     }
 
-    internal void RemoveShape(ShapeRecord shape)
+    /// <summary>Takes a fixture out; its touching pairs end (with exit events) unless the shape is being rebuilt.</summary>
+    internal void RemoveShape(ShapeRecord shape, bool keepPairs = false)
     {
         if (shape.Removed)
         {
@@ -202,7 +208,11 @@ public sealed partial class PhysicsWorld2D
         }
 
         shape.Removed = true;
-        ForgetPairs(shape);
+        if (!keepPairs)
+        {
+            ForgetPairs(shape);
+        }
+
         shape.Body.Shapes.Remove(shape);
         if (!shape.Body.Removed)
         {
@@ -312,8 +322,11 @@ public sealed partial class PhysicsWorld2D
 
         if (stale is not null)
         {
+            // A collider leaving the world (disabled, deactivated, destroyed) ends its contacts; the exits are
+            // delivered after the next step to the parties still alive then.
             foreach (var key in stale)
             {
+                _events.Add(new ContactEvent(false, _touching[key]));
                 _touching.Remove(key);
             }
         }

@@ -130,4 +130,56 @@ public sealed class BodyTests : IDisposable
         Assert.Same(go.GetComponent<BoxCollider2D>(), Physics2D.OverlapCircle(new Vector2(5f, 1f), 0.1f));
         Assert.Equal(new Vector3(5f, 1f, 2f), go.Transform.Position);
     }
+
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(0f, false)]
+    public void SharedMaterial_Bounciness_DecidesRebound(float bounciness, bool rebounds)
+    {
+        var bouncy = new PhysicsMaterial2D("bouncy") { Bounciness = bounciness };
+        var ground = Object("ground", Vector2.Zero);
+        Box(ground, new Vector2(10f, 1f)).SharedMaterial = bouncy;
+        var ball = Object("ball", new Vector2(0f, 3f));
+        Body(ball);
+        ball.AddComponent<CircleCollider2D>().SharedMaterial = bouncy;
+
+        var landed = false;
+        var reboundHeight = 0f;
+        for (var i = 0; i < 120; i++)
+        {
+            _scene.Frames(1);
+            var y = Position(ball).Y;
+            landed |= y < 1.2f;
+            if (landed)
+            {
+                reboundHeight = MathF.Max(reboundHeight, y);
+            }
+        }
+
+        Assert.True(landed);
+        Assert.Equal(rebounds, reboundHeight > 2f);
+    }
+
+    [Fact]
+    public void RigidbodyAddedAtRunTime_TakesOverTheStaticCollider()
+    {
+        var go = Object("crate", new Vector2(0f, 5f));
+        var box = Box(go, Vector2.One);
+        _scene.Frames(10);
+        Assert.Equal(5f, Position(go).Y);
+        Assert.Null(box.AttachedRigidbody);
+
+        var body = Body(go);
+        _scene.Frames(10);
+
+        Assert.Same(body, box.AttachedRigidbody);
+        Assert.True(Position(go).Y < 4.9f);
+        Assert.Equal(1, Physics2D.World.BodyCount);
+
+        body.Enabled = false;
+        var y = Position(go).Y;
+        _scene.Frames(5);
+        Assert.Equal(y, Position(go).Y);
+        Assert.Null(box.AttachedRigidbody);
+    }
 }

@@ -111,4 +111,26 @@ public sealed class ContactTests : IDisposable
         Assert.True(log.Contains(LogLevel.Exception, "boom"));
         Assert.Equal(1, runnerEvents.Count("trigger-enter"));
     }
+
+    [Fact]
+    public void Trigger_ResizedWhileInside_StaysEnteredAndDisablingExits()
+    {
+        var zone = Object("zone", Vector2.Zero);
+        var trigger = Box(zone, new Vector2(2f, 2f), trigger: true);
+        var zoneEvents = zone.AddComponent<ContactRecorder>();
+        var visitor = Object("visitor", Vector2.Zero);
+        Body(visitor, gravityScale: 0f);
+        Box(visitor, new Vector2(0.5f, 0.5f));
+        var visitorEvents = visitor.AddComponent<ContactRecorder>();
+        _scene.Frames(3);
+
+        trigger.Size = new Vector2(3f, 3f);
+        _scene.Frames(3);
+        Assert.Equal(["trigger-enter:visitor"], zoneEvents.Events);
+
+        trigger.Enabled = false;
+        _scene.Frames(2);
+        Assert.Equal(["trigger-enter:visitor", "trigger-exit:visitor"], zoneEvents.Events);
+        Assert.Equal(["trigger-enter:zone", "trigger-exit:zone"], visitorEvents.Events);
+    }
 }

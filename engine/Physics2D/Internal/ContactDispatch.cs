@@ -12,6 +12,9 @@ internal static class ContactDispatch
     [ThreadStatic]
     private static List<ICollisionHandler2D>? _collisionHandlers;
 
+    [ThreadStatic]
+    private static List<Behaviour>? _extra;
+
     public static void Deliver(ContactEvent e)
     {
         var pair = e.Pair;
@@ -109,9 +112,18 @@ internal static class ContactDispatch
         collider.GameObject.GetComponents(handlers);
         if (collider.AttachedRigidbody is { } rigidbody && !rigidbody.IsMissing() && !ReferenceEquals(rigidbody.GameObject, collider.GameObject))
         {
-            var extra = new List<T>();
+            var extra = (_extra ??= []);
+            extra.Clear();
             rigidbody.GameObject.GetComponents(extra);
-            handlers.AddRange(extra);
+            foreach (var component in extra)
+            {
+                if (component is T handler)
+                {
+                    handlers.Add(handler);
+                }
+            }
+
+            extra.Clear();
         }
     }
 

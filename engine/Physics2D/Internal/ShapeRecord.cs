@@ -7,9 +7,10 @@ internal sealed class ShapeRecord
 {
     private static int _nextId;
 
-    public ShapeRecord(Collider2D collider, BodyRecord body, Fixture fixture)
+    /// <summary>A new record; a rebuilt shape passes its predecessor's id so that its touching pairs carry on.</summary>
+    public ShapeRecord(Collider2D collider, BodyRecord body, Fixture fixture, int id = 0)
     {
-        Id = Interlocked.Increment(ref _nextId);
+        Id = id != 0 ? id : Interlocked.Increment(ref _nextId);
         Collider = collider;
         Body = body;
         Fixture = fixture;

@@ -1,0 +1,7 @@
+namespace Engine.EventSystems;
+
+/// <summary>Receives the BeginDrag pointer event from the event system.</summary>
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

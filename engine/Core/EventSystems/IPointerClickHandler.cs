@@ -1,0 +1,7 @@
+namespace Engine.EventSystems;
+
+/// <summary>Receives the PointerClick pointer event from the event system.</summary>
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

@@ -1,0 +1,35 @@
+using Engine.Devices;
+using Engine.Gui;
+using Engine.Hosting;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Attaches the input, animation and GUI steps to the running host's frame phases, once per host:
+/// input is sampled in the input phase, animators and particle systems step in the animation phase,
+/// and the immediate-mode GUI frame brackets the GUI pass.
+/// </summary>
+internal static class FrameHooks
+{
+    private static EngineHost? _host;
+
+    /// <summary>Animators and particle systems step here with the frame's scaled and unscaled deltas.</summary>
+    public static event Action<float, float>? AnimationStep;
+
+    public static void Ensure()
+    {
+        var host = EngineHost.Current;
+        if (ReferenceEquals(host, _host))
+        {
+            return;
+        }
+
+        _host = host;
+        host.AddPhaseCallback(FramePhase.Input, Input.Update);
+        host.AddPhaseCallback(FramePhase.Animation, RunAnimation);
+        host.AddPhaseCallback(FramePhase.Draw, GUI.BeginFrame, int.MinValue);
+        host.AddPhaseCallback(FramePhase.Draw, GUI.EndFrame, int.MaxValue);
+    }
+
+    private static void RunAnimation() => AnimationStep?.Invoke(Time.DeltaTime, Time.UnscaledDeltaTime);
+}
