@@ -100,9 +100,10 @@ public abstract partial class EngineHost : IDisposable
     internal void EnsureContext()
     {
         var thread = Environment.CurrentManagedThreadId;
-        if (Clock.FrameCount == 0 && !IsRunningFrame)
+        if (Clock.FrameCount == 0 && !IsRunningFrame && SynchronizationContext.Current is { } other && !ReferenceEquals(other, Context))
         {
-            // Before the first frame, the thread that sets up work is taken to be the one that will run frames.
+            // Before the first frame, a thread with a context of its own (a test runner's) that sets up work is
+            // taken to be the one that will run frames; pool threads have no context and are never taken.
             Context.MainThreadId = thread;
         }
 

@@ -10,14 +10,14 @@ public abstract partial class Behaviour
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> InvokeTargets = new();
 
     /// <summary>
-    /// Starts a routine: its first step runs now, later steps once per frame after the updates. Refused (logged, and a
-    /// finished handle returned) while the behaviour is not active and enabled.
+    /// Starts a routine: its first step runs now, later steps once per frame after the updates. Allowed from Awake on;
+    /// refused (logged, and a finished handle returned) while the object is inactive or the behaviour disabled.
     /// </summary>
     public Coroutine StartCoroutine(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
         var coroutine = new Coroutine(this, routine);
-        if (!_enabledState || IsDestroyed)
+        if (IsDestroyed || _owner is not { _activeInHierarchy: true, _scene.IsLive: true } || !Enabled)
         {
             EngineLog.Warning($"[Engine] a coroutine on '{Name}' ({GetType().Name}) was not started: the behaviour is not active and enabled");
             coroutine.Stop();
@@ -65,10 +65,6 @@ public abstract partial class Behaviour
 
     /// <summary>Whether a timed call (of the given method name, or any) is pending.</summary>
     public bool IsInvoking(string? methodName = null) => SceneWorld.Current.IsInvoking(this, methodName);
-
-    internal void ResetRoutines()
-    {
-    }
 
     internal void StopRoutinesOnDisable() => SceneWorld.Current.StopRoutines(this);
 

@@ -125,7 +125,6 @@ public abstract partial class Behaviour : Component
         _enabledState = false;
         _started = false;
         _startQueued = false;
-        ResetRoutines();
     }
 
     internal void RunAwake() => Guard(static b => b.Awake(), nameof(Awake));

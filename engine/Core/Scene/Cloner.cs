@@ -27,6 +27,7 @@ internal static class Cloner
                 return (T)context.Remap((EngineObject)component)!;
             default:
                 var copy = original.ShallowCopy();
+                copy.Name = original.Name + GameObject.CloneSuffix;
                 var ctx = new CloneContext();
                 ctx.Add(original, copy);
                 RemapFields(copy, ctx, typeof(EngineObject));
@@ -40,6 +41,7 @@ internal static class Cloner
         var world = SceneWorld.Current;
         var copies = new List<GameObject>();
         var root = CopyObject(source, null, context, copies);
+        root.Name = source.Name + GameObject.CloneSuffix;
 
         foreach (var go in copies)
         {

@@ -82,7 +82,8 @@ public abstract partial class EngineObject
     /// Clones <paramref name="original"/>: a scene object with its subtree, or the object of a component (the clone's
     /// matching component is returned), with references inside the subtree remapped to the clone. The clone goes under
     /// <paramref name="parent"/> (a root of the active scene when null), keeping its local placement, or its world
-    /// placement when <paramref name="keepWorldPlacement"/>. Assets other than scene objects are copied field by field.
+    /// placement when <paramref name="keepWorldPlacement"/>. The clone's root is named after the original with
+    /// <see cref="GameObject.CloneSuffix"/> appended. Assets other than scene objects are copied field by field.
     /// </summary>
     public static T Instantiate<T>(T original, Transform? parent = null, bool keepWorldPlacement = false)
         where T : EngineObject

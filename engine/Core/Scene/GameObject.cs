@@ -9,6 +9,9 @@ public sealed partial class GameObject : EngineObject
 {
     public const string UntaggedTag = "Untagged";
 
+    /// <summary>Appended to the name of a clone's root object.</summary>
+    public const string CloneSuffix = " (Clone)";
+
     internal List<Component> _components = [];
     internal Transform _transform = null!;
     internal bool _activeSelf = true;

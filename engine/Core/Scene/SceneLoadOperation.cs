@@ -45,13 +45,25 @@ public sealed class SceneLoadOperation
         Scene = scene;
         Progress = 1f;
         _completion.TrySetResult(scene);
-        Completed?.Invoke(this);
+        RaiseCompleted();
     }
 
     internal void Fail(Exception error)
     {
         Progress = 1f;
         _completion.TrySetException(error);
-        Completed?.Invoke(this);
+        RaiseCompleted();
+    }
+
+    private void RaiseCompleted()
+    {
+        try
+        {
+            Completed?.Invoke(this);
+        }
+        catch (Exception e)
+        {
+            Diagnostics.EngineLog.Exception(e, $"[Engine] a scene-load completion handler threw: {e.Message}");
+        }
     }
 }

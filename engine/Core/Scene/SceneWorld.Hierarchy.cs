@@ -348,7 +348,7 @@ internal sealed partial class SceneWorld
         }
     }
 
-    private void NotifyParentChangedRecursive(GameObject go)
+    private static void NotifyParentChangedRecursive(GameObject go)
     {
         var list = go._components;
         for (var i = 0; i < list.Count; i++)
@@ -357,6 +357,12 @@ internal sealed partial class SceneWorld
             {
                 b.RunOnTransformParentChanged();
             }
+        }
+
+        var children = go._transform._children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            NotifyParentChangedRecursive(children[i].GameObject);
         }
     }
 

@@ -80,8 +80,8 @@ public partial class Transform : Component
         set => LocalPosition = _localPosition with { Z = value };
     }
 
-    /// <summary>World position.</summary>
-    public Vector3 Position
+    /// <summary>World position (of the origin of this transform's space).</summary>
+    public virtual Vector3 Position
     {
         get => LocalToWorldMatrix.Translation;
         set => LocalPosition = _parent is null ? value : _parent.InverseTransformPoint(value);

@@ -6,7 +6,7 @@ namespace Engine.Tasks;
 /// Waits for frame-loop tasks: ordinary <c>async</c> methods on the main thread. Each wait completes inside the frame
 /// phase it names (default <see cref="FramePhase.Update"/>, before component updates) and the awaiting code resumes
 /// there, on the main thread. A cancelled token ends the wait with <see cref="OperationCanceledException"/>.
-/// Call from the main thread.
+/// Meant for the main thread; a wait started on another thread joins the frame loop in the next update phase.
 /// </summary>
 public static class FrameTasks
 {
@@ -101,9 +101,18 @@ public static class FrameTasks
         }
 
         var host = EngineHost.Current;
-        host.EnsureContext();
         wait.Watch(token);
-        host.Scheduler.Add(phase, wait);
+        if (host.Context.IsMainThread)
+        {
+            host.EnsureContext();
+            host.Scheduler.Add(phase, wait);
+        }
+        else
+        {
+            // From another thread the wait joins the frame loop through the main thread's queue.
+            host.Context.Post(static s => ((Action)s!)(), () => host.Scheduler.Add(phase, wait));
+        }
+
         return wait.Task;
     }
 }

@@ -136,8 +136,9 @@ public sealed class AssetStoreTests : HostTestBase
         var instance = EngineObject.Instantiate(template);
         Assert.False(instance.IsTemplate);
         Assert.Empty(calls);
-        Assert.Equal(["Screen.Awake", "Screen.OnEnable"], instance.GetComponent<Recorder>()!.Calls); // lists are copied, not shared
-        Assert.Same(instance, GameObject.Find("Screen"));
+        Assert.Equal(["Screen (Clone).Awake", "Screen (Clone).OnEnable"], instance.GetComponent<Recorder>()!.Calls); // lists are copied, not shared
+        Assert.Equal("Screen (Clone)", instance.Name);
+        Assert.Same(instance, GameObject.Find("Screen (Clone)"));
     }
 
     private static T? Done<T>(Task<T?> task)

@@ -53,7 +53,7 @@ public sealed class CloneTests : HostTestBase
         var copy = EngineObject.Instantiate(linker);
 
         Assert.NotSame(linker, copy);
-        Assert.Equal("child", copy.Name);
+        Assert.Equal("child (Clone)", copy.Name);
         Assert.Null(copy.Transform.Parent);
     }
 

@@ -1,0 +1,105 @@
+namespace Engine.Pooling;
+
+/// <summary>
+/// A generic pool: <see cref="Get"/> reuses the most recently released item (or creates one), <see cref="Release"/>
+/// keeps up to <c>maxSize</c> free items and destroys the rest. With the collection check on, releasing an item that
+/// is already free throws. Hooks run on get, release and destroy. Not thread-safe.
+/// </summary>
+public sealed class ObjectPool<T> : IDisposable
+    where T : class
+{
+    private readonly Func<T> _create;
+    private readonly Action<T>? _onGet;
+    private readonly Action<T>? _onRelease;
+    private readonly Action<T>? _onDestroy;
+    private readonly bool _collectionCheck;
+    private readonly int _maxSize;
+    private readonly List<T> _free;
+
+    public ObjectPool(
+        Func<T> create,
+        Action<T>? onGet = null,
+        Action<T>? onRelease = null,
+        Action<T>? onDestroy = null,
+        bool collectionCheck = true,
+        int defaultCapacity = 10,
+        int maxSize = 10000)
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxSize);
+        _create = create;
+        _onGet = onGet;
+        _onRelease = onRelease;
+        _onDestroy = onDestroy;
+        _collectionCheck = collectionCheck;
+        _maxSize = maxSize;
+        _free = new List<T>(Math.Max(0, defaultCapacity));
+    }
+
+    /// <summary>Items created by the pool and not destroyed by it.</summary>
+    public int CountAll { get; private set; }
+
+    /// <summary>Free items held.</summary>
+    public int CountInactive => _free.Count;
+
+    /// <summary>Items out of the pool.</summary>
+    public int CountActive => CountAll - CountInactive;
+
+    public T Get()
+    {
+        T item;
+        if (_free.Count > 0)
+        {
+            item = _free[^1];
+            _free.RemoveAt(_free.Count - 1);
+        }
+        else
+        {
+            item = _create();
+            CountAll++;
+        }
+
+        _onGet?.Invoke(item);
+        return item;
+    }
+
+    public void Release(T item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (_collectionCheck)
+        {
+            for (var i = 0; i < _free.Count; i++)
+            {
+                if (ReferenceEquals(_free[i], item))
+                {
+                    throw new InvalidOperationException("The item has already been released to the pool.");
+                }
+            }
+        }
+
+        _onRelease?.Invoke(item);
+        if (_free.Count < _maxSize)
+        {
+            _free.Add(item);
+        }
+        else
+        {
+            CountAll--;
+            _onDestroy?.Invoke(item);
+        }
+    }
+
+    /// <summary>Destroys every free item; items out of the pool are no longer counted.</summary>
+    public void Clear()
+    {
+        foreach (var item in _free)
+        {
+            _onDestroy?.Invoke(item);
+        }
+
+        _free.Clear();
+        CountAll = 0;
+    }
+
+    public void Dispose() => Clear();
+}
