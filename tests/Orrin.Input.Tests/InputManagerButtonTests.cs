@@ -109,7 +109,7 @@ public sealed class InputManagerButtonTests : InputTestBase
     [InlineData(0.5f, 0.45f, true)]
     public void Buffer_ExpiresStrictlyAfterBufferTime(float bufferTime, float elapsed, bool expected)
     {
-        var now = 10f;
+        var now = 10.0;
         var buffer = new InputBuffer(bufferTime) { Clock = () => now };
         buffer.RecordInput("Jump", true);
         buffer.RecordInput("Dash", false);

@@ -2,12 +2,12 @@ namespace Orrin.Input.Runtime;
 
 public sealed partial class InputBuffer
 {
-    /// <summary>One buffered press: its name, the game time it was last held and whether it was consumed.</summary>
-    public sealed class BufferedInput(string inputName, float recordTime)
+    /// <summary>One buffered press: its name, the game time (seconds) it was last held and whether it was consumed.</summary>
+    public sealed class BufferedInput(string inputName, double recordTime)
     {
         public string InputName { get; } = inputName;
 
-        public float RecordTime { get; set; } = recordTime;
+        public double RecordTime { get; set; } = recordTime;
 
         public bool Consumed { get; set; }
     }

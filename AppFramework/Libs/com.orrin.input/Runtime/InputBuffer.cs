@@ -22,7 +22,7 @@ public sealed partial class InputBuffer
     public int Count => _entries.Count;
 
     /// <summary>Seconds of game time the buffer reads; settable for tools that run outside a frame loop.</summary>
-    public Func<float> Clock { get; set; } = static () => Time.GameTime;
+    public Func<double> Clock { get; set; } = static () => Time.GameTimeAsDouble;
 
     public void SetBufferTime(float time) => _bufferTime = time;
 
@@ -100,5 +100,5 @@ public sealed partial class InputBuffer
         return entry;
     }
 
-    private bool IsExpired(BufferedInput entry, float now) => now - entry.RecordTime > _bufferTime;
+    private bool IsExpired(BufferedInput entry, double now) => (float)(now - entry.RecordTime) > _bufferTime;
 }

@@ -18,8 +18,8 @@ public sealed partial class InputRecorder
     private bool _isRecording;
     private bool _isReplaying;
     private int _replayIndex;
-    private float _recordStartTime;
-    private float _replayStartTime;
+    private double _recordStartTime;
+    private double _replayStartTime;
 
     public bool IsRecording => _isRecording;
 
@@ -34,7 +34,7 @@ public sealed partial class InputRecorder
     public int ReplayIndex => _replayIndex;
 
     /// <summary>Seconds of game time the recorder reads; settable for tools that run outside a frame loop.</summary>
-    public Func<float> Clock { get; set; } = static () => Time.GameTime;
+    public Func<double> Clock { get; set; } = static () => Time.GameTimeAsDouble;
 
     public void StartRecording()
     {
@@ -58,7 +58,7 @@ public sealed partial class InputRecorder
             return;
         }
 
-        _recordedFrames.Add(new InputFrame(Clock() - _recordStartTime, moveAxis, lookAxis, CopyStates(buttonStates)));
+        _recordedFrames.Add(new InputFrame((float)(Clock() - _recordStartTime), moveAxis, lookAxis, CopyStates(buttonStates)));
     }
 
     public void StartReplay()
@@ -90,7 +90,7 @@ public sealed partial class InputRecorder
         if (_replayIndex < _recordedFrames.Count)
         {
             var frame = _recordedFrames[_replayIndex];
-            if (Clock() - _replayStartTime >= frame.Time)
+            if ((float)(Clock() - _replayStartTime) >= frame.Time)
             {
                 _replayIndex++;
                 return frame;
@@ -127,6 +127,14 @@ public sealed partial class InputRecorder
                 {
                     text.Append(pair.Key).Append('|').Append(pair.Value ? "True" : "False").Append(nl);
                 }
+            }
+
+            // Written through a temporary file and a rename, so a failed save never leaves half a recording;
+            // a missing folder is a failure, as for a plain write.
+            var folder = Path.GetDirectoryName(Path.GetFullPath(filePath));
+            if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder))
+            {
+                throw new DirectoryNotFoundException($"Could not find a part of the path '{filePath}'.");
             }
 
             AtomicFile.WriteAllText(filePath, text.ToString());
