@@ -192,6 +192,18 @@ public sealed class InputManagerModeTests : InputTestBase
     }
 
     [Fact]
+    public void Instance_AskedForWhileASceneIsBuilt_IsAwakeAndKeepsItsForcedMode()
+    {
+        Host.Scenes.Registry.Register("Built", _ => InputManager.Instance.ForceInputMode(InputMode.Touch));
+        Host.Boot("Built");
+        Step();
+
+        Assert.Equal(InputMode.Touch, InputManager.Instance.CurrentInputMode);
+        Assert.Equal("DontDestroyOnLoad", InputManager.Instance.GameObject.Scene.Name);
+        Assert.Equal(3, InputManager.Instance.Providers.Count);
+    }
+
+    [Fact]
     public void Bypass_CountNeverBelowZero()
     {
         var manager = CreateManager();

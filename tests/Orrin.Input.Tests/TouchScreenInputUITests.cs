@@ -73,6 +73,21 @@ public sealed class TouchScreenInputUITests : InputTestBase
     }
 
     [Fact]
+    public void Buttons_FollowTheProvidersNewLayout()
+    {
+        InputManager.Instance.ForceInputMode(InputMode.Touch);
+        var overlay = new GameObject("TouchInputUI").AddComponent<TouchScreenInputUI>();
+        Step();
+        Backend.ScreenWidth = 540;
+        Backend.ScreenHeight = 960;
+        Step();
+
+        Assert.Equal(new Vector2(440, 760), ((RectTransform)overlay.ButtonUIs["Jump"].Transform).AnchoredPosition);
+        Assert.Equal(new Vector2(240, 760), ((RectTransform)overlay.ButtonUIs["Dash"].Transform).AnchoredPosition);
+        Assert.Equal(5, overlay.Canvas!.Transform.ChildCount);
+    }
+
+    [Fact]
     public void WithoutButtons_OnlyJoysticksAreBuilt()
     {
         InputManager.Instance.ForceInputMode(InputMode.Touch);

@@ -58,9 +58,13 @@ public sealed partial class InputManager : Behaviour
                 return _instance;
             }
 
+            // Made inactive and moved to the persistent scene first, so that it wakes up at once even when asked for
+            // while a scene is still being built.
             var go = new GameObject("InputManager");
+            go.SetActive(false);
             var manager = go.AddComponent<InputManager>();
             DontDestroyOnLoad(go);
+            go.SetActive(true);
             return manager;
         }
     }
