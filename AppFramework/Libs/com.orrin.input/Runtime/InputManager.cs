@@ -17,8 +17,10 @@ namespace Orrin.Input.Runtime;
 /// </summary>
 public sealed partial class InputManager : Behaviour
 {
+    private static readonly string[] Buttons = ["Jump", "Attack", "Dash", "Interact", "Pause"];
+
     /// <summary>The virtual buttons, in update order.</summary>
-    public static readonly IReadOnlyList<string> ButtonNames = ["Jump", "Attack", "Dash", "Interact", "Pause"];
+    public static readonly IReadOnlyList<string> ButtonNames = Array.AsReadOnly(Buttons);
 
     private static InputManager? _instance;
 
@@ -199,9 +201,9 @@ public sealed partial class InputManager : Behaviour
             {
                 _moveAxis = provider.GetAxis("Move");
                 _lookAxis = provider.GetAxis("Look");
-                foreach (var name in ButtonNames)
+                for (var i = 0; i < Buttons.Length; i++)
                 {
-                    UpdateButton(provider, name);
+                    UpdateButton(provider, Buttons[i]);
                 }
 
                 if (_recorder.IsRecording)
