@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Scene;
-using DeviceInput = Engine.Devices.Input;
 
 namespace Orrin.Input.Runtime.Samples;
 
@@ -21,8 +20,8 @@ public sealed class TouchSample : InputSample
 
     public override void Init()
     {
-        _previousSimulation = DeviceInput.SimulateTouchesWithMouse;
-        DeviceInput.SimulateTouchesWithMouse = true;
+        _previousSimulation = InputManager.EmulateTouchesWithMouse;
+        InputManager.EmulateTouchesWithMouse = true;
         InputManager.Instance.ForceInputMode(InputMode.Touch);
 
         SampleKit.MainCamera();
@@ -44,5 +43,5 @@ public sealed class TouchSample : InputSample
         }
     }
 
-    public override void Unload() => DeviceInput.SimulateTouchesWithMouse = _previousSimulation;
+    public override void Unload() => InputManager.EmulateTouchesWithMouse = _previousSimulation;
 }
