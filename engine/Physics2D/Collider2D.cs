@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Physics2D.Internal;
+using Engine.Rendering;
 using Engine.Scene;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
@@ -15,13 +16,19 @@ public abstract class Collider2D : Behaviour, IBodyOwner
 {
     private bool _isTrigger;
     private Vector2 _offset;
+    [CloneShared]
     private PhysicsMaterial2D? _sharedMaterial;
     private bool _usedByEffector;
     private bool _dirty;
+    // Physics state is the original's alone; a clone drops it (see OnCloned) instead of copying the world.
+    [CloneShared]
     private ShapeRecord? _shape;
+    [CloneShared]
     private BodyRecord? _ownBody;
+    [CloneShared]
     private PhysicsWorld2D? _world;
     private ShapeKey _builtKey;
+    [CloneShared]
     private PhysicsMaterial2D? _builtMaterial;
     private int _builtMaterialVersion;
 
@@ -60,19 +67,19 @@ public abstract class Collider2D : Behaviour, IBodyOwner
     /// <summary>The rigid body the collider is attached to, or null for a static collider.</summary>
     public Rigidbody2D? AttachedRigidbody { get; private set; }
 
-    /// <summary>World-space box around the shape; empty while the collider is not in the world.</summary>
-    public Rect Bounds
+    /// <summary>World-space box around the shape, flat at z 0; empty while the collider is not in the world.</summary>
+    public Bounds Bounds
     {
         get
         {
             if (_shape is not { Removed: false } shape)
             {
-                return Rect.Zero;
+                return default;
             }
 
             _world?.SyncTransforms();
             shape.Fixture.GetAABB(out AABB box, 0);
-            return Rect.FromMinMax(box.LowerBound.ToNumerics(), box.UpperBound.ToNumerics());
+            return Bounds.FromMinMax(new Vector3(box.LowerBound.ToNumerics(), 0f), new Vector3(box.UpperBound.ToNumerics(), 0f));
         }
     }
 
@@ -101,6 +108,15 @@ public abstract class Collider2D : Behaviour, IBodyOwner
     private protected abstract Vector2 SizeKey { get; }
 
     private protected void MarkDirty() => _dirty = true;
+
+    /// <summary>A clone builds its own fixture when enabled; the original's stays where it is.</summary>
+    protected override void OnCloned(CloneContext context)
+    {
+        _shape = null;
+        _ownBody = null;
+        _world = null;
+        AttachedRigidbody = null;
+    }
 
     protected override void OnEnable() => Reattach();
 
@@ -165,6 +181,8 @@ public abstract class Collider2D : Behaviour, IBodyOwner
     BodyPose IBodyOwner.ReadPose() => Rigidbody2D.PoseOf(Transform);
 
     void IBodyOwner.WritePose(BodyPose pose) => Rigidbody2D.WritePose(Transform, pose, withRotation: true);
+
+    bool IBodyOwner.HasParent => Transform.Parent is not null;
 
     private void Set<T>(ref T field, T value)
     {

@@ -32,6 +32,11 @@ public static class Physics2D
     public static PhysicsWorld2D For(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
+        if (Worlds.TryGetValue(host, out var existing))
+        {
+            return existing;
+        }
+
         return Worlds.GetValue(host, static h =>
         {
             var world = new PhysicsWorld2D();

@@ -96,6 +96,63 @@ public sealed partial class PhysicsWorld2D
         _queryShape = null;
     }
 
+    /// <summary>The query circle against a circle or convex polygon, without the library's allocating distance test.</summary>
+    private bool CircleOverlaps(Shape shape, ref Transform other)
+    {
+        var center = _queryTransform.p;
+        var radius = _queryCircle.Radius;
+        if (shape is CircleShape circle)
+        {
+            var c = Transform.Multiply(circle.Position, ref other);
+            var reach = radius + circle.Radius;
+            var dx = c.X - center.X;
+            var dy = c.Y - center.Y;
+            return (dx * dx) + (dy * dy) <= reach * reach;
+        }
+
+        if (shape is not PolygonShape polygon)
+        {
+            return Collision.TestOverlap(_queryShape!, 0, shape, 0, ref _queryTransform, ref other);
+        }
+
+        // Query centre in the polygon's frame; the deepest face separation decides, then the nearest feature.
+        var local = Transform.Divide(center, ref other);
+        var vertices = polygon.Vertices;
+        var normals = polygon.Normals;
+        var reachPolygon = radius + polygon.Radius;
+        var best = float.MinValue;
+        var face = 0;
+        for (var i = 0; i < vertices.Count; i++)
+        {
+            var separation = (normals[i].X * (local.X - vertices[i].X)) + (normals[i].Y * (local.Y - vertices[i].Y));
+            if (separation > reachPolygon)
+            {
+                return false;
+            }
+
+            if (separation > best)
+            {
+                best = separation;
+                face = i;
+            }
+        }
+
+        if (best <= 0f)
+        {
+            return true;
+        }
+
+        var v1 = vertices[face];
+        var v2 = vertices[face + 1 < vertices.Count ? face + 1 : 0];
+        var ex = v2.X - v1.X;
+        var ey = v2.Y - v1.Y;
+        var lengthSquared = (ex * ex) + (ey * ey);
+        var t = lengthSquared > 0f ? Math.Clamp((((local.X - v1.X) * ex) + ((local.Y - v1.Y) * ey)) / lengthSquared, 0f, 1f) : 0f;
+        var px = local.X - (v1.X + (t * ex));
+        var py = local.Y - (v1.Y + (t * ey));
+        return (px * px) + (py * py) <= reachPolygon * reachPolygon;
+    }
+
     private bool Report(Fixture fixture)
     {
         if (fixture.Tag is not ShapeRecord shape || shape.Removed || (_queryMask & (1u << shape.Layer)) == 0)
@@ -104,8 +161,10 @@ public sealed partial class PhysicsWorld2D
         }
 
         fixture.Body.GetTransform(out var other);
-        if (Collision.TestOverlap(_queryShape!, 0, fixture.Shape, 0, ref _queryTransform, ref other)
-            && !_queryHits.Contains(shape.Collider))
+        var overlaps = _queryShape == _queryCircle
+            ? CircleOverlaps(fixture.Shape, ref other)
+            : Collision.TestOverlap(_queryShape!, 0, fixture.Shape, 0, ref _queryTransform, ref other);
+        if (overlaps && !_queryHits.Contains(shape.Collider))
         {
             _queryHits.Add(shape.Collider);
         }

@@ -27,6 +27,7 @@ public sealed partial class PhysicsWorld2D
     private readonly HashSet<Contact> _oneWayPassing = [];
     private readonly uint[] _layerMasks = new uint[LayerCount];
     private readonly List<ShapeRecord> _shapeScratch = [];
+    private readonly List<BodyRecord> _childScratch = [];
 
     public PhysicsWorld2D()
     {
@@ -104,10 +105,32 @@ public sealed partial class PhysicsWorld2D
 
         _world.Step(deltaTime);
 
+        // Parents first: a body under another's transform (a rider on a platform) is written last, so that its
+        // own simulated pose is what its transform ends with.
+        _childScratch.Clear();
         foreach (var record in _bodies)
+        {
+            if (record.WritesBack && record.Owner.HasParent)
+            {
+                _childScratch.Add(record);
+            }
+            else
+            {
+                FinishBody(record);
+            }
+        }
+
+        if (_childScratch.Count > 1)
+        {
+            _childScratch.Sort(static (a, b) => Depth(a).CompareTo(Depth(b)));
+        }
+
+        foreach (var record in _childScratch)
         {
             FinishBody(record);
         }
+
+        _childScratch.Clear();
 
         CollectContacts();
     }
@@ -196,6 +219,7 @@ public sealed partial class PhysicsWorld2D
         record.Shapes.Clear();
         record.Removed = true;
         _bodies.Remove(record);
+        WakeTouching(record.Body, null);
         _world.Remove(record.Body);
     }
 
@@ -216,6 +240,7 @@ public sealed partial class PhysicsWorld2D
         shape.Body.Shapes.Remove(shape);
         if (!shape.Body.Removed)
         {
+            WakeTouching(shape.Body.Body, shape.Fixture);
             shape.Body.Body.Remove(shape.Fixture);
             ApplyMass(shape.Body);
         }
@@ -240,6 +265,29 @@ public sealed partial class PhysicsWorld2D
                 body.Inertia = inertia;
             }
         }
+    }
+
+    /// <summary>Wakes the bodies touching <paramref name="body"/> (or only its <paramref name="fixture"/>), so that nothing rests on a removed shape.</summary>
+    private static void WakeTouching(Body body, Fixture? fixture)
+    {
+        for (var edge = body.ContactList; edge is not null; edge = edge.Next)
+        {
+            if (fixture is null || edge.Contact.FixtureA == fixture || edge.Contact.FixtureB == fixture)
+            {
+                edge.Other.Awake = true;
+            }
+        }
+    }
+
+    private static int Depth(BodyRecord record)
+    {
+        var depth = 0;
+        for (var t = (record.Owner as Scene.Component)?.Transform.Parent; t is not null; t = t.Parent)
+        {
+            depth++;
+        }
+
+        return depth;
     }
 
     private static void CheckLayer(int layer) =>

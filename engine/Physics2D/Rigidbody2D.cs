@@ -11,7 +11,7 @@ namespace Engine.Physics2D;
 /// around each fixed step (a transform moved by code moves the body). Gravity scale, mass and frozen rotation are the
 /// bridge's own, applied to the library body.
 /// </summary>
-public sealed partial class Rigidbody2D : Behaviour, IBodyOwner
+public sealed class Rigidbody2D : Behaviour, IBodyOwner
 {
     private readonly List<Collider2D> _scratch = [];
     private RigidbodyType2D _bodyType = RigidbodyType2D.Dynamic;
@@ -22,8 +22,10 @@ public sealed partial class Rigidbody2D : Behaviour, IBodyOwner
     private bool _freezeRotation;
     private Vector2 _velocity;
     private float _angularVelocity;
+    [CloneShared]
     private PhysicsWorld2D? _world;
 
+    [field: CloneShared]
     internal BodyRecord? Record { get; private set; }
 
     public RigidbodyType2D BodyType
@@ -198,6 +200,7 @@ public sealed partial class Rigidbody2D : Behaviour, IBodyOwner
     }
 
     /// <summary>Fallback material of attached colliders that have none.</summary>
+    [field: CloneShared]
     public PhysicsMaterial2D? SharedMaterial { get; set; }
 
     /// <summary>Whether the body is resting asleep.</summary>
@@ -254,6 +257,19 @@ public sealed partial class Rigidbody2D : Behaviour, IBodyOwner
         }
     }
 
+    /// <summary>A clone gets its own body when enabled, starting with the original's velocity.</summary>
+    protected override void OnCloned(CloneContext context)
+    {
+        if (Record is { } shared)
+        {
+            _velocity = shared.Body.LinearVelocity.ToNumerics();
+            _angularVelocity = shared.Body.AngularVelocity * AetherMath.RadToDeg;
+        }
+
+        Record = null;
+        _world = null;
+    }
+
     protected override void OnEnable()
     {
         _world = Physics2D.World;
@@ -286,7 +302,9 @@ public sealed partial class Rigidbody2D : Behaviour, IBodyOwner
 
     BodyPose IBodyOwner.ReadPose() => PoseOf(Transform);
 
-    void IBodyOwner.WritePose(BodyPose pose) => WritePose(Transform, pose, !_freezeRotation || Record is null);
+    void IBodyOwner.WritePose(BodyPose pose) => WritePose(Transform, pose, withRotation: true);
+
+    bool IBodyOwner.HasParent => Transform.Parent is not null;
 
     internal static BodyPose PoseOf(Transform transform)
     {

@@ -182,4 +182,62 @@ public sealed class BodyTests : IDisposable
         Assert.Equal(y, Position(go).Y);
         Assert.Null(box.AttachedRigidbody);
     }
+
+    [Fact]
+    public void Instantiate_LiveBody_CloneHasItsOwnBodyAndOriginalKeepsItsShape()
+    {
+        Physics2D.Gravity = Vector2.Zero;
+        var original = Object("original", Vector2.Zero);
+        Body(original).Velocity = new Vector2(1f, 0f);
+        var material = new PhysicsMaterial2D();
+        Box(original, Vector2.One).SharedMaterial = material;
+        _scene.Frames(1);
+
+        var copy = Engine.Scene.EngineObject.Instantiate(original, new Vector3(0f, 5f, 0f), Quaternion.Identity);
+        _scene.Frames(10);
+
+        Assert.Equal(2, Physics2D.World.BodyCount);
+        Assert.Same(original.GetComponent<BoxCollider2D>(), Physics2D.OverlapCircle(Position(original), 0.1f));
+        Assert.Same(copy.GetComponent<BoxCollider2D>(), Physics2D.OverlapCircle(Position(copy), 0.1f));
+        Assert.Equal(5f, Position(copy).Y, 3);
+        Assert.Equal(1f, copy.GetComponent<Rigidbody2D>()!.Velocity.X, 3);
+        Assert.Same(material, copy.GetComponent<BoxCollider2D>()!.SharedMaterial);
+    }
+
+    [Fact]
+    public void ChildCollider_AttachesToParentBodyAndReportsToBoth()
+    {
+        var parent = Object("parent", new Vector2(0f, 3f));
+        var body = Body(parent);
+        body.FreezeRotation = true;
+        var parentEvents = parent.AddComponent<ContactRecorder>();
+        var foot = Object("foot", Vector2.Zero);
+        foot.Transform.SetParent(parent.Transform, keepWorldPlacement: false);
+        foot.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
+        var footBox = Box(foot, new Vector2(0.5f, 0.5f));
+        var ground = Object("ground", Vector2.Zero);
+        Box(ground, new Vector2(10f, 1f));
+
+        _scene.Frames(80);
+
+        Assert.Same(body, footBox.AttachedRigidbody);
+        Assert.Equal(1, parentEvents.Count("collision-enter"));
+        Assert.Equal(1.75f, Position(parent).Y, 1);
+    }
+
+    [Fact]
+    public void SleepingBody_SupportRemoved_WakesAndFalls()
+    {
+        var door = Object("door", Vector2.Zero);
+        var doorCollider = Box(door, new Vector2(4f, 1f));
+        var crate = Object("crate", new Vector2(0f, 1f));
+        var body = Body(crate);
+        Box(crate, Vector2.One);
+        Assert.True(_scene.Host.StepUntil(() => body.IsSleeping, 300, Step));
+
+        doorCollider.Enabled = false;
+        _scene.Frames(30);
+
+        Assert.True(Position(crate).Y < 0f, $"crate at {Position(crate).Y}");
+    }
 }

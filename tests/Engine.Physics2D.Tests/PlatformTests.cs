@@ -59,18 +59,7 @@ public sealed class PlatformTests : IDisposable
     [Fact]
     public void Rider_ParentedOnLanding_MovesWithPlatform()
     {
-        var platform = Object("platform", new Vector2(0f, 0f));
-        Body(platform, RigidbodyType2D.Kinematic);
-        Box(platform, new Vector2(6f, 0.5f));
-        var mover = platform.AddComponent<PlatformMover>();
-        var carrier = platform.AddComponent<ContactRecorder>();
-        carrier.OnCollisionEnter = c => c.Transform.SetParent(platform.Transform);
-        var rider = Object("rider", new Vector2(-1f, 1f));
-        Body(rider).FreezeRotation = true;
-        Box(rider, Vector2.One);
-
-        _scene.Frames(40);
-        Assert.Same(platform.Transform, rider.Transform.Parent);
+        var (platform, rider, mover) = RiderOnPlatform(riderFirst: false, byPhysics: false);
         var start = Position(rider).X - Position(platform).X;
         mover.Speed = 2f;
 
@@ -81,12 +70,70 @@ public sealed class PlatformTests : IDisposable
         Assert.Equal(0.75f, Position(rider).Y, 1);
     }
 
-    /// <summary>Moves its object along x by transform, every frame, like a waypoint platform.</summary>
+    [Fact]
+    public void Rider_OnPlatformMovedByPhysics_IsNotCarriedTwice()
+    {
+        // The rider's body comes first in the world; its simulated pose must win over the parent's write-back.
+        var (platform, rider, mover) = RiderOnPlatform(riderFirst: true, byPhysics: true);
+        var start = Position(rider).X - Position(platform).X;
+        mover.Speed = 2f;
+
+        _scene.Frames(50);
+
+        Assert.Equal(2f, Position(platform).X, 2);
+        Assert.InRange(Position(rider).X - Position(platform).X, start - 1f, start + 0.01f);
+    }
+
+    private (GameObject Platform, GameObject Rider, PlatformMover Mover) RiderOnPlatform(bool riderFirst, bool byPhysics)
+    {
+        GameObject? rider = null;
+        if (riderFirst)
+        {
+            rider = Object("rider", new Vector2(-1f, 1f));
+            Body(rider).FreezeRotation = true;
+            Box(rider, Vector2.One);
+        }
+
+        var platform = Object("platform", new Vector2(0f, 0f));
+        Body(platform, RigidbodyType2D.Kinematic);
+        Box(platform, new Vector2(6f, 0.5f));
+        var mover = platform.AddComponent<PlatformMover>();
+        mover.ByPhysics = byPhysics;
+        platform.AddComponent<ContactRecorder>().OnCollisionEnter = c => c.Transform.SetParent(platform.Transform);
+        if (rider is null)
+        {
+            rider = Object("rider", new Vector2(-1f, 1f));
+            Body(rider).FreezeRotation = true;
+            Box(rider, Vector2.One);
+        }
+
+        _scene.Frames(40);
+        Assert.Same(platform.Transform, rider.Transform.Parent);
+        return (platform, rider, mover);
+    }
+
+    /// <summary>Moves its object along x, by transform every frame like a waypoint platform, or by kinematic moves.</summary>
     private sealed class PlatformMover : Behaviour
     {
         public float Speed { get; set; }
 
-        protected override void Update() =>
-            Transform.Position += new Vector3(Speed * Engine.Hosting.Time.DeltaTime, 0f, 0f);
+        public bool ByPhysics { get; set; }
+
+        protected override void Update()
+        {
+            if (!ByPhysics)
+            {
+                Transform.Position += new Vector3(Speed * Engine.Hosting.Time.DeltaTime, 0f, 0f);
+            }
+        }
+
+        protected override void FixedUpdate()
+        {
+            if (ByPhysics)
+            {
+                var body = GetComponent<Rigidbody2D>()!;
+                body.MovePosition(body.Position + new Vector2(Speed * Engine.Hosting.Time.DeltaTime, 0f));
+            }
+        }
     }
 }

@@ -45,8 +45,8 @@ public sealed class QueryTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0f, 3f, 0f, 0.4f, 0f, "wall")]
-    [InlineData(0f, 2.3f, 0f, 0.2f, 0f, null)]
+    [InlineData(0f, 3f, 0.4f, 0.4f, 0f, "wall")]
+    [InlineData(0f, 2.3f, 0.2f, 0.2f, 0f, null)]
     [InlineData(3.6f, 3.6f, 1.2f, 0.1f, 0f, null)]
     [InlineData(3.6f, 3.6f, 1.2f, 0.1f, 45f, "corner")]
     public void OverlapBox_HonoursSizeAndAngle(float x, float y, float w, float h, float angle, string? expected)
@@ -54,6 +54,16 @@ public sealed class QueryTests : IDisposable
         var hit = Physics2D.OverlapBox(new Vector2(x, y), new Vector2(w, h), angle);
 
         Assert.Equal(expected, hit?.Name);
+    }
+
+    [Fact]
+    public void Bounds_SpanTheShapeAtZeroDepth()
+    {
+        var wall = Physics2D.OverlapBox(new Vector2(0f, 3f), Vector2.One, 0f)!;
+
+        Assert.True(wall.Bounds.Contains(new Vector3(0.45f, 3.45f, 0f)));
+        Assert.False(wall.Bounds.Contains(new Vector3(0.6f, 3f, 0f)));
+        Assert.True(wall.OverlapPoint(new Vector2(-0.4f, 2.6f)));
     }
 
     [Fact]

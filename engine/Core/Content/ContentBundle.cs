@@ -55,15 +55,7 @@ public sealed class ContentBundle
                     throw new ContentBundleException($"Bundle '{name}' is larger than {MaxTotalBytes} bytes.");
                 }
 
-                using var stream = entry.Open();
-                using var copy = new MemoryStream((int)Math.Min(entry.Length, int.MaxValue));
-                stream.CopyTo(copy);
-                if (copy.Length != entry.Length)
-                {
-                    throw new ContentBundleException($"Bundle '{name}' entry '{entryName}' has the wrong size.");
-                }
-
-                if (!entries.TryAdd(entryName, copy.ToArray()))
+                if (!entries.TryAdd(entryName, ReadExactly(name, entryName, entry)))
                 {
                     throw new ContentBundleException($"Bundle '{name}' holds the entry '{entryName}' twice.");
                 }
@@ -101,10 +93,30 @@ public sealed class ContentBundle
 
     public RgbaImage ReadImage(string entryName) => PngDecoder.Decode(ReadBytes(entryName));
 
-    public PcmAudio ReadAudio(string entryName) => WavDecoder.Decode(ReadBytes(entryName));
+    public PcmAudio ReadAudio(string entryName) => WavReader.Decode(ReadBytes(entryName));
 
     public T? ReadJson<T>(string entryName, JsonSerializerOptions? options = null) =>
         JsonSerializer.Deserialize<T>(ReadBytes(entryName), options);
+
+    /// <summary>The entry's bytes, refusing an entry whose data is longer or shorter than its header says.</summary>
+    private static byte[] ReadExactly(string bundle, string entryName, ZipArchiveEntry entry)
+    {
+        var bytes = new byte[entry.Length];
+        using var stream = entry.Open();
+        var read = 0;
+        int n;
+        while (read < bytes.Length && (n = stream.Read(bytes, read, bytes.Length - read)) > 0)
+        {
+            read += n;
+        }
+
+        if (read != bytes.Length || stream.ReadByte() >= 0)
+        {
+            throw new ContentBundleException($"Bundle '{bundle}' entry '{entryName}' has the wrong size.");
+        }
+
+        return bytes;
+    }
 
     /// <summary>The checked entry name, or null for a folder entry.</summary>
     private static string? CheckEntryName(string bundle, string fullName)

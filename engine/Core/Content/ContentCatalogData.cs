@@ -61,7 +61,7 @@ public sealed class ContentCatalogData
     /// </summary>
     public ResourceLocationMap CreateLocator()
     {
-        var map = new ResourceLocationMap(LocatorId);
+        var map = new ResourceLocationMap(LocatorId, this);
         var built = new List<(ContentCatalogEntry Entry, ResourceLocation Location)>(Entries.Count);
         var firstByKey = new Dictionary<string, ResourceLocation>(StringComparer.Ordinal);
         foreach (var entry in Entries)

@@ -1,6 +1,8 @@
 using Engine.Assets;
+using Engine.Audio;
 using Engine.Media;
 using Engine.Networking;
+using Engine.Rendering;
 using Engine.Scene;
 
 namespace Engine.Content;
@@ -43,7 +45,7 @@ public static partial class ContentSystem
 
     /// <summary>
     /// Loads the asset found under <paramref name="key"/>: its bundles first, then the entry named by its id, built as
-    /// <typeparamref name="T"/>: byte[], string, <see cref="RgbaImage"/>, <see cref="PcmAudio"/>, <see cref="TextAsset"/>,
+    /// <typeparamref name="T"/>: byte[], string, <see cref="RgbaImage"/>, <see cref="Texture2D"/>, <see cref="PcmAudio"/>, <see cref="AudioClip"/>, <see cref="TextAsset"/>,
     /// a <see cref="ConfigAsset"/> (read like the asset store's configuration assets, references left unresolved), a
     /// registered type, else a JSON record. An asset without bundles loads its id as a file path or address.
     /// </summary>
@@ -72,7 +74,7 @@ public static partial class ContentSystem
         }
 
         // Engine objects and registered types are built on the main thread, plain data on the worker.
-        var buildOnMain = typeof(EngineObject).IsAssignableFrom(typeof(T)) || HasConverter(typeof(T));
+        var buildOnMain = typeof(EngineObject).IsAssignableFrom(typeof(T)) || typeof(T) == typeof(Texture2D) || HasConverter(typeof(T));
         var publish = CompletionDispatcher.Capture();
         _ = Task.Run(async () =>
         {
@@ -222,6 +224,20 @@ public static partial class ContentSystem
     private static string Text(byte[] bytes) =>
         System.Text.Encoding.UTF8.GetString(bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes.AsSpan(3) : bytes);
 
+    private static Texture2D TextureOf(byte[] bytes, ResourceLocation location)
+    {
+        var image = PngDecoder.Decode(bytes);
+        var texture = Texture2D.FromRgba(image.Width, image.Height, image.CopyPixelsBottomUp());
+        texture.Name = location.PrimaryKey;
+        return texture;
+    }
+
+    private static AudioClip AudioClipOf(byte[] bytes, ResourceLocation location)
+    {
+        var pcm = WavReader.Decode(bytes);
+        return AudioClip.FromSamples(location.PrimaryKey, pcm.Samples, pcm.Channels, pcm.Frequency);
+    }
+
     private static EngineObject Named(EngineObject asset, ResourceLocation location)
     {
         asset.Name = location.PrimaryKey;
@@ -246,8 +262,10 @@ public static partial class ContentSystem
             var t when t == typeof(byte[]) => bytes,
             var t when t == typeof(string) => Text(bytes),
             var t when t == typeof(RgbaImage) => PngDecoder.Decode(bytes),
-            var t when t == typeof(PcmAudio) => WavDecoder.Decode(bytes),
+            var t when t == typeof(PcmAudio) => WavReader.Decode(bytes),
             var t when t == typeof(TextAsset) => new TextAsset(location.PrimaryKey, bytes),
+            var t when t == typeof(AudioClip) => AudioClipOf(bytes, location),
+            var t when t == typeof(Texture2D) => TextureOf(bytes, location),
             var t when typeof(ConfigAsset).IsAssignableFrom(t) => Named(ConfigJson.ReadAsset(t, Text(bytes)), location),
             _ => System.Text.Json.JsonSerializer.Deserialize<T>(bytes)
                 ?? throw new InvalidDataException($"'{location.PrimaryKey}' holds no {typeof(T).Name}."),

@@ -6,12 +6,16 @@ public sealed class ResourceLocationMap : IResourceLocator
     private readonly Dictionary<string, List<ResourceLocation>> _byKey = new(StringComparer.Ordinal);
     private readonly List<string> _keys = [];
 
-    public ResourceLocationMap(string locatorId)
+    public ResourceLocationMap(string locatorId, ContentCatalogData? catalog = null)
     {
         LocatorId = locatorId ?? string.Empty;
+        Catalog = catalog;
     }
 
     public string LocatorId { get; }
+
+    /// <summary>The catalog this locator was built from; null for a locator assembled by hand.</summary>
+    public ContentCatalogData? Catalog { get; }
 
     public IEnumerable<string> Keys => _keys;
 

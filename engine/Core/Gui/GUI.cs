@@ -42,6 +42,16 @@ public static class GUI
     /// <summary>The controls recorded by the last pass.</summary>
     public static IReadOnlyList<GuiControl> Controls => Recorded;
 
+    /// <summary>Forgets every control and the pressed and focused state (a new host starts clean).</summary>
+    public static void Reset()
+    {
+        Recorded.Clear();
+        _controlIndex = 0;
+        _pressedControl = -1;
+        _focusedControl = -1;
+        _inFrame = false;
+    }
+
     /// <summary>Starts a pass: forgets the controls of the previous one.</summary>
     public static void BeginFrame()
     {

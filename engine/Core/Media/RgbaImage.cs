@@ -25,6 +25,19 @@ public sealed class RgbaImage
     /// <summary>RGBA bytes, row 0 at the top.</summary>
     public byte[] Pixels { get; }
 
+    /// <summary>A copy of the pixels with the bottom row first, the order engine textures are made from.</summary>
+    public byte[] CopyPixelsBottomUp()
+    {
+        var rowBytes = Width * 4;
+        var flipped = new byte[Pixels.Length];
+        for (var y = 0; y < Height; y++)
+        {
+            Buffer.BlockCopy(Pixels, y * rowBytes, flipped, (Height - 1 - y) * rowBytes, rowBytes);
+        }
+
+        return flipped;
+    }
+
     /// <summary>The pixel at (x, y), y counted from the top, packed as 0xRRGGBBAA.</summary>
     public uint GetPixel(int x, int y)
     {

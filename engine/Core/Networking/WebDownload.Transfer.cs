@@ -42,6 +42,10 @@ public sealed partial class WebDownload
         {
             outcome = new Outcome(WebDownloadResult.ConnectionError, "Cannot connect to destination host: " + e.Message, 0, null);
         }
+        finally
+        {
+            _cancel.Dispose();
+        }
 
         if (_done)
         {
@@ -55,7 +59,7 @@ public sealed partial class WebDownload
             try
             {
                 image = Kind == WebContentKind.Texture ? PngDecoder.Decode(body) : null;
-                audio = Kind == WebContentKind.Audio ? WavDecoder.Decode(body) : null;
+                audio = Kind == WebContentKind.Audio ? WavReader.Decode(body) : null;
             }
             catch (MediaFormatException e)
             {

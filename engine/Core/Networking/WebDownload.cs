@@ -1,5 +1,7 @@
 using System.Text;
+using Engine.Audio;
 using Engine.Media;
+using Engine.Rendering;
 
 namespace Engine.Networking;
 
@@ -28,6 +30,8 @@ public sealed partial class WebDownload : IDisposable
     private string? _text;
     private RgbaImage? _image;
     private PcmAudio? _audio;
+    private AudioClip? _clip;
+    private Texture2D? _texture;
 
     private WebDownload(string url, WebContentKind kind)
     {
@@ -164,6 +168,47 @@ public sealed partial class WebDownload : IDisposable
         }
     }
 
+    /// <summary>
+    /// The decoded image of a texture request as an engine texture named after the address' file; made on first
+    /// use, so read it on the main thread. Null before success.
+    /// </summary>
+    public Texture2D? Texture
+    {
+        get
+        {
+            lock (_gate)
+            {
+                if (_texture is null && _image is { } image)
+                {
+                    _texture = Texture2D.FromRgba(image.Width, image.Height, image.CopyPixelsBottomUp());
+                    _texture.Name = FileStem();
+                }
+
+                return _texture;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The decoded sound of an audio request as an engine clip named after the address' file; made on first use,
+    /// so read it on the main thread. Null before success.
+    /// </summary>
+    public AudioClip? AudioClip
+    {
+        get
+        {
+            lock (_gate)
+            {
+                if (_clip is null && _audio is { } audio)
+                {
+                    _clip = AudioClip.FromSamples(FileStem(), audio.Samples, audio.Channels, audio.Frequency);
+                }
+
+                return _clip;
+            }
+        }
+    }
+
     /// <summary>Completes (on the thread <see cref="CompletionDispatcher"/> publishes on) when the request is done.</summary>
     public Task<WebDownload> Completion => _completion.Task;
 
@@ -191,7 +236,14 @@ public sealed partial class WebDownload : IDisposable
     {
         if (Finish(WebDownloadResult.Aborted, "Request aborted", 0, null, null, null))
         {
-            _cancel.Cancel();
+            try
+            {
+                _cancel.Cancel();
+            }
+            catch (ObjectDisposedException)
+            {
+                // The transfer had already ended; its result is ignored.
+            }
         }
     }
 
@@ -210,6 +262,9 @@ public sealed partial class WebDownload : IDisposable
 
         Abort();
     }
+
+    private string FileStem() =>
+        Uri.TryCreate(Url, UriKind.Absolute, out var uri) ? Path.GetFileNameWithoutExtension(uri.LocalPath) : Url;
 
     private static string DecodeText(byte[] bytes)
     {

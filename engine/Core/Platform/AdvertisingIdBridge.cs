@@ -12,6 +12,17 @@ public static class AdvertisingIdBridge
     /// <summary>Supplies an identifier instead (tests); null answers the empty string.</summary>
     public static Func<string>? Provider { get; set; }
 
+    /// <summary>
+    /// Asks for the identifier the way the phone bridge answers: by an engine message, the method
+    /// <paramref name="methodName"/> on the scene object named <paramref name="objectName"/>, with the identifier.
+    /// </summary>
+    public static void RequestOaidAsync(string objectName, string methodName)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(objectName);
+        ArgumentException.ThrowIfNullOrEmpty(methodName);
+        RequestOaidAsync(id => Scene.GameObject.SendMessageTo(objectName, methodName, id));
+    }
+
     /// <summary>Asks for the identifier; <paramref name="onAnswer"/> receives it, empty when unavailable.</summary>
     public static void RequestOaidAsync(Action<string> onAnswer)
     {

@@ -15,5 +15,7 @@ public struct DrawCommand
     public Camera? Camera;
     public Color32 Color;
     public ScreenRect Clip;
-    public bool PremultipliedAdditive;
+
+    /// <summary>Blend additively (particles) instead of by alpha.</summary>
+    public bool Additive;
 }

@@ -52,7 +52,7 @@ public sealed class DrawList
             First = _vertexCount,
             Source = source,
             Camera = camera,
-            PremultipliedAdditive = additive,
+            Additive = additive,
         });
     }
 

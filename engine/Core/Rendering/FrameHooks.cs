@@ -25,6 +25,7 @@ internal static class FrameHooks
         }
 
         _host = host;
+        GUI.Reset();
         host.AddPhaseCallback(FramePhase.Input, Input.Update);
         host.AddPhaseCallback(FramePhase.Animation, RunAnimation);
         host.AddPhaseCallback(FramePhase.Draw, GUI.BeginFrame, int.MinValue);

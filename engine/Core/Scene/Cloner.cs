@@ -1,20 +1,14 @@
-using System.Collections;
-using System.Collections.Concurrent;
 using System.Numerics;
-using System.Reflection;
 
 namespace Engine.Scene;
 
 /// <summary>
-/// Copies a subtree: every object and component field by field, then every reference field of the copies that points
-/// into the original subtree is pointed at the copy. Lists and arrays are copied (not shared) with their elements
-/// remapped; delegates are cleared (listeners belong to the original); other reference values are shared.
+/// Copies a subtree: every object and component field by field, then the fields of the copies are made their own
+/// (see <see cref="CloneFieldCopier"/>): references into the original subtree point at the copy.
 /// Callbacks of the copy run only after the whole copy is wired.
 /// </summary>
 internal static class Cloner
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
-
     public static T Clone<T>(T original, Transform? parent, bool keepWorld, (Vector3 Position, Quaternion Rotation)? placement)
         where T : EngineObject
     {
@@ -119,75 +113,8 @@ internal static class Cloner
         return copy;
     }
 
-    private static void RemapFields(object target, CloneContext context, Type stopAt)
-    {
-        foreach (var field in FieldsOf(target.GetType(), stopAt))
-        {
-            var value = field.GetValue(target);
-            if (value is null)
-            {
-                continue;
-            }
-
-            if (value is Delegate)
-            {
-                field.SetValue(target, null);
-            }
-            else if (value is EngineObject)
-            {
-                if (context.TryGet(value, out var copy))
-                {
-                    field.SetValue(target, copy);
-                }
-            }
-            else if (value is Array array)
-            {
-                var clone = (Array)array.Clone();
-                if (array.Rank == 1 && !array.GetType().GetElementType()!.IsValueType)
-                {
-                    for (var i = 0; i < clone.Length; i++)
-                    {
-                        if (clone.GetValue(i) is { } item && context.TryGet(item, out var mapped))
-                        {
-                            clone.SetValue(mapped, i);
-                        }
-                    }
-                }
-
-                field.SetValue(target, clone);
-            }
-            else if (value is IList list && IsGenericList(value.GetType()))
-            {
-                var clone = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list)
-                {
-                    clone.Add(item is not null && context.TryGet(item, out var mapped) ? mapped : item);
-                }
-
-                field.SetValue(target, clone);
-            }
-        }
-    }
-
-    private static bool IsGenericList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
-
-    private static FieldInfo[] FieldsOf(Type type, Type stopAt) =>
-        FieldCache.GetOrAdd(type, t =>
-        {
-            var fields = new List<FieldInfo>();
-            for (var c = t; c is not null && c != stopAt && c != typeof(object); c = c.BaseType)
-            {
-                foreach (var f in c.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    if (!f.IsInitOnly || !f.FieldType.IsValueType)
-                    {
-                        fields.Add(f);
-                    }
-                }
-            }
-
-            return [.. fields];
-        });
+    private static void RemapFields(object target, CloneContext context, Type stopAt) =>
+        new CloneFieldCopier(context).CopyFields(target, stopAt);
 
     private static float NonZero(float v) => MathF.Abs(v) < 1e-12f ? 1f : v;
 }

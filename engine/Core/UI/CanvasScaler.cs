@@ -4,7 +4,7 @@ using Engine.Scene;
 namespace Engine.UI;
 
 /// <summary>
-/// Picks the scale factor of a root screen canvas: constant, or the reference resolution (1080x1920,
+/// Picks the scale factor of a root screen canvas: constant (the default, factor 1), or the reference resolution (1080x1920,
 /// portrait, by default) scaled to the screen with a logarithmic blend between matching width (0) and
 /// height (1).
 /// </summary>
@@ -12,7 +12,7 @@ public sealed class CanvasScaler : Behaviour
 {
     public static readonly Vector2 DefaultReferenceResolution = new(1080f, 1920f);
 
-    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
+    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ConstantPixelSize;
 
     public float ScaleFactor { get; set; } = 1f;
 

@@ -19,6 +19,11 @@ internal static class CanvasWalker
 
     public static void CollectHits(Canvas canvas, Camera? camera, List<UiHitCandidate> hits)
     {
+        if (canvas.GetComponent<GraphicRaycaster>() is { Enabled: false })
+        {
+            return;
+        }
+
         CanvasGroup.Evaluate(canvas.Transform, out _, out _, out var blocks);
         if (blocks)
         {

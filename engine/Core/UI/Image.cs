@@ -13,7 +13,7 @@ public sealed partial class Image : Graphic
 
     public Sprite? Sprite { get; set; }
 
-    /// <summary>Shown when <see cref="Sprite"/> is changed and then cleared; kept for callers that restore it.</summary>
+    /// <summary>Drawn instead of <see cref="Sprite"/> while set.</summary>
     public Sprite? OverrideSprite { get; set; }
 
     public ImageType Type { get; set; } = ImageType.Simple;

@@ -8,4 +8,7 @@ internal interface IBodyOwner
 
     /// <summary>Moves the owning transform to the body's pose after a step.</summary>
     void WritePose(BodyPose pose);
+
+    /// <summary>Whether the owning transform has a parent (children are written back after their parents).</summary>
+    bool HasParent { get; }
 }

@@ -10,7 +10,7 @@ public sealed class ContentBundleTests
     public void Open_OwnAssets_ReadsEachKind()
     {
         var png = PngEncoder.Encode(new RgbaImage(1, 1, [1, 2, 3, 4]));
-        var wav = WavEncoder.Encode(new PcmAudio([0.5f], 8000, 1));
+        var wav = WavWriter.Encode(new PcmAudio([0.5f], 8000, 1));
         var zip = BundleFiles.Zip(
             ("data/config.json", Encoding.UTF8.GetBytes("{\"speed\": 3}")),
             ("img/dot.png", png),

@@ -48,6 +48,7 @@ public sealed class ContentCatalogDataTests
         var locator = Sample().CreateLocator();
 
         Assert.Equal(["Hot_ui.bundle", "ui/title", "ui/icon"], locator.Keys);
+        Assert.NotNull(locator.Catalog);
         Assert.True(locator.Locate("Hot_ui.bundle", null, out var bundles));
         var options = Assert.IsType<BundleRequestOptions>(bundles[0].Data);
         Assert.Equal(("Hot_ui.bundle", 1234L), (options.BundleName, options.BundleSize));

@@ -15,6 +15,7 @@ public sealed class PngDecoderTests
 
         Assert.Equal((5, 4), (image.Width, image.Height));
         Assert.Equal(pixels, image.Pixels);
+        Assert.Equal(pixels.AsSpan(3 * 5 * 4).ToArray(), image.CopyPixelsBottomUp().AsSpan(0, 5 * 4).ToArray());
     }
 
     [Theory]

@@ -35,7 +35,7 @@ public sealed class WebDownloadTests : IDisposable
         "/text" => LoopbackHttpServer.WriteAsync(c, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("héllo wörld")], "text/plain"),
         "/bytes" => LoopbackHttpServer.WriteAsync(c, Enumerable.Range(0, 70_000).Select(i => (byte)i).ToArray()),
         "/image.png" => LoopbackHttpServer.WriteAsync(c, PngEncoder.Encode(SampleImage()), "image/png"),
-        "/sound.wav" => LoopbackHttpServer.WriteAsync(c, WavEncoder.Encode(new PcmAudio([0f, 0.5f, -0.5f, 1f], 22050, 2)), "audio/wav"),
+        "/sound.wav" => LoopbackHttpServer.WriteAsync(c, WavWriter.Encode(new PcmAudio([0f, 0.5f, -0.5f, 1f], 22050, 2)), "audio/wav"),
         "/to-file" => Redirect(c, "file:///etc/hostname"),
         "/to-text" => Redirect(c, "/text"),
         _ => LoopbackHttpServer.WriteAsync(c, "missing"u8.ToArray(), "text/plain", 404),
@@ -86,6 +86,9 @@ public sealed class WebDownloadTests : IDisposable
         Assert.Equal(3, request.Image!.Width);
         Assert.Equal(2, request.Image.Height);
         Assert.Equal(SampleImage().Pixels, request.Image.Pixels);
+        var bottomLeft = request.Texture!.GetPixel(0, 0);
+        Assert.Equal(SampleImage().GetPixel(0, 1), ((uint)bottomLeft.R << 24) | ((uint)bottomLeft.G << 16) | ((uint)bottomLeft.B << 8) | bottomLeft.A);
+        Assert.Equal("image", request.Texture.Name);
     }
 
     [Fact]
@@ -99,6 +102,7 @@ public sealed class WebDownloadTests : IDisposable
         Assert.Equal(22050, request.Audio.Frequency);
         Assert.Equal(2, request.Audio.FrameCount);
         Assert.Equal(0.5f, request.Audio.Samples[1], 3);
+        Assert.Equal(("sound", 2, 2), (request.AudioClip!.Name, request.AudioClip.Channels, request.AudioClip.Samples));
     }
 
     [Theory]
@@ -202,6 +206,25 @@ public sealed class WebDownloadTests : IDisposable
         Assert.Equal(WebDownloadResult.Aborted, request.Result);
         Assert.Null(request.Bytes);
         request.Dispose();
+    }
+
+    [Fact]
+    public async Task Timeout_ServerSilent_ReportsConnectionError()
+    {
+        var release = new SemaphoreSlim(0);
+        using var server = new LoopbackHttpServer(async c =>
+        {
+            await release.WaitAsync(Guard);
+            c.Response.Close();
+        });
+
+        using var request = WebDownload.Get(server.Url("silent"));
+        request.Timeout = TimeSpan.FromMilliseconds(100);
+        await Run(request);
+        release.Release();
+
+        Assert.Equal(WebDownloadResult.ConnectionError, request.Result);
+        Assert.Equal("Request timeout", request.Error);
     }
 
     [Fact]

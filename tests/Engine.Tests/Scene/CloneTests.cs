@@ -90,6 +90,46 @@ public sealed class CloneTests : HostTestBase
         Assert.Equal(0, linker.AwokenAs);
     }
 
+    [Fact]
+    public void Clone_CopiesRecordsAndDictionaries_SoKeysResolveInsideTheClone()
+    {
+        var root = new GameObject("root");
+        var button = new GameObject("button");
+        button.Transform.SetParent(root.Transform);
+        var table = root.AddComponent<KeyTable>();
+        table.Entries.Add(new KeyEntry { Key = "ok", Target = button });
+        table.Lookup["ok"] = button;
+        table.Pair = new KeyPair("ok", button);
+        table.Shared = [button];
+
+        var copy = EngineObject.Instantiate(root).GetComponent<KeyTable>()!;
+        var copiedButton = copy.Transform.GetChild(0).GameObject;
+
+        Assert.NotSame(table.Entries[0], copy.Entries[0]);
+        Assert.Same(copiedButton, copy.Entries[0].Target);
+        Assert.Same(copiedButton, copy.Lookup["ok"]);
+        Assert.Same(copiedButton, copy.Pair.Target);
+        Assert.Same(button, table.Entries[0].Target);
+        Assert.Same(table.Shared, copy.Shared);
+    }
+
+    private sealed class KeyEntry
+    {
+        public string Key = string.Empty;
+        public GameObject? Target;
+    }
+
+    private readonly record struct KeyPair(string Key, GameObject? Target);
+
+    private sealed class KeyTable : Behaviour
+    {
+        public List<KeyEntry> Entries = [];
+        public Dictionary<string, GameObject> Lookup = new(StringComparer.Ordinal);
+        public KeyPair Pair;
+        [CloneShared]
+        public List<GameObject> Shared = [];
+    }
+
     private sealed class Linker : Behaviour
     {
         public Linker? Target;

@@ -125,6 +125,35 @@ public sealed class RectTransformTests : IDisposable
         AssertNear(new Vector3(width, height, 0f), tr);
     }
 
+    [Fact]
+    public void ClonesAndReplacedTransformsKeepTheirRectangles()
+    {
+        var template = UiScene.Rect("Template", null, new Vector2(3f, 4f), new Vector2(30f, 40f));
+        template.AnchorMin = Vector2.Zero;
+        template.AnchorMax = Vector2.Zero;
+        template.Pivot = Vector2.Zero;
+        var inner = UiScene.Rect("Inner", template, Vector2.Zero, Vector2.Zero);
+        inner.StretchOverParent();
+        var parent = UiScene.Rect("Parent", null, Vector2.Zero, new Vector2(200f, 200f));
+
+        var copy = (RectTransform)Engine.Scene.EngineObject.Instantiate(template.GameObject, parent).Transform;
+        var copyInner = (RectTransform)copy.GetChild(0);
+
+        Assert.Equal(new Vector2(30f, 40f), copy.Rect.Size);
+        Assert.Equal(new Vector3(3f, 4f, 0f), copy.LocalPosition);
+        Assert.Equal(new Vector2(30f, 40f), copyInner.Rect.Size);
+        copy.SizeDelta = new Vector2(60f, 40f);
+        Assert.Equal(new Vector2(60f, 40f), copyInner.Rect.Size);
+        Assert.Equal(new Vector2(30f, 40f), inner.Rect.Size);
+
+        var plain = new Engine.Scene.GameObject("Plain");
+        plain.Transform.LocalPosition = new Vector3(7f, 8f, 9f);
+        var replaced = plain.AddComponent<RectTransform>();
+        Assert.Same(replaced, plain.Transform);
+        Assert.Equal(new Vector3(7f, 8f, 9f), replaced.LocalPosition);
+        Assert.Equal(new Vector2(100f, 100f), replaced.Rect.Size);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual)
     {
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");

@@ -3,7 +3,7 @@ using System.Buffers.Binary;
 namespace Engine.Media;
 
 /// <summary>Writes <see cref="PcmAudio"/> as a 16-bit PCM WAV file. Used for generated content.</summary>
-public static class WavEncoder
+public static class WavWriter
 {
     public static byte[] Encode(PcmAudio audio)
     {

@@ -3,7 +3,7 @@ using System.Buffers.Binary;
 namespace Engine.Media;
 
 /// <summary>Reads RIFF WAVE files holding integer PCM (8, 16, 24, 32 bit) or 32-bit float samples.</summary>
-public static class WavDecoder
+public static class WavReader
 {
     private const ushort FormatPcm = 1;
     private const ushort FormatFloat = 3;

@@ -3,7 +3,7 @@ using Engine.Media;
 
 namespace Engine.Tests.Media;
 
-public sealed class WavDecoderTests
+public sealed class WavReaderTests
 {
     [Theory]
     [InlineData(1, 8, new byte[] { 0, 128, 255 }, new[] { -1f, 0f, 0.9921875f })]
@@ -12,7 +12,7 @@ public sealed class WavDecoderTests
     [InlineData(3, 32, new byte[] { 0x00, 0x00, 0x00, 0x3F, 0x00, 0x00, 0x80, 0xBF }, new[] { 0.5f, -1f })]
     public void Decode_SampleFormats_ScaleToUnitRange(int format, int bits, byte[] data, float[] expected)
     {
-        var audio = WavDecoder.Decode(BuildWav((ushort)format, 1, 8000, (ushort)bits, data));
+        var audio = WavReader.Decode(BuildWav((ushort)format, 1, 8000, (ushort)bits, data));
 
         Assert.Equal(8000, audio.Frequency);
         Assert.Equal(expected.Length, audio.Samples.Length);
@@ -25,7 +25,7 @@ public sealed class WavDecoderTests
     [Fact]
     public void Decode_EncoderOutput_RoundTripsStereo()
     {
-        var audio = WavDecoder.Decode(WavEncoder.Encode(new PcmAudio([0.25f, -0.25f, 1f, -1f], 44100, 2)));
+        var audio = WavReader.Decode(WavWriter.Encode(new PcmAudio([0.25f, -0.25f, 1f, -1f], 44100, 2)));
 
         Assert.Equal((2, 44100, 2), (audio.Channels, audio.Frequency, audio.FrameCount));
         Assert.Equal(-0.25f, audio.Samples[1], 3);
@@ -44,7 +44,7 @@ public sealed class WavDecoderTests
             _ => BuildWav(1, 1, 8000, 16, [])[..36],
         };
 
-        Assert.Throws<MediaFormatException>(() => WavDecoder.Decode(bytes));
+        Assert.Throws<MediaFormatException>(() => WavReader.Decode(bytes));
     }
 
     private static byte[] BuildWav(ushort format, ushort channels, int rate, ushort bits, byte[] data)

@@ -1,0 +1,8 @@
+namespace Engine.Animation;
+
+/// <summary>Which clock drives an animator.</summary>
+public enum AnimatorUpdateMode
+{
+    Normal,
+    UnscaledTime,
+}
