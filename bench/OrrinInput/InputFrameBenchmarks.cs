@@ -6,7 +6,7 @@ using Engine.Hosting;
 using Orrin.Input.Runtime;
 using DeviceInput = Engine.Devices.Input;
 
-namespace Quorvel.Bench.Input;
+namespace Quorvel.Bench.OrrinInput;
 
 /// <summary>
 /// One headless frame with the input manager live: keyboard frames (axes, five buttons, edges) and touch frames
