@@ -52,6 +52,8 @@ public sealed class TouchScreenInputUITests : InputTestBase
         Assert.Equal(new Vector3(920, 1660, 0), bottomLeft);
         Assert.Equal(new Vector3(1040, 1780, 0), topRight);
         Assert.Equal(100, overlay.Canvas!.SortingOrder);
+        Assert.NotNull(overlay.Canvas.GetComponent<GraphicRaycaster>());
+        Assert.Equal(CanvasScaleMode.ConstantPixelSize, overlay.Canvas.GetComponent<CanvasScaler>()!.ScaleMode);
     }
 
     [Fact]

@@ -8,14 +8,14 @@ using DeviceInput = Engine.Devices.Input;
 namespace Orrin.Input.Runtime.Example;
 
 /// <summary>
-/// A first-person character on the minimal 3D stand-in: "Move" walks along the body's right and forward
+/// A first-person character on the engine's minimal 3D stand-in (its character controller): "Move" walks along the body's right and forward
 /// directions (no collision), "Look" turns the body and pitches the camera, "Attack" shoots; a left click locks
 /// the cursor and Escape frees it.
 /// </summary>
 public sealed class FPSPlayerController : Behaviour
 {
     private InputManager? _inputManager;
-    private SampleCharacterController? _controller;
+    private CharacterController? _controller;
     private Camera? _playerCamera;
     private float _pitch;
     private int _settleFrames;
@@ -41,7 +41,7 @@ public sealed class FPSPlayerController : Behaviour
     protected override void Start()
     {
         _inputManager = InputManager.Instance;
-        _controller = GetComponent<SampleCharacterController>();
+        _controller = GetComponent<CharacterController>();
         if (!EngineObject.IsAlive(_playerCamera))
         {
             _playerCamera = Camera.Main;
