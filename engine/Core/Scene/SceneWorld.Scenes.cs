@@ -62,9 +62,14 @@ internal sealed partial class SceneWorld
         }
 
         scene.IsLive = true;
-        for (var i = 0; i < scene._roots.Count; i++)
+        // A root's Awake may move it out of the scene (kept across loads), so walk a copy of the roots.
+        var roots = scene._roots.ToArray();
+        for (var i = 0; i < roots.Length; i++)
         {
-            RefreshActivity(scene._roots[i].GameObject);
+            if (!roots[i].GameObject.IsDestroyed)
+            {
+                RefreshActivity(roots[i].GameObject);
+            }
         }
     }
 

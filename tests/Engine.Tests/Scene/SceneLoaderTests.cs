@@ -106,4 +106,27 @@ public sealed class SceneLoaderTests : HostTestBase
     {
         public void Report(float value) => values.Add(value);
     }
+    [Fact]
+    public void A_root_that_keeps_itself_across_loads_in_Awake_does_not_stop_the_next_roots_waking()
+    {
+        Host.Scenes.Registry.Register("Keeping", _ =>
+        {
+            new GameObject("First").AddComponent<KeepsItself>();
+            new GameObject("Second").AddComponent<KeepsItself>();
+            new GameObject("Third").AddComponent<Recorder>();
+        });
+
+        Host.Boot("Keeping");
+
+        Assert.Equal(["First.Awake", "Second.Awake", "Third.Awake", "Third.OnEnable"], _events.Where(e => !e.StartsWith("loaded", StringComparison.Ordinal)));
+    }
+
+    private sealed class KeepsItself : Behaviour
+    {
+        protected override void Awake()
+        {
+            Recorder.Shared.Add(Name + ".Awake");
+            DontDestroyOnLoad(GameObject);
+        }
+    }
 }
