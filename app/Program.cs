@@ -4,16 +4,19 @@ using Engine.Desktop.Window;
 using Engine.Diagnostics;
 using Engine.Platform;
 using Quorvel.App.Demo;
+using Quorvel.Content;
 
+// "--demo" shows the renderer's demo scene instead of the game.
+bool demo = args.Contains("--demo");
 DesktopOptions options;
 try
 {
-    options = DesktopOptions.Parse(args);
+    options = DesktopOptions.Parse([.. args.Where(a => a != "--demo")]);
 }
 catch (FormatException e)
 {
     Console.Error.WriteLine(e.Message);
-    Console.Error.WriteLine(DesktopOptions.Usage);
+    Console.Error.WriteLine(DesktopOptions.Usage + " [--demo]");
     return 2;
 }
 
@@ -40,6 +43,11 @@ var settings = new WindowSettings
 var runner = new DesktopRunner(options, settings);
 int code = runner.Run(host =>
 {
+    if (!demo)
+    {
+        GameBoot.Boot(host);
+        return;
+    }
     host.Scenes.Registry.Register("Demo", _ => DemoScene.Create());
     host.Boot("Demo");
 });

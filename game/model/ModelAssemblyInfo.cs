@@ -2,3 +2,4 @@ using System.Runtime.CompilerServices;
 
 [assembly: InternalsVisibleTo("Quorvel.Game.Tests")]
 [assembly: InternalsVisibleTo("Quorvel.Bench")]
+[assembly: InternalsVisibleTo("Quorvel.App.Tests")]

@@ -1,0 +1,29 @@
+using Engine.Hosting;
+using Engine.Scene;
+using Quorvel.Content.Scenes;
+using Quorvel.Content.Templates.Shell;
+using Quorvel.Shell;
+
+namespace Quorvel.Content;
+
+/// <summary>Boots the real game on a host: content and templates by address, the scenes, the start-up hooks, then the boot scene.</summary>
+public static class GameBoot
+{
+    /// <summary>Registers everything the game loads and boots "Boot"; call once per host.</summary>
+    public static GameScene Boot(EngineHost host)
+    {
+        Register(host);
+        return host.Boot(GameScenes.Boot);
+    }
+
+    /// <summary>Everything of <see cref="Boot"/> except booting (tests that place scenes themselves).</summary>
+    public static void Register(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        QuorvelContent.Register(host.Assets.Catalog);
+        ShellTemplates.Register(host.Assets.Catalog);
+        GameScenes.Register(host.Scenes.Registry);
+        host.AddStartupHooks(typeof(Utils.TargetFrameRateApplicator).Assembly);
+        host.AddStartupHooks(typeof(OaidStartupLog).Assembly);
+    }
+}

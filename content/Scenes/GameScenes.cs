@@ -1,0 +1,56 @@
+using System.Numerics;
+using Engine.EventSystems;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.UI;
+using FW;
+using Quorvel.Sdk;
+using Quorvel.Shell;
+
+namespace Quorvel.Content.Scenes;
+
+/// <summary>
+/// The game's scenes, built by code: "Boot" (only <see cref="Main"/>), "Start" (the framework root with its managers,
+/// the event system below it, the SDK facade and <see cref="Driver"/>, in that order, so the root is up before the driver
+/// starts) and "GameQuorvel" (the world camera behind the screens).
+/// </summary>
+public static class GameScenes
+{
+    public const string Boot = "Boot";
+    public const string Start = Main.StartSceneName;
+    public const string GameQuorvel = "GameQuorvel";
+
+    public static readonly Engine.Color GameBackground = Engine.Color.FromBytes(24, 30, 62);
+
+    public static void Register(SceneRegistry registry)
+    {
+        ArgumentNullException.ThrowIfNull(registry);
+        registry.Register(Boot, _ => new GameObject("Main").AddComponent<Main>());
+        registry.Register(Start, _ => PlaceStart());
+        registry.Register(GameQuorvel, _ => PlaceGame());
+    }
+
+    private static void PlaceStart()
+    {
+        var game = FrameworkScene.Place();
+        var scaler = game.GetComponentInChildren<CanvasScaler>(includeInactive: true)!;
+        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = CanvasScaler.DefaultReferenceResolution;
+
+        // Under the root, so the pointer keeps working across the single-mode scene loads.
+        var events = new GameObject("EventSystem");
+        events.Transform.SetParent(game.Transform, false);
+        events.AddComponent<EventSystem>();
+        new GameObject("SDKManager").AddComponent<SDKManager>();
+        new GameObject("Driver").AddComponent<Driver>();
+    }
+
+    private static void PlaceGame()
+    {
+        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.OrthographicSize = 9.6f;
+        camera.BackgroundColor = GameBackground;
+    }
+}
