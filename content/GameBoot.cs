@@ -1,6 +1,7 @@
 using Engine.Hosting;
 using Engine.Scene;
 using Quorvel.Content.Scenes;
+using Quorvel.Content.Screens;
 using Quorvel.Content.Templates.Shell;
 using Quorvel.Shell;
 
@@ -20,8 +21,14 @@ public static class GameBoot
     public static void Register(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        QuorvelContent.Register(host.Assets.Catalog);
-        ShellTemplates.Register(host.Assets.Catalog);
+        var catalog = host.Assets.Catalog;
+        QuorvelContent.Register(catalog);
+        if (!catalog.Contains(Quorvel.Presenter.Session.UINames.GameQuorvelStart))
+        {
+            QuorvelScreenCatalog.Register(catalog);
+        }
+
+        ShellTemplates.Register(catalog);
         GameScenes.Register(host.Scenes.Registry);
         host.AddStartupHooks(typeof(Utils.TargetFrameRateApplicator).Assembly);
         host.AddStartupHooks(typeof(OaidStartupLog).Assembly);
