@@ -1,0 +1,88 @@
+using Engine.Diagnostics;
+using Quorvel.Game.Tests.Shell.Support;
+using Quorvel.Presenter.Session;
+using Quorvel.Sdk;
+using Quorvel.Sdk.TapTap;
+using Quorvel.Shell.Model.UI;
+using Quorvel.Shell.Presenter.UI;
+using Storage;
+
+namespace Quorvel.Game.Tests.Shell;
+
+public sealed class LoginScreenTests : ShellTestBase
+{
+    [Fact]
+    public void A_press_while_a_login_runs_is_ignored_and_a_cancelled_login_allows_a_new_one()
+    {
+        Settings.EnableTapTapAntiAddiction = false;
+        CreateSdk(consented: true);
+        var login = Open<Login>(UINames.Login, LoginModel.Create());
+
+        FireLoginRequest();
+        FireLoginRequest();
+        Host.Step();
+        Pump(() => Logged(LogLevel.Debug, "[Login] User cancelled."), "the cancelled login");
+        Assert.Single(TapTap.LoginScopes);
+        Assert.False(login.IsLoginInProgress);
+
+        TapTap.LoginAccount = new TapTapAccount("open-id", "union-id");
+        FireLoginRequest();
+        Host.Step();
+        Assert.Equal(2, TapTap.LoginScopes.Count);
+        Pump(() => LoginEvents == 1, "the login event");
+        Assert.True(login.IsLoginInProgress, "after a success further presses stay ignored");
+        Assert.IsType<TapTapCloudSaveStorageProvider>(StorageManager.Provider);
+    }
+
+    [Fact]
+    public void A_successful_login_waits_for_the_minor_protection_check_before_the_cloud_store()
+    {
+        TapTap.LoginAccount = new TapTapAccount("open-id", "union-id");
+        CreateSdk(consented: true);
+        Open<Login>(UINames.Login, LoginModel.Create());
+
+        FireLoginRequest();
+        Pump(() => TapTap.StartupCalls.Count == 1, "the minor-protection start");
+        Host.Step(5);
+        Assert.Equal(0, LoginEvents);
+        Assert.IsNotType<TapTapCloudSaveStorageProvider>(StorageManager.Provider);
+
+        TapTap.SendCompliance(TapTapComplianceCode.LoginSuccess);
+        Pump(() => LoginEvents == 1, "the login event");
+        Assert.Equal("union-id", TapTap.StartupCalls[0]);
+    }
+
+    [Theory]
+    [InlineData(true, "[Login] Login failed.")]
+    [InlineData(false, "[Login] Login not supported on this platform.")]
+    public void Failed_and_unsupported_logins_are_logged_and_only_the_unsupported_one_goes_on_as_guest(bool serviceThere, string warning)
+    {
+        TapTap.LoginAvailable = serviceThere;
+        TapTap.LoginThrows = true;
+        CreateSdk(consented: true);
+        var login = Open<Login>(UINames.Login, LoginModel.Create());
+
+        FireLoginRequest();
+        Pump(() => Logged(LogLevel.Warning, warning), "the login result");
+        Host.Step(2);
+
+        Assert.False(login.IsLoginInProgress);
+        Assert.Equal(serviceThere ? 0 : 1, LoginEvents);
+        Assert.IsNotType<TapTapCloudSaveStorageProvider>(StorageManager.Provider);
+    }
+
+    [Fact]
+    public void The_login_view_shows_only_the_TapTap_button_and_a_wrong_model_is_refused()
+    {
+        var login = Open<Login>(UINames.Login, LoginModel.Create());
+        Assert.True(login.View!.ButtonLoginTapTap!.GameObject.ActiveSelf);
+        Assert.True(login.View.ButtonLoginTapTap.Interactable);
+        Assert.False(login.View.ButtonLoginEditor!.GameObject.ActiveSelf);
+        FW.Game.UI.Close(UINames.Login);
+
+        var open = FW.Game.UI.Open<Login>(UINames.Login, PrivacyModel.Create());
+        Host.StepUntil(() => open.IsCompleted, 10);
+        var error = Assert.IsType<ArgumentException>(open.Exception!.InnerException);
+        Assert.StartsWith("Login type error : ", error.Message);
+    }
+}
