@@ -2,7 +2,7 @@ using Quorvel.App.Tests.Support;
 
 namespace Quorvel.App.Tests;
 
-/// <summary>Starts the real app in a virtual display, presses its button and checks the final frame.</summary>
+/// <summary>Starts the real app in a virtual display (the game, or the renderer demo with --demo), presses and checks the final frame.</summary>
 public sealed class DesktopSmokeTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("quorvel-smoke-").FullName;
@@ -23,7 +23,7 @@ public sealed class DesktopSmokeTests : IDisposable
         var sliderQuarter = At(340, 360); // a quarter along the slider's track (140..940)
 
         var (code, output) = AppProcess.App(
-            ["--frames", "40", "--screenshot", shot, "--data-dir", data, "--press", $"{button.X},{button.Y}@10",
+            ["--demo", "--frames", "40", "--screenshot", shot, "--data-dir", data, "--press", $"{button.X},{button.Y}@10",
              "--press", $"{sliderQuarter.X},{sliderQuarter.Y}@20"],
             TimeSpan.FromSeconds(60));
 
@@ -69,7 +69,7 @@ public sealed class DesktopSmokeTests : IDisposable
         string shot = Path.Combine(_folder, "wide.png");
 
         var (code, output) = AppProcess.App(
-            ["--frames", "3", "--size", "800x960", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data")],
+            ["--demo", "--frames", "3", "--size", "800x960", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data")],
             TimeSpan.FromSeconds(60));
 
         Assert.True(code == 0, $"exit code {code}:\n{output}");
@@ -80,6 +80,57 @@ public sealed class DesktopSmokeTests : IDisposable
         AssertColour(png, (740, 480), (0, 0, 0), "right bar");
         AssertColour(png, (130 + 20, 480), (28, 32, 46), "background just inside the picture");
         AssertColour(png, (130 + 90, 290), (205, 61, 95), "red block, shifted by the bar");
+    }
+
+    [XvfbFact]
+    public void The_game_boots_to_the_privacy_consent_card_over_the_login_screen()
+    {
+        string shot = Path.Combine(_folder, "consent.png");
+
+        var (code, output) = AppProcess.App(["--frames", "240", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data")],
+            TimeSpan.FromSeconds(90));
+
+        Assert.True(code == 0, $"exit code {code}:\n{output}");
+        Assert.Contains("Procedure login enter", output);
+        var png = PngImage.Load(shot);
+        Assert.True(DistinctColours(png) > 200, "the frame looks blank");
+        AssertColour(png, (270, 300), (248, 249, 253), "the consent card's body");
+        AssertColour(png, (370, 580), (79, 208, 120), "the green agree button");
+        AssertColour(png, (170, 580), (164, 172, 188), "the grey refuse button");
+        AssertColour(png, (20, 700), (11, 15, 31), "the login screen dimmed behind the card");
+        Assert.True(Count(png, (60, 350), (480, 405), p => p.B > 200 && p.R < 80) > 40, "no blue link text in the notice");
+    }
+
+    [XvfbFact]
+    public void Agreeing_and_pressing_login_stores_consent_and_reaches_the_start_screen()
+    {
+        string shot = Path.Combine(_folder, "start.png");
+        string data = Path.Combine(_folder, "data");
+
+        var (code, output) = AppProcess.App(
+            ["--frames", "420", "--screenshot", shot, "--data-dir", data, "--press", "370,580@200", "--press", "270,797@240"],
+            TimeSpan.FromSeconds(90));
+
+        Assert.True(code == 0, $"exit code {code}:\n{output}");
+        Assert.Contains("[Login] continue as guest.", output);
+        Assert.Contains("Procedure game enter, GameId: GameQuorvel", output);
+        Assert.Contains("\"SDK_TapTapPrivacyAccepted_v1\":{\"int\":1}", File.ReadAllText(Path.Combine(data, "prefs.json")));
+        var png = PngImage.Load(shot);
+        Assert.True(DistinctColours(png) > 50, "the frame looks blank");
+        AssertNotColour(png, (270, 300), (248, 249, 253), "the consent card, still shown");
+        Assert.Equal(0, Count(png, (60, 540), (480, 560), p => p.R > 230 && p.G > 230 && p.B > 230)); // the card's body is gone
+    }
+
+    private static int DistinctColours(PngImage png)
+    {
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (int y = 0; y < png.Height; y += 3)
+            for (int x = 0; x < png.Width; x += 3)
+            {
+                var p = png[x, y];
+                colours.Add((p.R, p.G, p.B));
+            }
+        return colours.Count;
     }
 
     [Fact]

@@ -102,7 +102,7 @@ public static class ShellTemplates
         var card = Rect("Card", panel, new Vector2(0f, 40f), new Vector2(920f, 760f));
         Image(card, Color.White, Sprite(context, SpriteAddresses.Panel(0)), sliced: true);
         Label("Title", card, new Vector2(0f, 270f), new Vector2(820f, 100f), "<b>用户协议与隐私政策</b>", 60f, Hex(0x1E2752));
-        var notice = Label("TextPrivacy", card, new Vector2(0f, 60f), new Vector2(800f, 300f), string.Empty, 40f, Hex(0x3A4160), TextAnchor.UpperLeft);
+        var notice = Label("TextPrivacy", card, new Vector2(0f, 60f), new Vector2(800f, 300f), string.Empty, 36f, Hex(0x3A4160), TextAnchor.UpperLeft);
         notice.LineSpacing = 1.25f;
         var refuse = Button("ButtonRefuse", card, new Vector2(-200f, -250f), new Vector2(340f, 150f), grey, "拒绝", 56f);
         var agree = Button("ButtonAgree", card, new Vector2(200f, -250f), new Vector2(340f, 150f), green, "同意", 56f);
