@@ -1,0 +1,592 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Tasks;
+using Engine.UI;
+using FW;
+using FW.ObjectPool;
+using Quorvel.Model;
+
+namespace Quorvel.View;
+
+/// <summary>Block visuals under the slots, item and board skins, and the level-start reveal.</summary>
+public sealed partial class GameQuorvelView
+{
+    public const string LevelStartSfxAddress = "SFX_Quorvel_LevelStart";
+    public const string LevelStartSfxGroup = "UI";
+    public const float InitialBoardRevealFadeSeconds = 0.14f;
+    public const float InitialBoardRevealStaggerSeconds = 0.01f;
+    public const string QuorvelBoardCellGoPoolName = "QuorvelBoardCell_UI";
+    private const string BoardCellNamePrefix = "BoardCell_";
+    private const string PlacedCellNamePrefix = "PlacedPieceCell_";
+
+    private readonly List<(int Key, int Col, CanvasGroup Group)> _boardRevealOrderScratch = new(32);
+    private readonly List<RectTransform> _placePieceCellRootsScratch = new(16);
+    private readonly List<RectTransform> _placeCellsRollbackScratch = new(16);
+    private readonly List<QuorvelCollectType> _placeCellCollectTypesScratch = new(16);
+    private readonly List<QuorvelItemView> _quorvelItemViewsScratch = new(16);
+    private IGameObjectPool? _boardCellGoPool;
+    private GameObject? _boardCellPoolPrefab;
+    private Sprite? _defaultGameboardSprite;
+    private bool _hasDefaultGameboardSpriteCached;
+    private CancellationTokenSource? _initialBoardRevealCts;
+
+    /// <summary>Rebuilds every block visual from the model's grids; with <paramref name="hideForInitialReveal"/> the blocks start transparent.</summary>
+    public void SyncBoardOccupiedVisualFromModel(GameQuorvelModel? model, bool hideForInitialReveal)
+    {
+        if (model?.BoardOccupied is not { } occupied || _gridSlots is null)
+        {
+            return;
+        }
+
+        for (var col = 0; col < BoardCols; col++)
+        {
+            for (var row = 0; row < BoardRows; row++)
+            {
+                DestroyPlacedChildrenUnderSlot(col, row);
+            }
+        }
+
+        var template = ResolveBoardSingleCellPrefab(model);
+        if (template is null)
+        {
+            return;
+        }
+
+        for (var col = 0; col < BoardCols; col++)
+        {
+            for (var row = 0; row < BoardRows; row++)
+            {
+                var slot = GetSlot(col, row);
+                if (slot is null || col >= occupied.GetLength(0) || row >= occupied.GetLength(1) || !occupied[col, row])
+                {
+                    continue;
+                }
+
+                var item = ItemTypeAt(model, col, row);
+                if (TrySpawnBoardCellVisualAtSlot(template, slot.RectTransform, col, row, model, item, out var placed) && placed is not null)
+                {
+                    TryAttachBoardCollectFromModel(placed, col, row, model);
+                    if (hideForInitialReveal)
+                    {
+                        GetOrAddBoardCellCanvasGroup(placed.GameObject).Alpha = 0f;
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>Re-applies the board skin, optionally rebuilds the blocks, and reskins the tray (deferred while it is touched).</summary>
+    public void RefreshAllItemSkinVisuals(GameQuorvelModel? model, QuorvelSelectPiecePool? pool, bool resyncBoardOccupied)
+    {
+        if (model is null)
+        {
+            return;
+        }
+
+        ApplySavedGameboardSkin(false);
+        if (resyncBoardOccupied)
+        {
+            SyncBoardOccupiedVisualFromModel(model, false);
+        }
+
+        if (IsSelectTrayInteractionBlockingRefresh)
+        {
+            ScheduleDeferredSelectRefresh(pool, model);
+        }
+        else
+        {
+            RefreshSelectTrayItemSkinsOnly(model);
+        }
+    }
+
+    /// <summary>Sets the board image to the saved board skin; without the library it may hide the board until a later call finds it.</summary>
+    public void ApplySavedGameboardSkin(bool hideWhileWaitingForLibrary)
+    {
+        if (_imageSlotBack.IsMissing())
+        {
+            return;
+        }
+
+        CacheDefaultGameboardSprite();
+        var library = ConfigManager.Get<QuorvelGameboardSpriteLibrary>(QuorvelGameboardSpriteLibrary.Address);
+        if (library is null)
+        {
+            if (hideWhileWaitingForLibrary && QuorvelGameboardSkinProgress.GetSavedIdOrEmpty().Length > 0)
+            {
+                _imageSlotBack.Enabled = false;
+            }
+
+            return;
+        }
+
+        var id = QuorvelGameboardSkinProgress.ResolveActiveId(library.DefaultId);
+        if (library.TryGetSprite(id, out var obj) && ViewSprites.Resolve(obj) is { } sprite)
+        {
+            _imageSlotBack.Sprite = sprite;
+            _imageSlotBack.Enabled = true;
+        }
+        else
+        {
+            RestoreDefaultGameboardSprite();
+        }
+    }
+
+    /// <summary>
+    /// Copies the dropped piece's i-th cell onto the i-th board cell as a placed block; false changes nothing
+    /// (wrong cell count or kind, or a cell off the board).
+    /// </summary>
+    public bool ApplyPlacedPieceCellsToBoardSlots(RectTransform? pieceRoot, IReadOnlyList<QuorvelCell>? occupiedBoardCells, GameQuorvelModel? model)
+    {
+        if (_gridSlots is null || pieceRoot.IsMissing() || occupiedBoardCells is null || occupiedBoardCells.Count == 0)
+        {
+            return false;
+        }
+
+        var roots = _placePieceCellRootsScratch;
+        EnumerateSelectPieceCellRoots(pieceRoot, roots);
+        if (roots.Count != occupiedBoardCells.Count)
+        {
+            roots.Clear();
+            for (var i = 0; i < pieceRoot.ChildCount; i++)
+            {
+                if (pieceRoot.GetChild(i) is not RectTransform child)
+                {
+                    return false;
+                }
+
+                roots.Add(child);
+            }
+
+            if (roots.Count != occupiedBoardCells.Count)
+            {
+                return false;
+            }
+        }
+
+        for (var i = 0; i < occupiedBoardCells.Count; i++)
+        {
+            if (GetSlot(occupiedBoardCells[i].X, occupiedBoardCells[i].Y) is null)
+            {
+                return false;
+            }
+        }
+
+        _placeCellCollectTypesScratch.Clear();
+        foreach (var root in roots)
+        {
+            _placeCellCollectTypesScratch.Add(ReadRuntimeCollectTypeFromSelectCell(root));
+        }
+
+        _placeCellsRollbackScratch.Clear();
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var cell = occupiedBoardCells[i];
+            ReleaseRuntimeCollectsUnderPieceRoot(roots[i]);
+            var copy = EngineObject.Instantiate(roots[i].GameObject, null, true);
+            copy.Name = PlacedCellNamePrefix + cell.X + "_" + cell.Y;
+            DisableRaycastTargetsRecursive(copy.Transform);
+            if (copy.Transform is not RectTransform copyRect)
+            {
+                EngineObject.DestroyImmediate(copy);
+                foreach (var made in _placeCellsRollbackScratch)
+                {
+                    EngineObject.DestroyImmediate(made.GameObject);
+                }
+
+                _placeCellsRollbackScratch.Clear();
+                RestoreTrayCellsPooledCollectsAfterPlaceRollback(roots, _placeCellCollectTypesScratch);
+                return false;
+            }
+
+            AttachPlacedCellCloneToBoardSlot(copyRect, GetSlot(cell.X, cell.Y)!.RectTransform);
+            _placeCellsRollbackScratch.Add(copyRect);
+            if (model is not null)
+            {
+                TryAttachBoardCollectFromModel(copyRect, cell.X, cell.Y, model);
+            }
+        }
+
+        _placeCellsRollbackScratch.Clear();
+        return true;
+    }
+
+    /// <summary>Removes the block visuals under the given cells (pooled blocks go back to their pool).</summary>
+    public void ApplyEliminatePlacedCellsUnderSlots(IReadOnlyList<QuorvelCell>? boardCells)
+    {
+        if (boardCells is null || _gridSlots is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < boardCells.Count; i++)
+        {
+            DestroyPlacedChildrenUnderSlot(boardCells[i].X, boardCells[i].Y);
+        }
+    }
+
+    public void PlayLevelStartSfx() => Game.Audio?.Play(LevelStartSfxAddress, LevelStartSfxGroup);
+
+    /// <summary>Fades the level's initial blocks in, one every 0.01 s in a diagonal sweep from the top-left; a cancel shows them all.</summary>
+    public async Task PlayInitialBoardOccupiedRevealAsync(CancellationToken token)
+    {
+        CancelInitialBoardOccupiedReveal();
+        var cells = CollectInitialBoardCellsInRevealOrder();
+        if (cells.Count == 0)
+        {
+            return;
+        }
+
+        var cts = CancellationTokenSource.CreateLinkedTokenSource(token);
+        _initialBoardRevealCts = cts;
+        var runToken = cts.Token;
+        try
+        {
+            for (var i = 0; i < cells.Count; i++)
+            {
+                runToken.ThrowIfCancellationRequested();
+                cells[i].Alpha = 0f;
+                FadeBoardCellCanvasGroupAsync(cells[i], 1f, InitialBoardRevealFadeSeconds, runToken).Forget();
+                if (i < cells.Count - 1)
+                {
+                    await FrameTasks.Delay(InitialBoardRevealStaggerSeconds, true, FramePhase.Update, runToken);
+                }
+            }
+
+            await FrameTasks.Delay(InitialBoardRevealFadeSeconds, true, FramePhase.Update, runToken);
+        }
+        catch (OperationCanceledException)
+        {
+            foreach (var group in cells)
+            {
+                if (group.IsAlive())
+                {
+                    group.Alpha = 1f;
+                }
+            }
+        }
+        finally
+        {
+            if (ReferenceEquals(_initialBoardRevealCts, cts))
+            {
+                _initialBoardRevealCts = null;
+                cts.Dispose();
+            }
+        }
+    }
+
+    public void CancelInitialBoardOccupiedReveal()
+    {
+        var cts = _initialBoardRevealCts;
+        if (cts is null)
+        {
+            return;
+        }
+
+        _initialBoardRevealCts = null;
+        cts.Cancel();
+        cts.Dispose();
+    }
+
+    /// <summary>Destroys the board cell pool (screen close); later removed blocks are destroyed.</summary>
+    public void ReleaseQuorvelBoardCellGoPool()
+    {
+        var pools = PoolManager;
+        if (pools?.Get(QuorvelBoardCellGoPoolName) is not null)
+        {
+            pools.Destroy(QuorvelBoardCellGoPoolName);
+        }
+
+        _boardCellGoPool = null;
+        _boardCellPoolPrefab = null;
+    }
+
+    private static IGameObjectPoolManager? PoolManager => Game.GOPool;
+
+    private static QuorvelItemType ItemTypeAt(GameQuorvelModel model, int col, int row)
+    {
+        var items = model.BoardItemTypes;
+        var v = items is not null && col < items.GetLength(0) && row < items.GetLength(1) ? items[col, row] : 0;
+        return v == 0 ? QuorvelItemType.JellyRed : (QuorvelItemType)v;
+    }
+
+    private void CacheDefaultGameboardSprite()
+    {
+        if (_hasDefaultGameboardSpriteCached || _imageSlotBack.IsMissing())
+        {
+            return;
+        }
+
+        _defaultGameboardSprite = _imageSlotBack.Sprite;
+        _hasDefaultGameboardSpriteCached = true;
+    }
+
+    private void RestoreDefaultGameboardSprite()
+    {
+        if (_imageSlotBack.IsMissing())
+        {
+            return;
+        }
+
+        if (_hasDefaultGameboardSpriteCached)
+        {
+            _imageSlotBack.Sprite = _defaultGameboardSprite;
+        }
+
+        _imageSlotBack.Enabled = true;
+    }
+
+    private void TryApplyItemSkinSpritesUnderPiece(RectTransform? pieceRoot, GameQuorvelModel? model, QuorvelItemType itemType)
+    {
+        if (model is null || pieceRoot.IsMissing())
+        {
+            return;
+        }
+
+        if (!model.TryGetItemSprite(itemType, out var obj) || ViewSprites.Resolve(obj) is not { } sprite)
+        {
+            QuorvelItemSkinLog.WarnOnce("apply." + itemType, $"ApplyItemSkin 失败：piece={pieceRoot.GameObject.Name} itemType={itemType} skinId={model.ItemSpriteSkinId}。");
+            return;
+        }
+
+        pieceRoot.GameObject.GetComponentsInChildren(_quorvelItemViewsScratch, true);
+        foreach (var view in _quorvelItemViewsScratch)
+        {
+            view.SetIconSprite(sprite);
+        }
+
+        _quorvelItemViewsScratch.Clear();
+    }
+
+    private void RefreshSelectTrayItemSkinsOnly(GameQuorvelModel model)
+    {
+        foreach (var slot in GetSelectTraySlots())
+        {
+            var piece = slot.IsAlive() ? slot.GameObject.GetComponent<QuorvelSelectItemDrag>()?.BoundPieceRoot : null;
+            if (piece is null || ReferenceEquals(piece, _selectDragPieceRoot) || piece.GameObject.GetComponent<QuorvelSelectPieceSpawnMeta>() is not { } meta)
+            {
+                continue;
+            }
+
+            TryApplyItemSkinSpritesUnderPiece(piece, model, meta.ItemType);
+        }
+    }
+
+    private void DestroyPlacedChildrenUnderSlot(int col, int row)
+    {
+        var slot = GetSlot(col, row);
+        if (slot is null)
+        {
+            return;
+        }
+
+        var t = slot.Transform;
+        for (var i = t.ChildCount - 1; i >= 0; i--)
+        {
+            var child = t.GetChild(i).GameObject;
+            if (IsPooledBoardCellVisualName(child.Name))
+            {
+                ReleaseBoardCellVisualToPool(child);
+            }
+            else
+            {
+                EngineObject.DestroyImmediate(child);
+            }
+        }
+    }
+
+    private static bool IsPooledBoardCellVisualName(string? name) => !string.IsNullOrEmpty(name) && name.StartsWith(BoardCellNamePrefix, StringComparison.Ordinal);
+
+    private static GameObject? ResolveBoardSingleCellPrefab(GameQuorvelModel? model) =>
+        model?.SelectPiecePool?.ShapeTable is { } table && table.TryGet(1, out var shape) && shape?.Prefab is { } prefab && prefab.IsAlive() ? prefab : null;
+
+    private void EnsureBoardCellGoPool(GameObject? cellPrefab)
+    {
+        var pools = PoolManager;
+        if (cellPrefab is null || pools is null)
+        {
+            return;
+        }
+
+        if (_boardCellGoPool is not null && ReferenceEquals(_boardCellPoolPrefab, cellPrefab))
+        {
+            return;
+        }
+
+        if (_boardCellGoPool is not null)
+        {
+            if (pools.Get(QuorvelBoardCellGoPoolName) is not null)
+            {
+                pools.Destroy(QuorvelBoardCellGoPoolName);
+            }
+
+            _boardCellGoPool = null;
+        }
+
+        _boardCellPoolPrefab = cellPrefab;
+        _boardCellGoPool = pools.Get(QuorvelBoardCellGoPoolName) ?? pools.Create(QuorvelBoardCellGoPoolName, cellPrefab);
+    }
+
+    private GameObject RentBoardCellVisualFromPool(GameObject cellPrefab, RectTransform slotRt)
+    {
+        EnsureBoardCellGoPool(cellPrefab);
+        var go = _boardCellGoPool?.Get();
+        if (go.IsMissing())
+        {
+            return EngineObject.Instantiate(cellPrefab, slotRt, false);
+        }
+
+        go.Transform.SetParent(slotRt, false);
+        return go;
+    }
+
+    private void ReleaseBoardCellVisualToPool(GameObject go)
+    {
+        ReleaseRuntimeCollectsUnderPieceRoot(go.Transform);
+        DisableRaycastTargetsRecursive(go.Transform);
+        go.SetActive(false);
+        go.Transform.SetParent(GetSelectPiecePoolRoot(), false);
+        if (_boardCellGoPool is null)
+        {
+            EngineObject.DestroyImmediate(go);
+            return;
+        }
+
+        _boardCellGoPool.Release(go);
+    }
+
+    private bool TrySpawnBoardCellVisualAtSlot(GameObject? cellPrefab, RectTransform? slotRt, int col, int row, GameQuorvelModel? model, QuorvelItemType itemType, out RectTransform? placedCellRt)
+    {
+        placedCellRt = null;
+        if (cellPrefab.IsMissing() || slotRt.IsMissing())
+        {
+            return false;
+        }
+
+        var go = RentBoardCellVisualFromPool(cellPrefab, slotRt);
+        go.Name = BoardCellNamePrefix + col + "_" + row;
+        go.SetActive(true);
+        if (go.Transform is RectTransform rt)
+        {
+            AttachPlacedCellCloneToBoardSlot(rt, slotRt);
+            TryApplyItemSkinSpritesUnderPiece(rt, model, itemType);
+            placedCellRt = rt;
+        }
+        else
+        {
+            go.Transform.LocalPosition = Vector3.Zero;
+            go.Transform.LocalRotation = Quaternion.Identity;
+            go.Transform.LocalScale = Vector3.One;
+        }
+
+        DisableRaycastTargetsRecursive(go.Transform);
+        return true;
+    }
+
+    private static void AttachPlacedCellCloneToBoardSlot(RectTransform cloneRt, RectTransform slotRt)
+    {
+        cloneRt.SetParent(slotRt, false);
+        cloneRt.LocalScale = Vector3.One;
+        cloneRt.LocalRotation = Quaternion.Identity;
+        cloneRt.AnchorMin = Vector2.Zero;
+        cloneRt.AnchorMax = Vector2.One;
+        cloneRt.Pivot = new Vector2(0.5f, 0.5f);
+        cloneRt.AnchoredPosition = Vector2.Zero;
+        cloneRt.SizeDelta = Vector2.Zero;
+        cloneRt.SetAsLastSibling();
+    }
+
+    private void TryAttachBoardCollectFromModel(RectTransform placedCellRt, int col, int row, GameQuorvelModel model)
+    {
+        var type = model.GetBoardCollectType(col, row);
+        if (type != QuorvelCollectType.None)
+        {
+            AttachPooledCollectToPlacedCellClone(placedCellRt, type);
+        }
+    }
+
+    private List<CanvasGroup> CollectInitialBoardCellsInRevealOrder()
+    {
+        _boardRevealOrderScratch.Clear();
+        for (var col = 0; col < BoardCols; col++)
+        {
+            for (var row = 0; row < BoardRows; row++)
+            {
+                var slot = GetSlot(col, row);
+                if (slot is not null && FindBoardCellCanvasGroupUnderSlot(slot.RectTransform) is { } group)
+                {
+                    _boardRevealOrderScratch.Add((BoardRows - 1 - row + col, col, group));
+                }
+            }
+        }
+
+        _boardRevealOrderScratch.Sort(static (a, b) => a.Key != b.Key ? a.Key.CompareTo(b.Key) : a.Col.CompareTo(b.Col));
+        var result = new List<CanvasGroup>(_boardRevealOrderScratch.Count);
+        foreach (var entry in _boardRevealOrderScratch)
+        {
+            result.Add(entry.Group);
+        }
+
+        return result;
+    }
+
+    private static CanvasGroup? FindBoardCellCanvasGroupUnderSlot(RectTransform slotRt)
+    {
+        for (var i = 0; i < slotRt.ChildCount; i++)
+        {
+            var child = slotRt.GetChild(i).GameObject;
+            if (IsPooledBoardCellVisualName(child.Name))
+            {
+                return GetOrAddBoardCellCanvasGroup(child);
+            }
+        }
+
+        return null;
+    }
+
+    private static CanvasGroup GetOrAddBoardCellCanvasGroup(GameObject go)
+    {
+        var group = go.GetComponent<CanvasGroup>() ?? go.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
+        return group;
+    }
+
+    private static async Task FadeBoardCellCanvasGroupAsync(CanvasGroup? cg, float targetAlpha, float durationSeconds, CancellationToken token)
+    {
+        if (cg is null)
+        {
+            return;
+        }
+
+        var a0 = cg.Alpha;
+        if (durationSeconds <= 0.00001f)
+        {
+            cg.Alpha = targetAlpha;
+            return;
+        }
+
+        var elapsed = 0f;
+        try
+        {
+            while (elapsed < durationSeconds && cg.IsAlive() && !token.IsCancellationRequested)
+            {
+                elapsed += Time.UnscaledDeltaTime;
+                var t = Math.Clamp(elapsed / durationSeconds, 0f, 1f);
+                var e = 1f - ((1f - t) * (1f - t));
+                cg.Alpha = a0 + (e * (targetAlpha - a0));
+                await FrameTasks.NextFrame(FramePhase.Update, token);
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+
+        if (cg.IsAlive() && !token.IsCancellationRequested)
+        {
+            cg.Alpha = targetAlpha;
+        }
+    }
+}

@@ -1,0 +1,509 @@
+using System.Numerics;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Scene;
+using Engine.Tasks;
+using Engine.UI;
+using FW;
+using Quorvel.Model;
+
+namespace Quorvel.View;
+
+/// <summary>The tray: refill from the model and pool, per-template pool of piece instances, spawn pop, deferred refill.</summary>
+public sealed partial class GameQuorvelView
+{
+    public const string SelectSpawnSfxAddress = "SFX_Quorvel_Select_Spawn";
+    public const string SelectSpawnSfxGroup = "UI";
+    public const float SelectSpawnPopDurationSeconds = 0.26f;
+    public const float SelectSpawnPopStartScaleFactor = 0.35f;
+    public const int DeferredSelectRefreshStalePointerFrames = 2;
+    private const string SelectPieceNamePrefix = "SelectPiece_";
+
+    private readonly List<QuorvelSelectPiecePoolEntry?> _pickThreeEntriesScratch = new(3);
+    private readonly Dictionary<string, List<GameObject>> _selectPieceGoPoolByPrefabKey = new(8, StringComparer.Ordinal);
+    private readonly List<CancellationTokenSource> _selectSpawnPopAnimCts = new(3);
+    private QuorvelSelectPiecePool? _lastSelectPiecePoolForAnchor;
+    private IGameQuorvelSelectDragSink? _selectDragSink;
+    private int _selectTrayPointerDownCount;
+    private bool _pendingSelectRefresh;
+    private QuorvelSelectPiecePool? _pendingSelectRefreshPool;
+    private GameQuorvelModel? _pendingSelectRefreshModel;
+    private bool _pendingSelectRefreshFlushQueued;
+
+    /// <summary>True while a piece is dragged or a tray slot is pressed; refills wait until then.</summary>
+    private bool IsSelectTrayInteractionBlockingRefresh => _selectDragPieceRoot is not null || _selectTrayPointerDownCount > 0;
+
+    /// <summary>Stores the receiver of tray drags; null clears it.</summary>
+    public void SetSelectDragSink(IGameQuorvelSelectDragSink? sink) => _selectDragSink = sink;
+
+    /// <summary>The three tray slot images (entries may be null when the template lacks one).</summary>
+    public IReadOnlyList<Image?> GetSelectTraySlots()
+    {
+        EnsureSelectTraySlotsCached();
+        return _selectTraySlotsCached!;
+    }
+
+    /// <summary>Refills the tray now, or defers the refill while the tray is touched.</summary>
+    public void RefreshSelectPieces(QuorvelSelectPiecePool? pool, GameQuorvelModel? model)
+    {
+        if (IsSelectTrayInteractionBlockingRefresh)
+        {
+            ScheduleDeferredSelectRefresh(pool, model);
+            return;
+        }
+
+        _lastSelectPiecePoolForAnchor = pool;
+        CancelSelectSpawnPopAnimations();
+        var slots = GetSelectTraySlots();
+        foreach (var slot in slots)
+        {
+            ClearSelectSpawns(slot?.Transform);
+        }
+
+        if (pool is null || model?.BoardOccupied is null)
+        {
+            if (model is not null)
+            {
+                model.SetSelectTrayConsumeCycleSize(1);
+                model.ResetSelectTrayConsumeCycle();
+            }
+
+            if (pool is not null)
+            {
+                EngineLog.Warning(LogTag + "RefreshSelectPieces：model 或 BoardOccupied 为空，无法带盘抽块，已跳过 PickThreeEntries。");
+            }
+
+            UnbindAllSelectSlots();
+            return;
+        }
+
+        var picks = _pickThreeEntriesScratch;
+        picks.Clear();
+        if (!model.TryGetTutorialTrayEntries(picks) && !model.TryBuildOpeningTrayEntries(pool, picks, out _))
+        {
+            pool.PickThreeEntries(
+                picks,
+                model.ResolveSelectPieceDifficulty01(),
+                model.BoardOccupied,
+                BoardCols,
+                BoardRows,
+                model.ResolveSolvablePickGuaranteeChance(),
+                model.ResolveMinimumPlaceablePickCount());
+        }
+
+        model.FillMissingSelectTrayEntries(pool, picks);
+        var n = CountSelectPiecesToSpawn(picks, pool);
+        model.SetSelectTrayConsumeCycleSize(n < 2 ? 1 : n);
+        model.ResetSelectTrayConsumeCycle();
+        if (n > 0)
+        {
+            PlaySelectTrayRollSfx();
+        }
+
+        for (var i = 0; i < SelectTraySlotCount; i++)
+        {
+            var slot = slots[i];
+            if (slot.IsMissing())
+            {
+                continue;
+            }
+
+            var entry = i < picks.Count ? picks[i] : null;
+            if (entry is not null && pool.GetPrefabForEntry(entry).IsAlive())
+            {
+                SpawnSelectPieceOnSlot(slot, pool, entry, i, model, playSpawnPop: true);
+            }
+            else
+            {
+                EnsureSelectItemDrag(slot, null, i);
+            }
+        }
+    }
+
+    /// <summary>Refills now, or defers while post-placement effects run or the tray is touched.</summary>
+    public void TryRefreshSelectPiecesOrDefer(QuorvelSelectPiecePool? pool, GameQuorvelModel? model)
+    {
+        if (model is { IsAwaitingPostPlacementEffects: true } || IsSelectTrayInteractionBlockingRefresh)
+        {
+            ScheduleDeferredSelectRefresh(pool, model);
+            return;
+        }
+
+        RefreshSelectPieces(pool, model);
+    }
+
+    /// <summary>After a drop: releases the pieces under the slot and leaves it bound to no piece.</summary>
+    public void ApplySelectSlotConsumedKeepEmpty(int slotIndex)
+    {
+        if ((uint)slotIndex >= SelectTraySlotCount)
+        {
+            return;
+        }
+
+        var slot = GetSelectTraySlots()[slotIndex];
+        if (slot.IsMissing())
+        {
+            return;
+        }
+
+        ClearSelectSpawns(slot.Transform);
+        EnsureSelectItemDrag(slot, null, slotIndex);
+    }
+
+    /// <summary>Destroys every parked tray piece instance (screen close); pieces in the tray stay.</summary>
+    public void ReleaseQuorvelSelectPieceGoPool()
+    {
+        foreach (var list in _selectPieceGoPoolByPrefabKey.Values)
+        {
+            foreach (var go in list)
+            {
+                EngineObject.Destroy(go);
+            }
+        }
+
+        _selectPieceGoPoolByPrefabKey.Clear();
+    }
+
+    internal void NotifySelectTrayPointerDown(int slotIndex)
+    {
+        _ = slotIndex;
+        _selectTrayPointerDownCount++;
+    }
+
+    internal void NotifySelectTrayPointerUp()
+    {
+        if (_selectTrayPointerDownCount > 0)
+        {
+            _selectTrayPointerDownCount--;
+        }
+
+        QueueDeferredSelectRefreshFlush();
+    }
+
+    internal void NotifySelectTrayDragBegan(int slotIndex, RectTransform pieceRoot, Engine.EventSystems.PointerEventData eventData) =>
+        _selectDragSink?.OnSelectTrayDragBegan(slotIndex, pieceRoot, eventData);
+
+    internal void NotifySelectTrayDragMoved(Engine.EventSystems.PointerEventData eventData) => _selectDragSink?.OnSelectTrayDragMoved(eventData);
+
+    internal void NotifySelectTrayDragEnded(Engine.EventSystems.PointerEventData eventData) => _selectDragSink?.OnSelectTrayDragEnded(eventData);
+
+    private void UnbindAllSelectSlots()
+    {
+        var slots = GetSelectTraySlots();
+        for (var i = 0; i < SelectTraySlotCount; i++)
+        {
+            EnsureSelectItemDrag(slots[i], null, i);
+        }
+    }
+
+    private void ScheduleDeferredSelectRefresh(QuorvelSelectPiecePool? pool, GameQuorvelModel? model)
+    {
+        _pendingSelectRefresh = true;
+        _pendingSelectRefreshPool = pool;
+        _pendingSelectRefreshModel = model;
+        QueueDeferredSelectRefreshFlush();
+    }
+
+    private void QueueDeferredSelectRefreshFlush()
+    {
+        if (_pendingSelectRefresh && !_pendingSelectRefreshFlushQueued)
+        {
+            FlushDeferredSelectRefreshWhenUnblockedAsync().Forget();
+        }
+    }
+
+    private async Task FlushDeferredSelectRefreshWhenUnblockedAsync()
+    {
+        _pendingSelectRefreshFlushQueued = true;
+        try
+        {
+            var stale = 0;
+            while (_pendingSelectRefresh)
+            {
+                await FrameTasks.EndOfFrame();
+                if (!_pendingSelectRefresh)
+                {
+                    break;
+                }
+
+                var effects = _pendingSelectRefreshModel is { IsAwaitingPostPlacementEffects: true };
+                var dragging = _selectDragPieceRoot is not null;
+                var pressed = _selectTrayPointerDownCount > 0;
+                if (effects || dragging || !pressed)
+                {
+                    stale = 0;
+                }
+                else if (++stale >= DeferredSelectRefreshStalePointerFrames)
+                {
+                    _selectTrayPointerDownCount = 0;
+                    pressed = false;
+                }
+
+                if (effects || dragging || pressed)
+                {
+                    continue;
+                }
+
+                FlushPendingSelectRefreshNow();
+                break;
+            }
+        }
+        finally
+        {
+            _pendingSelectRefreshFlushQueued = false;
+            QueueDeferredSelectRefreshFlush();
+        }
+    }
+
+    private void FlushPendingSelectRefreshNow()
+    {
+        if (!_pendingSelectRefresh)
+        {
+            return;
+        }
+
+        var pool = _pendingSelectRefreshPool;
+        var model = _pendingSelectRefreshModel;
+        _pendingSelectRefresh = false;
+        _pendingSelectRefreshPool = null;
+        _pendingSelectRefreshModel = null;
+        RefreshSelectPieces(pool, model);
+    }
+
+    private void CancelSelectSpawnPopAnimations()
+    {
+        foreach (var cts in _selectSpawnPopAnimCts)
+        {
+            cts.Cancel();
+            cts.Dispose();
+        }
+
+        _selectSpawnPopAnimCts.Clear();
+    }
+
+    private void ClearSelectSpawns(Transform? parent)
+    {
+        if (parent.IsMissing())
+        {
+            return;
+        }
+
+        for (var i = parent.ChildCount - 1; i >= 0; i--)
+        {
+            var child = parent.GetChild(i).GameObject;
+            if (child.Name.StartsWith(SelectPieceNamePrefix, StringComparison.Ordinal))
+            {
+                ReleaseSelectPieceInstanceToPool(child);
+            }
+        }
+    }
+
+    private void EnsureSelectItemDrag(Image? slot, RectTransform? pieceRoot, int slotIndex)
+    {
+        if (slot.IsMissing())
+        {
+            return;
+        }
+
+        slot.RaycastTarget = true;
+        var drag = slot.GameObject.GetComponent<QuorvelSelectItemDrag>() ?? slot.GameObject.AddComponent<QuorvelSelectItemDrag>();
+        drag.Initialize(this, slotIndex);
+        drag.BindPiece(pieceRoot);
+    }
+
+    private static int CountSelectPiecesToSpawn(List<QuorvelSelectPiecePoolEntry?>? picks, QuorvelSelectPiecePool? pool)
+    {
+        if (picks is null || pool is null)
+        {
+            return 0;
+        }
+
+        var n = 0;
+        for (var i = 0; i < picks.Count && i < SelectTraySlotCount; i++)
+        {
+            if (picks[i] is not null && pool.GetPrefabForEntry(picks[i]).IsAlive())
+            {
+                n++;
+            }
+        }
+
+        return n;
+    }
+
+    private static void PlaySelectTrayRollSfx() => Game.Audio?.Play(SelectSpawnSfxAddress, SelectSpawnSfxGroup);
+
+    private void SpawnSelectPieceOnSlot(Image slot, QuorvelSelectPiecePool pool, QuorvelSelectPiecePoolEntry entry, int slotIndex, GameQuorvelModel? model, bool playSpawnPop)
+    {
+        var template = pool.GetPrefabForEntry(entry);
+        if (template.IsMissing())
+        {
+            return;
+        }
+
+        var targetScale = pool.GetPreviewScaleForEntry(entry);
+        var go = RentSelectPieceFromPool(template.Name, slot.Transform) ?? EngineObject.Instantiate(template, slot.Transform, false);
+        go.Name = SelectPieceNamePrefix + slotIndex + "_" + template.Name;
+        go.SetActive(false);
+        var itemType = entry.ItemType == QuorvelItemType.None ? QuorvelItemType.JellyRed : entry.ItemType;
+        QuorvelSelectPieceSpawnMeta.GetOrAdd(go)?.Apply(entry.ShapeId, slotIndex, itemType);
+        var rt = go.Transform as RectTransform;
+        if (rt is not null)
+        {
+            rt.AnchorMin = new Vector2(0.5f, 0.5f);
+            rt.AnchorMax = new Vector2(0.5f, 0.5f);
+            rt.Pivot = new Vector2(0.5f, 0.5f);
+            rt.AnchoredPosition = Vector2.Zero;
+        }
+        else
+        {
+            go.Transform.LocalPosition = Vector3.Zero;
+        }
+
+        go.Transform.LocalRotation = Quaternion.Identity;
+        if (rt is not null)
+        {
+            TryApplyItemSkinSpritesUnderPiece(rt, model, itemType);
+            TrySpawnCollectOnSelectPiece(rt, model, entry);
+        }
+
+        if (playSpawnPop)
+        {
+            PrepareSelectPieceHiddenForSpawnPop(go.Transform, targetScale);
+            BeginSelectPieceSpawnPop(go.Transform, targetScale);
+        }
+        else
+        {
+            go.Transform.LocalScale = targetScale;
+            go.SetActive(true);
+        }
+
+        EnsureSelectItemDrag(slot, rt, slotIndex);
+    }
+
+    /// <summary>The pool key of a tray piece name "SelectPiece_{slot}_{template}": the template part.</summary>
+    internal static bool TryGetSelectPiecePrefabKey(GameObject? go, out string prefabKey)
+    {
+        prefabKey = string.Empty;
+        if (go.IsMissing())
+        {
+            return false;
+        }
+
+        var name = go.Name;
+        if (!name.StartsWith(SelectPieceNamePrefix, StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        var i = SelectPieceNamePrefix.Length;
+        var digitsStart = i;
+        while (i < name.Length && char.IsAsciiDigit(name[i]))
+        {
+            i++;
+        }
+
+        if (i == digitsStart || i >= name.Length || name[i] != '_' || i + 1 >= name.Length)
+        {
+            return false;
+        }
+
+        prefabKey = name[(i + 1)..];
+        return true;
+    }
+
+    private GameObject? RentSelectPieceFromPool(string? prefabKey, Transform? parent)
+    {
+        if (string.IsNullOrEmpty(prefabKey) || parent.IsMissing() || !_selectPieceGoPoolByPrefabKey.TryGetValue(prefabKey, out var list) || list.Count == 0)
+        {
+            return null;
+        }
+
+        var go = list[^1];
+        list.RemoveAt(list.Count - 1);
+        if (go.IsMissing())
+        {
+            return null;
+        }
+
+        go.Transform.SetParent(parent, false);
+        go.SetActive(false);
+        return go;
+    }
+
+    private void ReleaseSelectPieceInstanceToPool(GameObject? go)
+    {
+        if (go.IsMissing())
+        {
+            return;
+        }
+
+        if (!TryGetSelectPiecePrefabKey(go, out var key))
+        {
+            EngineObject.Destroy(go);
+            return;
+        }
+
+        ReleaseRuntimeCollectsUnderPieceRoot(go.Transform);
+        go.SetActive(false);
+        go.Transform.SetParent(GetSelectPiecePoolRoot(), false);
+        if (!_selectPieceGoPoolByPrefabKey.TryGetValue(key, out var list))
+        {
+            list = new List<GameObject>(2);
+            _selectPieceGoPoolByPrefabKey[key] = list;
+        }
+
+        list.Add(go);
+    }
+
+    private Transform? GetSelectPiecePoolRoot() => _panelSlot.IsAlive() ? _panelSlot : _panelPreview.IsAlive() ? _panelPreview : null;
+
+    private static void PrepareSelectPieceHiddenForSpawnPop(Transform piece, Vector3 targetScale)
+    {
+        piece.LocalScale = targetScale * SelectSpawnPopStartScaleFactor;
+        piece.GameObject.SetActive(false);
+    }
+
+    private void BeginSelectPieceSpawnPop(Transform piece, Vector3 targetScale)
+    {
+        var cts = new CancellationTokenSource();
+        _selectSpawnPopAnimCts.Add(cts);
+        PlaySelectPieceSpawnPopAsync(piece, targetScale, cts.Token).Forget();
+    }
+
+    private static async Task PlaySelectPieceSpawnPopAsync(Transform piece, Vector3 targetScale, CancellationToken token)
+    {
+        if (piece.IsMissing() || token.IsCancellationRequested)
+        {
+            return;
+        }
+
+        var start = targetScale * SelectSpawnPopStartScaleFactor;
+        piece.LocalScale = start;
+        piece.GameObject.SetActive(true);
+        var elapsed = 0f;
+        try
+        {
+            while (elapsed < SelectSpawnPopDurationSeconds)
+            {
+                elapsed += Time.UnscaledDeltaTime;
+                var t = Math.Clamp(elapsed / SelectSpawnPopDurationSeconds, 0f, 1f);
+                var e = 1f - ((1f - t) * (1f - t) * (1f - t));
+                piece.LocalScale = start + ((targetScale - start) * e);
+                await FrameTasks.NextFrame(FramePhase.Update, token);
+                if (piece.IsMissing())
+                {
+                    return;
+                }
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+
+        if (!piece.IsMissing())
+        {
+            piece.LocalScale = targetScale;
+        }
+    }
+}
