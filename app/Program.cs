@@ -3,17 +3,25 @@ using Engine.Desktop.Smoke;
 using Engine.Desktop.Window;
 using Engine.Diagnostics;
 using Engine.Platform;
+using Orrin.Input.Runtime.Samples;
+using Quorvel.App;
 using Quorvel.App.Demo;
+using Quorvel.App.Samples;
 
 DesktopOptions options;
+AppMode mode;
 try
 {
-    options = DesktopOptions.Parse(args);
+    mode = AppMode.Extract(args, out var windowArgs);
+    options = DesktopOptions.Parse(windowArgs);
+    if (mode.Kind == AppModeKind.InputSample && InputSamples.Create(mode.Name!) is null)
+        throw new FormatException($"unknown input sample '{mode.Name}'; one of: {string.Join(", ", InputSamples.Names)}");
 }
 catch (FormatException e)
 {
     Console.Error.WriteLine(e.Message);
     Console.Error.WriteLine(DesktopOptions.Usage);
+    Console.Error.WriteLine(AppMode.Usage);
     return 2;
 }
 
@@ -40,8 +48,20 @@ var settings = new WindowSettings
 var runner = new DesktopRunner(options, settings);
 int code = runner.Run(host =>
 {
-    host.Scenes.Registry.Register("Demo", _ => DemoScene.Create());
-    host.Boot("Demo");
+    switch (mode.Kind)
+    {
+        case AppModeKind.InputSample:
+            InputSamples.Boot(host, mode.Name!);
+            break;
+        case AppModeKind.NetSample:
+            host.Scenes.Registry.Register("NetSample", _ => NetSampleScene.Create(mode.Port));
+            host.Boot("NetSample");
+            break;
+        default:
+            host.Scenes.Registry.Register("Demo", _ => DemoScene.Create());
+            host.Boot("Demo");
+            break;
+    }
 });
 if (options.Frames is not null)
 {
