@@ -75,7 +75,7 @@ public abstract class SkinTestBase : ModelTestBase
 
     public override void Dispose()
     {
-        ConfigManager.ResManagerSource = () => null;
+        ConfigManager.ResManagerSource = static () => FW.Game.Res;
         ConfigManager.ResetForTests();
         QuorvelItemSkinLog.ResetOnceKeysForTests();
         _state.Dispose();
