@@ -10,7 +10,8 @@ namespace Quorvel.Shell;
 
 /// <summary>
 /// One world-ranking row: a medal for the top three (else the rank number), the nickname, the score or level and
-/// an avatar downloaded from its address. The row owns at most one download and one downloaded avatar.
+/// an avatar downloaded from its address. The row owns at most one download and one downloaded avatar, which it
+/// destroys when replaced or when the row goes.
 /// </summary>
 public sealed class WXWorldRankItem : Behaviour
 {
@@ -157,6 +158,8 @@ public sealed class WXWorldRankItem : Behaviour
             ImageAvatar.Sprite = _defaultAvatarSprite;
         }
 
+        Destroy(_runtimeAvatarSprite);
+        Destroy(_runtimeAvatarTexture);
         _runtimeAvatarSprite = null;
         _runtimeAvatarTexture = null;
     }

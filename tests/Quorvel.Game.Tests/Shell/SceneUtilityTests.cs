@@ -172,8 +172,12 @@ public sealed class SceneUtilityTests : ModelTestBase
             Assert.Equal(new Vector2(0.5f, 0.5f), item.RuntimeAvatarSprite!.NormalizedPivot);
             Assert.Equal(3f, item.RuntimeAvatarSprite.Rect.Height);
 
+            var downloaded = item.RuntimeAvatarSprite;
             item.SetData(2, "B", 2, null, WXWorldRankItem.ValueDisplayMode.Score);
+            Host.Step();
             Assert.Null(item.RuntimeAvatarSprite);
+            Assert.True(downloaded.IsMissing());
+            Assert.True(downloaded.Texture.IsMissing());
             Assert.Same(fallback, item.ImageAvatar.Sprite);
         }
         finally
