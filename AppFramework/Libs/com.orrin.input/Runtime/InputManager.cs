@@ -1,0 +1,260 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Scene;
+
+namespace Orrin.Input.Runtime;
+
+/// <summary>
+/// The hub of the input library: owns the keyboard, gamepad and touch providers, picks the active one (from what
+/// the player touches, or a forced mode) and turns its answers into the virtual axes "Move" and "Look" and the
+/// virtual buttons with per-frame edges. Also holds the press buffer, named key combinations and the recorder.
+/// One per application, kept across scene loads. Configure an instance before it first becomes active.
+/// <para>
+/// Frame order: the manager samples in the update phase, after task continuations and before every component's
+/// update, so readers always see this frame's values; it clears the edges after every component's late update,
+/// so an edge is visible to all updates and late updates of its frame. Main thread only.
+/// </para>
+/// </summary>
+public sealed partial class InputManager : Behaviour
+{
+    /// <summary>The virtual buttons, in update order.</summary>
+    public static readonly IReadOnlyList<string> ButtonNames = ["Jump", "Attack", "Dash", "Interact", "Pause"];
+
+    private static InputManager? _instance;
+
+    private readonly List<IInputProvider> _providers = [];
+    private readonly Dictionary<string, bool> _buttonStates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, bool> _buttonDownStates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, bool> _buttonUpStates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, KeyCombo> _keyCombos = new(StringComparer.Ordinal);
+    private InputMode _inputMode = InputMode.Auto;
+    private bool _enableKeyboard = true;
+    private bool _enableGamepad = true;
+    private bool _enableTouch = true;
+    private float _axisDeadZone = 0.1f;
+    private float _joystickDeadZone = 0.2f;
+    private bool _enableInputBuffer;
+    private float _inputBufferTime = 0.2f;
+    private IInputProvider? _activeProvider;
+    private Vector2 _moveAxis;
+    private Vector2 _lookAxis;
+    private InputBuffer _inputBuffer = new();
+    private InputRecorder _recorder = new();
+    private bool _useReplayInput;
+    private int _gameplayBypassUiRaycastRef;
+    private IDisposable? _updateHook;
+    private IDisposable? _clearHook;
+
+    /// <summary>Raised after every mode change with the new mode.</summary>
+    public event Action<InputMode>? OnInputModeChanged;
+
+    /// <summary>The single instance; a persistent object "InputManager" carrying one is created on first use.</summary>
+    public static InputManager Instance
+    {
+        get
+        {
+            if (EngineObject.IsAlive(_instance))
+            {
+                return _instance;
+            }
+
+            var go = new GameObject("InputManager");
+            var manager = go.AddComponent<InputManager>();
+            DontDestroyOnLoad(go);
+            return manager;
+        }
+    }
+
+    /// <summary>The live instance, or null; never creates one.</summary>
+    public static InputManager? InstanceOrNull => EngineObject.IsAlive(_instance) ? _instance : null;
+
+    /// <summary>True while an instance exists and gameplay asked touches to ignore the interface.</summary>
+    public static bool IsGameplayBypassingUiRaycast => InstanceOrNull is { _gameplayBypassUiRaycastRef: > 0 };
+
+    /// <summary>The configured mode: Auto switches every frame, any other value is forced.</summary>
+    public InputMode ConfiguredInputMode
+    {
+        get => _inputMode;
+        set => _inputMode = value;
+    }
+
+    /// <summary>Build the keyboard provider (read when the providers are built).</summary>
+    public bool EnableKeyboard
+    {
+        get => _enableKeyboard;
+        set => _enableKeyboard = value;
+    }
+
+    public bool EnableGamepad
+    {
+        get => _enableGamepad;
+        set => _enableGamepad = value;
+    }
+
+    public bool EnableTouch
+    {
+        get => _enableTouch;
+        set => _enableTouch = value;
+    }
+
+    public bool EnableInputBuffer => _enableInputBuffer;
+
+    public float InputBufferTime => _inputBufferTime;
+
+    /// <summary>The current mode; initially Keyboard. Written only by the manager.</summary>
+    public InputMode CurrentInputMode { get; private set; } = InputMode.Keyboard;
+
+    public bool IsUsingKeyboard => CurrentInputMode == InputMode.Keyboard;
+
+    public bool IsUsingGamepad => CurrentInputMode == InputMode.Gamepad;
+
+    public bool IsUsingTouch => CurrentInputMode == InputMode.Touch;
+
+    /// <summary>The providers in build order (keyboard, gamepad, touch; each only when enabled).</summary>
+    public IReadOnlyList<IInputProvider> Providers => _providers;
+
+    public InputRecorder Recorder => _recorder;
+
+    public InputBuffer Buffer => _inputBuffer;
+
+    public bool IsRecording => _recorder.IsRecording;
+
+    public bool IsReplaying => _recorder.IsReplaying;
+
+    public Vector2 GetMoveAxis() => _moveAxis;
+
+    public Vector2 GetLookAxis() => _lookAxis;
+
+    public bool GetButton(string buttonName) => _buttonStates.TryGetValue(buttonName, out var v) && v;
+
+    public bool GetButtonDown(string buttonName) => _buttonDownStates.TryGetValue(buttonName, out var v) && v;
+
+    public bool GetButtonUp(string buttonName) => _buttonUpStates.TryGetValue(buttonName, out var v) && v;
+
+    public IInputProvider? GetActiveProvider() => _activeProvider;
+
+    protected override void Awake()
+    {
+        if (EngineObject.IsAlive(_instance) && !ReferenceEquals(_instance, this))
+        {
+            Destroy(GameObject);
+            return;
+        }
+
+        _instance = this;
+        DontDestroyOnLoad(GameObject);
+        _inputBuffer = new InputBuffer(_inputBufferTime);
+        _recorder = new InputRecorder();
+        InitializeProviders();
+    }
+
+    protected override void OnEnable()
+    {
+        if (!ReferenceEquals(_instance, this))
+        {
+            return;
+        }
+
+        var host = EngineHost.Current;
+        _updateHook ??= host.AddPhaseCallback(FramePhase.Update, FrameUpdate, int.MinValue);
+        _clearHook ??= host.AddPhaseCallback(FramePhase.LateUpdate, ClearEdges, int.MaxValue);
+    }
+
+    protected override void OnDisable()
+    {
+        _updateHook?.Dispose();
+        _updateHook = null;
+        _clearHook?.Dispose();
+        _clearHook = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(_instance, this))
+        {
+            _instance = null;
+        }
+    }
+
+    /// <summary>One live or replayed frame: mode, provider, axes, buttons and edges, recording, buffer expiry.</summary>
+    private void FrameUpdate()
+    {
+        if (_inputMode == InputMode.Auto)
+        {
+            DetermineInputMode();
+        }
+
+        if (_activeProvider is { } provider)
+        {
+            provider.Update();
+            if (_useReplayInput && _recorder.IsReplaying)
+            {
+                ApplyReplayFrame();
+            }
+            else
+            {
+                _moveAxis = provider.GetAxis("Move");
+                _lookAxis = provider.GetAxis("Look");
+                foreach (var name in ButtonNames)
+                {
+                    UpdateButton(provider, name);
+                }
+
+                if (_recorder.IsRecording)
+                {
+                    _recorder.RecordFrame(_moveAxis, _lookAxis, _buttonStates);
+                }
+            }
+        }
+
+        if (_enableInputBuffer)
+        {
+            _inputBuffer.ClearExpired();
+        }
+    }
+
+    private void ApplyReplayFrame()
+    {
+        if (_recorder.GetReplayFrame() is not { } frame)
+        {
+            return;
+        }
+
+        _moveAxis = frame.MoveAxis;
+        _lookAxis = frame.LookAxis;
+        _buttonStates.Clear();
+        foreach (var pair in frame.ButtonStates)
+        {
+            _buttonStates[pair.Key] = pair.Value;
+        }
+
+        _buttonDownStates.Clear();
+        _buttonUpStates.Clear();
+    }
+
+    private void UpdateButton(IInputProvider provider, string name)
+    {
+        var now = provider.GetButton(name);
+        var before = _buttonStates.TryGetValue(name, out var held) && held;
+        _buttonStates[name] = now;
+        if (_enableInputBuffer && now)
+        {
+            _inputBuffer.RecordInput(name, true);
+        }
+
+        if (now && !before)
+        {
+            _buttonDownStates[name] = true;
+        }
+        else if (before && !now)
+        {
+            _buttonUpStates[name] = true;
+        }
+    }
+
+    private void ClearEdges()
+    {
+        _buttonDownStates.Clear();
+        _buttonUpStates.Clear();
+    }
+}

@@ -1,0 +1,207 @@
+using Engine.Devices;
+using Orrin.Input.Runtime;
+using Orrin.Input.Tests.Support;
+
+namespace Orrin.Input.Tests;
+
+public sealed class InputManagerModeTests : InputTestBase
+{
+    private static readonly Dictionary<string, Action<ScriptedInputBackend>> Setups = new()
+    {
+        ["nothing"] = _ => { },
+        ["stick and touch"] = b => { b.SetAxis("Horizontal", 0.5f); b.SetTouches(Finger(0, 500, 500, TouchPhase.Began)); },
+        ["stick at dead zone"] = b => b.SetAxis("Vertical", 0.2f),
+        ["stick past dead zone"] = b => b.SetAxis("Vertical", -0.21f),
+        ["trigger axis past dead zone"] = b => b.SetAxis("Axis 6", 0.5f),
+        ["first pad button"] = b => b.Press(KeyCode.Joystick1Button19),
+        ["second pad button"] = b => b.Press(KeyCode.Joystick2Button0),
+        ["touch and key"] = b => { b.Press(KeyCode.W); b.SetTouches(Finger(0, 500, 500, TouchPhase.Began)); },
+        ["key"] = b => b.Press(KeyCode.Tab),
+        ["mouse only"] = b => { b.SetMouseButton(0, true); b.MousePosition = new(10, 10); },
+    };
+
+    [Theory]
+    [InlineData("nothing", true, InputMode.Keyboard)]
+    [InlineData("stick and touch", true, InputMode.Gamepad)]
+    [InlineData("stick and touch", false, InputMode.Touch)]
+    [InlineData("stick at dead zone", true, InputMode.Keyboard)]
+    [InlineData("stick past dead zone", true, InputMode.Gamepad)]
+    [InlineData("trigger axis past dead zone", true, InputMode.Gamepad)]
+    [InlineData("first pad button", true, InputMode.Gamepad)]
+    [InlineData("second pad button", true, InputMode.Keyboard)]
+    [InlineData("touch and key", true, InputMode.Touch)]
+    [InlineData("key", true, InputMode.Keyboard)]
+    [InlineData("mouse only", true, InputMode.Keyboard)]
+    public void Detection_OneFrame_PicksMode(string setup, bool joystickListed, InputMode expected)
+    {
+        if (joystickListed)
+        {
+            Backend.SetJoystickNames("Pad");
+        }
+
+        var manager = CreateManager();
+        manager.ForceInputMode(InputMode.Auto);
+        Backend.Press(KeyCode.Space);
+        Step();
+        Backend.Release(KeyCode.Space);
+        Setups[setup](Backend);
+        Step();
+
+        Assert.Equal(expected, manager.CurrentInputMode);
+        Assert.Equal(expected, manager.GetActiveProvider()!.InputMode);
+    }
+
+    [Fact]
+    public void Detection_NothingTouched_KeepsLastDevice()
+    {
+        var manager = CreateManager();
+        Backend.SetTouches(Finger(0, 500, 500, TouchPhase.Began));
+        Step();
+        Backend.SetTouches();
+        Step(3);
+
+        Assert.Equal(InputMode.Touch, manager.CurrentInputMode);
+        Assert.True(manager.IsUsingTouch);
+    }
+
+    [Fact]
+    public void FreshManager_StartsInKeyboardWithoutEvent()
+    {
+        var manager = CreateManager();
+        var events = 0;
+        manager.OnInputModeChanged += _ => events++;
+        Step(2);
+
+        Assert.Equal(InputMode.Keyboard, manager.CurrentInputMode);
+        Assert.IsType<KeyboardInputProvider>(manager.GetActiveProvider());
+        Assert.Equal(0, events);
+        Assert.Equal(0, LogCount("[InputManager]"));
+    }
+
+    [Theory]
+    [InlineData(InputMode.Auto, InputMode.Keyboard)]
+    [InlineData(InputMode.Touch, InputMode.Touch)]
+    [InlineData(InputMode.Gamepad, InputMode.Gamepad)]
+    public void ForceInputMode_RaisesOneEventAndLogsOnce(InputMode forced, InputMode expected)
+    {
+        var manager = CreateManager();
+        var events = new List<InputMode>();
+        manager.OnInputModeChanged += events.Add;
+
+        manager.ForceInputMode(forced);
+
+        Assert.Equal(expected, manager.CurrentInputMode);
+        Assert.Equal([expected], events);
+        Assert.Equal(1, LogCount($"[InputManager] 输入模式切换到: {expected}"));
+    }
+
+    [Fact]
+    public void ForcedMode_IgnoresOtherDevices()
+    {
+        var manager = CreateManager();
+        manager.ForceInputMode(InputMode.Touch);
+        Backend.SetJoystickNames("Pad");
+        Backend.SetAxis("Horizontal", 1f);
+        Backend.Press(KeyCode.W);
+        Step(3);
+
+        Assert.Equal(InputMode.Touch, manager.CurrentInputMode);
+        Assert.IsType<TouchScreenInputProvider>(manager.GetActiveProvider());
+    }
+
+    [Fact]
+    public void ForcedDisabledMode_FallsBackToFirstProvider()
+    {
+        var manager = CreateManager(m => m.EnableGamepad = false);
+        manager.ForceInputMode(InputMode.Gamepad);
+
+        Assert.Equal(InputMode.Keyboard, manager.CurrentInputMode);
+        Assert.IsType<KeyboardInputProvider>(manager.GetActiveProvider());
+    }
+
+    [Fact]
+    public void SetInputEnabled_DisablingActiveKind_RepicksFromNewList()
+    {
+        var manager = CreateManager();
+        var events = new List<InputMode>();
+        manager.OnInputModeChanged += events.Add;
+
+        manager.SetInputEnabled(InputMode.Keyboard, false);
+
+        Assert.Equal(InputMode.Gamepad, manager.CurrentInputMode);
+        Assert.Contains(manager.GetActiveProvider(), manager.Providers);
+        Assert.Equal([InputMode.Gamepad], events);
+        Assert.DoesNotContain(manager.Providers, p => p is KeyboardInputProvider);
+    }
+
+    [Fact]
+    public void SetInputEnabled_OtherKind_KeepsModeWithTheNewProviderObject()
+    {
+        var manager = CreateManager();
+        manager.ForceInputMode(InputMode.Touch);
+        var before = manager.GetActiveProvider();
+
+        manager.SetInputEnabled(InputMode.Gamepad, false);
+
+        Assert.Equal(InputMode.Touch, manager.CurrentInputMode);
+        Assert.NotSame(before, manager.GetActiveProvider());
+        Assert.Same(manager.Providers[1], manager.GetActiveProvider());
+    }
+
+    [Fact]
+    public void NoProviders_AxesStayZeroAndPointerIsMouse()
+    {
+        var manager = CreateManager(m => (m.EnableKeyboard, m.EnableGamepad, m.EnableTouch) = (false, false, false));
+        Backend.Press(KeyCode.W);
+        Backend.Press(KeyCode.Space);
+        Backend.MousePosition = new(12, 34);
+        Step();
+
+        Assert.Null(manager.GetActiveProvider());
+        Assert.Equal(System.Numerics.Vector2.Zero, manager.GetMoveAxis());
+        Assert.False(manager.GetButton("Jump"));
+        Assert.Equal(new System.Numerics.Vector2(12, 34), manager.GetPointerScreenPosition());
+        manager.ForceInputMode(InputMode.Auto);
+        Assert.Equal(InputMode.Auto, manager.CurrentInputMode);
+    }
+
+    [Fact]
+    public void Pointer_InTouchMode_IsPrimaryTouchThenZeroAfterLift()
+    {
+        var manager = CreateManager();
+        Backend.MousePosition = new(5, 5);
+        Backend.SetTouches(Finger(3, 700, 800, TouchPhase.Began), Finger(4, 100, 100, TouchPhase.Began));
+        Step();
+        Assert.Equal(new System.Numerics.Vector2(700, 800), manager.GetPointerScreenPosition());
+
+        Backend.SetTouches();
+        Step();
+        Assert.Equal(System.Numerics.Vector2.Zero, manager.GetPointerScreenPosition());
+    }
+
+    [Fact]
+    public void Instance_SecondManagerDestroysItself()
+    {
+        var first = InputManager.Instance;
+        var second = CreateManager();
+        Step();
+
+        Assert.Same(first, InputManager.Instance);
+        Assert.True(second.IsDestroyed);
+        Assert.Equal("InputManager", first.GameObject.Name);
+    }
+
+    [Fact]
+    public void Bypass_CountNeverBelowZero()
+    {
+        var manager = CreateManager();
+        manager.EndGameplayBypassUiRaycast();
+        Assert.False(InputManager.IsGameplayBypassingUiRaycast);
+        manager.BeginGameplayBypassUiRaycast();
+        Assert.True(InputManager.IsGameplayBypassingUiRaycast);
+        manager.EndGameplayBypassUiRaycast();
+        manager.EndGameplayBypassUiRaycast();
+        manager.BeginGameplayBypassUiRaycast();
+        Assert.True(InputManager.IsGameplayBypassingUiRaycast);
+    }
+}
