@@ -81,6 +81,8 @@ internal static class PlatformerScene
         go.AddComponent<BoxCollider2D>().Size = new Vector2(0.8f, 1f);
         var controller = go.AddComponent<MetroidvaniaController>();
         controller.GroundCheck = SceneKit.Child(go, "GroundCheck", new Vector2(0f, -0.55f));
+        controller.GroundCheckSize = new Vector2(0.6f, 0.1f);
+        controller.WallCheckSize = new Vector2(0.1f, 0.6f);
         controller.GroundLayer = LayerMask.FromLayers(SceneKit.GroundLayer);
         controller.WallCheck = SceneKit.Child(go, "WallCheck", new Vector2(0.5f, 0f));
         controller.WallLayer = LayerMask.FromLayers(SceneKit.GroundLayer);

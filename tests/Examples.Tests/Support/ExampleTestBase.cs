@@ -63,6 +63,7 @@ public abstract class ExampleTestBase : IDisposable
         {
             body.Position = position;
             body.Velocity = Vector2.Zero;
+            body.WakeUp();
         }
     }
 
