@@ -67,6 +67,7 @@ public abstract class ExampleTestBase : IDisposable
         }
     }
 
+    /// <summary>Holds the button for one frame; it is released for the next.</summary>
     protected void Tap(string button)
     {
         Backend.SetButton(button, true);
@@ -74,11 +75,13 @@ public abstract class ExampleTestBase : IDisposable
         Backend.SetButton(button, false);
     }
 
+    /// <summary>Holds the key for one frame, then runs one frame with it released so that a next press is a new edge.</summary>
     protected void TapKey(KeyCode key)
     {
         Backend.Press(key);
         Step();
         Backend.Release(key);
+        Step();
     }
 
     public virtual void Dispose()
