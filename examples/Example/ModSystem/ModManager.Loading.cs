@@ -25,7 +25,8 @@ public sealed partial class ModManager
         }
 
         var mods = new List<ModInfo>();
-        foreach (var folder in new DirectoryInfo(_modsPath).EnumerateDirectories())
+        // Folders are taken in ordinal name order, so load order and dependency checks are the same on every machine.
+        foreach (var folder in new DirectoryInfo(_modsPath).EnumerateDirectories().OrderBy(d => d.Name, StringComparer.Ordinal))
         {
             if (ModPaths.IsLink(folder))
             {
