@@ -192,6 +192,41 @@ public sealed class InputManagerModeTests : InputTestBase
     }
 
     [Fact]
+    public void Instance_AskedForWhileASceneIsBuilt_IsAwakeAndKeepsItsForcedMode()
+    {
+        Host.Scenes.Registry.Register("Built", _ => InputManager.Instance.ForceInputMode(InputMode.Touch));
+        Host.Boot("Built");
+        Step();
+
+        Assert.Equal(InputMode.Touch, InputManager.Instance.CurrentInputMode);
+        Assert.Equal("DontDestroyOnLoad", InputManager.Instance.GameObject.Scene.Name);
+        Assert.Equal(3, InputManager.Instance.Providers.Count);
+    }
+
+    [Fact]
+    public void Settings_BeforeActivation_ReachTheProviders_AndTouchEmulationIsOff()
+    {
+        var manager = CreateManager(m => (m.AxisDeadZone, m.JoystickDeadZone, m.InputBufferTime) = (1.5f, 0.6f, 0.4f));
+        Backend.SetJoystickNames("Pad");
+        Backend.SetAxis("Horizontal", 0.5f);
+        Backend.Press(KeyCode.W);
+        Backend.SetMouseButton(0, true);
+        Step();
+
+        Assert.Equal(InputMode.Keyboard, manager.CurrentInputMode);
+        Assert.Equal(System.Numerics.Vector2.Zero, manager.GetMoveAxis());
+        Assert.Equal(0.6f, ((GamepadInputProvider)manager.Providers[1]).DeadZone);
+        Assert.Equal(0.4f, manager.Buffer.BufferTime);
+        Assert.False(InputManager.EmulateTouchesWithMouse);
+        Assert.Equal(0, Engine.Devices.Input.TouchCount);
+
+        manager.SetDeadZone(0.1f, 0.3f);
+        Step();
+        Assert.Equal(InputMode.Gamepad, manager.CurrentInputMode);
+        Assert.Equal(new System.Numerics.Vector2(0.5f, 0f), manager.GetMoveAxis());
+    }
+
+    [Fact]
     public void Bypass_CountNeverBelowZero()
     {
         var manager = CreateManager();

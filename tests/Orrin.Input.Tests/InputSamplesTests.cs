@@ -200,6 +200,28 @@ public sealed class InputSamplesTests : InputTestBase
         Assert.Equal(0.5f * 2f * 100f * Delta, player.Pitch, 3);
     }
 
+    [Fact]
+    public void Touch_ForcedAtBuild_MouseActsAsFingerOnTheMovedJoystick()
+    {
+        InputSamples.Boot(Host, "touch");
+        Assert.Equal(InputMode.Touch, InputManager.Instance.CurrentInputMode);
+        Assert.True(Engine.Devices.Input.SimulateTouchesWithMouse);
+        Step(2);
+        var overlay = EngineObject.FindFirstObjectOfType<TouchScreenInputUI>()!;
+        Assert.NotNull(overlay.Canvas);
+        var touch = (TouchScreenInputProvider)InputManager.Instance.GetActiveProvider()!;
+        Assert.Equal(new Vector2(100, 100), touch.GetMoveJoystick().Position);
+        Assert.Equal(new Vector2(1000, 1720), touch.GetVirtualButtons()["Jump"].Position);
+
+        Backend.MousePosition = new Vector2(120, 110);
+        Backend.SetMouseButton(0, true);
+        Step();
+        Backend.MousePosition = new Vector2(370, 110);
+        Step();
+        ProviderTests.AssertVector(new Vector2(1, 0), InputManager.Instance.GetMoveAxis());
+        Assert.True(overlay.MoveJoystickUI!.ActiveSelf);
+    }
+
     private void Tap(KeyCode key)
     {
         Backend.Press(key);

@@ -52,6 +52,8 @@ public sealed class TouchScreenInputUITests : InputTestBase
         Assert.Equal(new Vector3(920, 1660, 0), bottomLeft);
         Assert.Equal(new Vector3(1040, 1780, 0), topRight);
         Assert.Equal(100, overlay.Canvas!.SortingOrder);
+        Assert.NotNull(overlay.Canvas.GetComponent<GraphicRaycaster>());
+        Assert.Equal(CanvasScaleMode.ConstantPixelSize, overlay.Canvas.GetComponent<CanvasScaler>()!.ScaleMode);
     }
 
     [Fact]
@@ -70,6 +72,21 @@ public sealed class TouchScreenInputUITests : InputTestBase
         Assert.Equal(new Vector2(100, 0), ((RectTransform)joystick.Find("Knob")!).AnchoredPosition);
         Assert.Equal(overlay.ButtonPressedColor, overlay.ButtonUIs["Jump"].GetComponent<Image>()!.Color);
         Assert.Equal(overlay.ButtonNormalColor, overlay.ButtonUIs["Dash"].GetComponent<Image>()!.Color);
+    }
+
+    [Fact]
+    public void Buttons_FollowTheProvidersNewLayout()
+    {
+        InputManager.Instance.ForceInputMode(InputMode.Touch);
+        var overlay = new GameObject("TouchInputUI").AddComponent<TouchScreenInputUI>();
+        Step();
+        Backend.ScreenWidth = 540;
+        Backend.ScreenHeight = 960;
+        Step();
+
+        Assert.Equal(new Vector2(440, 760), ((RectTransform)overlay.ButtonUIs["Jump"].Transform).AnchoredPosition);
+        Assert.Equal(new Vector2(240, 760), ((RectTransform)overlay.ButtonUIs["Dash"].Transform).AnchoredPosition);
+        Assert.Equal(5, overlay.Canvas!.Transform.ChildCount);
     }
 
     [Fact]

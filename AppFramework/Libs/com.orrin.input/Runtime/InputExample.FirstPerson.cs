@@ -10,6 +10,7 @@ public static partial class InputExample
     {
         private InputManager? _inputManager;
         private float _pitch;
+        private int _settleFrames;
 
         public float MoveSpeed { get; set; } = 5f;
 
@@ -22,7 +23,7 @@ public static partial class InputExample
         protected override void Start()
         {
             _inputManager = InputManager.Instance;
-            Example.FirstPersonLook.LockCursorOnDesktop();
+            _settleFrames = Example.FirstPersonLook.LockCursorOnDesktop();
         }
 
         protected override void Update()
@@ -35,7 +36,7 @@ public static partial class InputExample
             Transform.Position += Example.FirstPersonLook.Motion(Transform, _inputManager.GetMoveAxis(), MoveSpeed);
             var sensitivity = Example.FirstPersonLook.Sensitivity(_inputManager, LookSensitivity);
             var camera = EngineObject.IsAlive(PlayerCamera) ? PlayerCamera.Transform : null;
-            _pitch = Example.FirstPersonLook.Apply(Transform, camera, _inputManager.GetLookAxis(), sensitivity, _pitch, -90f, 90f);
+            _pitch = Example.FirstPersonLook.Apply(Transform, camera, Example.FirstPersonLook.Look(_inputManager, ref _settleFrames), sensitivity, _pitch, -90f, 90f);
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Scene;
+using DeviceInput = Engine.Devices.Input;
 
 namespace Orrin.Input.Runtime;
 
@@ -17,8 +18,10 @@ namespace Orrin.Input.Runtime;
 /// </summary>
 public sealed partial class InputManager : Behaviour
 {
+    private static readonly string[] Buttons = ["Jump", "Attack", "Dash", "Interact", "Pause"];
+
     /// <summary>The virtual buttons, in update order.</summary>
-    public static readonly IReadOnlyList<string> ButtonNames = ["Jump", "Attack", "Dash", "Interact", "Pause"];
+    public static readonly IReadOnlyList<string> ButtonNames = Array.AsReadOnly(Buttons);
 
     private static InputManager? _instance;
 
@@ -58,9 +61,13 @@ public sealed partial class InputManager : Behaviour
                 return _instance;
             }
 
+            // Made inactive and moved to the persistent scene first, so that it wakes up at once even when asked for
+            // while a scene is still being built.
             var go = new GameObject("InputManager");
+            go.SetActive(false);
             var manager = go.AddComponent<InputManager>();
             DontDestroyOnLoad(go);
+            go.SetActive(true);
             return manager;
         }
     }
@@ -97,9 +104,43 @@ public sealed partial class InputManager : Behaviour
         set => _enableTouch = value;
     }
 
-    public bool EnableInputBuffer => _enableInputBuffer;
+    /// <summary>Dead zone handed to the keyboard provider when the providers are built (see <see cref="SetDeadZone"/>).</summary>
+    public float AxisDeadZone
+    {
+        get => _axisDeadZone;
+        set => _axisDeadZone = value;
+    }
 
-    public float InputBufferTime => _inputBufferTime;
+    /// <summary>Dead zone of the gamepad provider and of the gamepad detection (see <see cref="SetDeadZone"/>).</summary>
+    public float JoystickDeadZone
+    {
+        get => _joystickDeadZone;
+        set => _joystickDeadZone = value;
+    }
+
+    /// <summary>Whether presses are buffered; setting it is <see cref="SetInputBufferEnabled"/>.</summary>
+    public bool EnableInputBuffer
+    {
+        get => _enableInputBuffer;
+        set => SetInputBufferEnabled(value);
+    }
+
+    /// <summary>Seconds a buffered press stays usable; setting it is <see cref="SetInputBufferTime"/>.</summary>
+    public float InputBufferTime
+    {
+        get => _inputBufferTime;
+        set => SetInputBufferTime(value);
+    }
+
+    /// <summary>
+    /// The engine's setting that turns the left mouse button into finger 0 when no real touches exist. Off by
+    /// default: otherwise every click would count as a touch and switch to Touch mode.
+    /// </summary>
+    public static bool EmulateTouchesWithMouse
+    {
+        get => DeviceInput.SimulateTouchesWithMouse;
+        set => DeviceInput.SimulateTouchesWithMouse = value;
+    }
 
     /// <summary>The current mode; initially Keyboard. Written only by the manager.</summary>
     public InputMode CurrentInputMode { get; private set; } = InputMode.Keyboard;
@@ -195,9 +236,9 @@ public sealed partial class InputManager : Behaviour
             {
                 _moveAxis = provider.GetAxis("Move");
                 _lookAxis = provider.GetAxis("Look");
-                foreach (var name in ButtonNames)
+                for (var i = 0; i < Buttons.Length; i++)
                 {
-                    UpdateButton(provider, name);
+                    UpdateButton(provider, Buttons[i]);
                 }
 
                 if (_recorder.IsRecording)

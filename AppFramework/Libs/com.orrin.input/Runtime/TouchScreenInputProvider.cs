@@ -45,9 +45,9 @@ public sealed class TouchScreenInputProvider : IInputProvider
         var touches = DeviceInput.Touches;
         IsActive = touches.Count > 0;
         _activeTouches.Clear();
-        foreach (var touch in touches)
+        for (var i = 0; i < touches.Count; i++)
         {
-            _activeTouches[touch.FingerId] = touch;
+            _activeTouches[touches[i].FingerId] = touches[i];
         }
 
         _primaryPointerScreenPosition = touches.Count > 0 ? touches[0].Position : Vector2.Zero;
@@ -153,8 +153,9 @@ public sealed class TouchScreenInputProvider : IInputProvider
     private void UpdateJoystick(OrrinVirtualJoystick joystick, bool leftHalf, IReadOnlyList<Touch> touches)
     {
         var half = Screen.Width / 2;
-        foreach (var touch in touches)
+        for (var i = 0; i < touches.Count; i++)
         {
+            var touch = touches[i];
             var x = touch.Position.X;
             if (leftHalf ? !(x < half) : !(x > half))
             {
@@ -205,8 +206,9 @@ public sealed class TouchScreenInputProvider : IInputProvider
             button.IsPressed = false;
         }
 
-        foreach (var touch in touches)
+        for (var i = 0; i < touches.Count; i++)
         {
+            var touch = touches[i];
             if (touch.Phase is not (TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary))
             {
                 continue;
@@ -223,8 +225,9 @@ public sealed class TouchScreenInputProvider : IInputProvider
 
         if (_virtualButtons.TryGetValue("Attack", out var attack))
         {
-            foreach (var touch in touches)
+            for (var i = 0; i < touches.Count; i++)
             {
+                var touch = touches[i];
                 if (touch.Phase == TouchPhase.Began && !IsPointerOverUi(touch.FingerId))
                 {
                     attack.IsPressed = true;

@@ -26,6 +26,7 @@ public sealed partial class TouchScreenInputUI
             var scaler = canvasObject.AddComponent<CanvasScaler>();
             scaler.ScaleMode = CanvasScaleMode.ConstantPixelSize;
             scaler.ScaleFactor = 1f;
+            canvasObject.AddComponent<GraphicRaycaster>();
         }
 
         if (_moveJoystickUI is null && _lookJoystickUI is null && _buttonUIs.Count == 0)

@@ -81,9 +81,20 @@ public sealed partial class TouchScreenInputUI : Behaviour
         {
             foreach (var pair in _touchProvider.GetVirtualButtons())
             {
-                if (_buttonUIs.TryGetValue(pair.Key, out var ui) && EngineObject.IsAlive(ui) && ui.GetComponent<Image>() is { } image)
+                if (!_buttonUIs.TryGetValue(pair.Key, out var ui) || !EngineObject.IsAlive(ui))
                 {
-                    image.Color = pair.Value.IsPressed ? ButtonPressedColor : ButtonNormalColor;
+                    continue;
+                }
+
+                // The buttons follow the provider when it lays its controls out again (screen size or orientation
+                // change, a moved control), so the drawn buttons always lie over their touch areas.
+                var rect = (RectTransform)ui.Transform;
+                var button = pair.Value;
+                rect.AnchoredPosition = button.Position;
+                rect.SizeDelta = new Vector2(button.Radius * 2f, button.Radius * 2f);
+                if (ui.GetComponent<Image>() is { } image)
+                {
+                    image.Color = button.IsPressed ? ButtonPressedColor : ButtonNormalColor;
                 }
             }
         }

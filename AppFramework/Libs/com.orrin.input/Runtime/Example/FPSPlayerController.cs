@@ -8,16 +8,17 @@ using DeviceInput = Engine.Devices.Input;
 namespace Orrin.Input.Runtime.Example;
 
 /// <summary>
-/// A first-person character on the minimal 3D stand-in: "Move" walks along the body's right and forward
+/// A first-person character on the engine's minimal 3D stand-in (its character controller): "Move" walks along the body's right and forward
 /// directions (no collision), "Look" turns the body and pitches the camera, "Attack" shoots; a left click locks
 /// the cursor and Escape frees it.
 /// </summary>
 public sealed class FPSPlayerController : Behaviour
 {
     private InputManager? _inputManager;
-    private SampleCharacterController? _controller;
+    private CharacterController? _controller;
     private Camera? _playerCamera;
     private float _pitch;
+    private int _settleFrames;
 
     public float MoveSpeed { get; set; } = 5f;
 
@@ -40,7 +41,7 @@ public sealed class FPSPlayerController : Behaviour
     protected override void Start()
     {
         _inputManager = InputManager.Instance;
-        _controller = GetComponent<SampleCharacterController>();
+        _controller = GetComponent<CharacterController>();
         if (!EngineObject.IsAlive(_playerCamera))
         {
             _playerCamera = Camera.Main;
@@ -54,7 +55,7 @@ public sealed class FPSPlayerController : Behaviour
             _playerCamera = go.AddComponent<Camera>();
         }
 
-        FirstPersonLook.LockCursorOnDesktop();
+        _settleFrames = FirstPersonLook.LockCursorOnDesktop();
     }
 
     protected override void Update()
@@ -66,7 +67,7 @@ public sealed class FPSPlayerController : Behaviour
 
         _controller?.Move(FirstPersonLook.Motion(Transform, _inputManager.GetMoveAxis(), MoveSpeed));
         var sensitivity = FirstPersonLook.Sensitivity(_inputManager, LookSensitivity);
-        _pitch = FirstPersonLook.Apply(Transform, _playerCamera?.Transform, _inputManager.GetLookAxis(), sensitivity, _pitch, MinLookAngle, MaxLookAngle);
+        _pitch = FirstPersonLook.Apply(Transform, _playerCamera?.Transform, FirstPersonLook.Look(_inputManager, ref _settleFrames), sensitivity, _pitch, MinLookAngle, MaxLookAngle);
         if (_inputManager.GetButtonDown("Attack"))
         {
             EngineLog.Debug("[FPSPlayer] 射击！");
@@ -75,6 +76,7 @@ public sealed class FPSPlayerController : Behaviour
         if (DeviceInput.GetMouseButtonDown(0) && Cursor.LockState != CursorLockMode.Locked)
         {
             Cursor.LockState = CursorLockMode.Locked;
+            _settleFrames = FirstPersonLook.LockSettleFrames;
         }
 
         if (DeviceInput.GetKeyDown(KeyCode.Escape))

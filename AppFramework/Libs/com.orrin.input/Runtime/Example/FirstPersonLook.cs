@@ -33,11 +33,34 @@ internal static class FirstPersonLook
     public static Vector3 Motion(Transform body, Vector2 move, float speed) =>
         ((body.Right * move.X) + (body.Forward * move.Y)) * speed * Time.DeltaTime;
 
-    public static void LockCursorOnDesktop()
+    /// <summary>Frames of mouse look ignored after the cursor is locked: locking moves the pointer, which is no look.</summary>
+    public const int LockSettleFrames = 2;
+
+    /// <summary>Locks the cursor on desktop systems; returns the frames of mouse look to ignore.</summary>
+    public static int LockCursorOnDesktop()
     {
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() || OperatingSystem.IsLinux())
         {
             Cursor.LockState = CursorLockMode.Locked;
+            return LockSettleFrames;
         }
+
+        return 0;
+    }
+
+    /// <summary>This frame's look, with mouse look dropped while a lock settles.</summary>
+    public static Vector2 Look(InputManager manager, ref int settleFrames)
+    {
+        var look = manager.GetLookAxis();
+        if (settleFrames > 0)
+        {
+            settleFrames--;
+            if (manager.CurrentInputMode == InputMode.Keyboard)
+            {
+                return Vector2.Zero;
+            }
+        }
+
+        return look;
     }
 }

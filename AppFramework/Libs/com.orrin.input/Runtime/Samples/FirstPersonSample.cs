@@ -29,7 +29,7 @@ public sealed class FirstPersonSample : InputSample
     public override void Init()
     {
         var player = new GameObject("Player");
-        player.AddComponent<SampleCharacterController>();
+        player.AddComponent<Engine.Rendering.CharacterController>();
         Player = player.AddComponent<FPSPlayerController>();
 
         var canvas = SampleKit.Canvas();

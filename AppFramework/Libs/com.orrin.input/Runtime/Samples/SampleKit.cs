@@ -51,8 +51,9 @@ internal static class SampleKit
     {
         var go = new GameObject(name);
         go.Transform.Position = new Vector3(position, 0f);
-        var quad = go.AddComponent<SampleQuad>();
-        quad.Size = size;
+        var quad = go.AddComponent<MeshRenderer>();
+        quad.Shape = PrimitiveShape.Quad;
+        quad.Size = new Vector3(size, 0f);
         quad.Color = color;
         return go;
     }

@@ -1,17 +1,17 @@
 using System.Numerics;
 using Engine;
 using Engine.Scene;
-using DeviceInput = Engine.Devices.Input;
 
 namespace Orrin.Input.Runtime.Samples;
 
 /// <summary>
 /// The touch controls driven by the mouse: this sample turns on the engine's mouse-as-finger setting (off
-/// elsewhere) and forces Touch mode, then moves the joystick and "Jump" and adds the overlay.
+/// elsewhere) and forces Touch mode, then (from the first frame on) moves the joystick and "Jump" and adds the overlay.
 /// </summary>
 public sealed class TouchSample : InputSample
 {
     private bool _previousSimulation;
+    private bool _setUp;
 
     public override string Name => "touch";
 
@@ -20,18 +20,28 @@ public sealed class TouchSample : InputSample
 
     public override void Init()
     {
-        _previousSimulation = DeviceInput.SimulateTouchesWithMouse;
-        DeviceInput.SimulateTouchesWithMouse = true;
+        _previousSimulation = InputManager.EmulateTouchesWithMouse;
+        InputManager.EmulateTouchesWithMouse = true;
         InputManager.Instance.ForceInputMode(InputMode.Touch);
 
         SampleKit.MainCamera();
         SampleKit.Block("Mover", Vector2.Zero, new Vector2(0.8f, 0.8f), new Color(0.07f, 0.54f, 0.7f, 1f))
             .AddComponent<InputExample.BasicUsageExample>();
-        new GameObject("TouchSetup").AddComponent<InputExample.TouchSpecificExample>();
         var canvas = SampleKit.Canvas();
         SampleKit.DebugPanel(canvas, "按住左键拖动 = 手指; 松开 = 抬起");
         SampleKit.ModeDisplay(canvas);
     }
 
-    public override void Unload() => DeviceInput.SimulateTouchesWithMouse = _previousSimulation;
+    public override void Update()
+    {
+        // Added after the first frame, once the touch provider has laid its controls out for the real screen size
+        // (a layout for a new screen size replaces moved controls).
+        if (!_setUp)
+        {
+            _setUp = true;
+            new GameObject("TouchSetup").AddComponent<InputExample.TouchSpecificExample>();
+        }
+    }
+
+    public override void Unload() => InputManager.EmulateTouchesWithMouse = _previousSimulation;
 }
