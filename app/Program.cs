@@ -1,37 +1,33 @@
+using Engine.Desktop;
+using Engine.Desktop.Smoke;
+using Engine.Desktop.Window;
 using Engine.Diagnostics;
-using Engine.Hosting;
 using Engine.Platform;
-using Engine.Scene;
+using Orrin.Input.Runtime.Samples;
 using Quorvel.App;
+using Quorvel.App.Demo;
+using Quorvel.App.Samples;
 
-// Command line: --data-dir PATH, --cache-dir PATH (override the data and cache folders), --frames N.
-string? dataDir = null;
-string? cacheDir = null;
-var frames = 10;
-for (var i = 0; i < args.Length; i++)
+DesktopOptions options;
+AppMode mode;
+try
 {
-    switch (args[i])
-    {
-        case "--data-dir" when i + 1 < args.Length:
-            dataDir = args[++i];
-            break;
-        case "--cache-dir" when i + 1 < args.Length:
-            cacheDir = args[++i];
-            break;
-        case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], out var n) && n > 0:
-            frames = n;
-            i++;
-            break;
-        default:
-            Console.Error.WriteLine($"unknown argument: {args[i]}");
-            return 2;
-    }
+    mode = AppMode.Extract(args, out var windowArgs);
+    options = DesktopOptions.Parse(windowArgs);
+    if (mode.Kind == AppModeKind.InputSample && InputSamples.Create(mode.Name!) is null)
+        throw new FormatException($"unknown input sample '{mode.Name}'; one of: {string.Join(", ", InputSamples.Names)}");
+}
+catch (FormatException e)
+{
+    Console.Error.WriteLine(e.Message);
+    Console.Error.WriteLine(DesktopOptions.Usage);
+    Console.Error.WriteLine(AppMode.Usage);
+    return 2;
 }
 
-if (dataDir is not null || cacheDir is not null)
-{
-    AppPaths.Configure(dataDir ?? AppPaths.DataFolder, cacheDir ?? AppPaths.CacheFolder);
-}
+if (options.DataDir is not null || options.CacheDir is not null)
+    AppPaths.Configure(options.DataDir ?? AppPaths.DataFolder,
+        options.CacheDir ?? (options.DataDir is { } data ? Path.Combine(data, "cache") : AppPaths.CacheFolder));
 
 try
 {
@@ -42,12 +38,36 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     EngineLog.Warning($"[Quorvel] no log file: {e.Message}");
 }
 
-using var host = new HeadlessHost();
-host.Scenes.Registry.Register("Boot", scene => new GameObject("Spinner").AddComponent<Spinner>());
-host.Boot("Boot");
-host.Step(frames);
-
-var spinner = EngineObject.FindFirstObjectOfType<Spinner>();
-EngineLog.Debug($"[Quorvel] headless run: {Time.FrameCount} frames, spinner turned {spinner?.Turns ?? 0} times");
+EngineLog.Debug("[Quorvel] starting");
+var settings = new WindowSettings
+{
+    Width = options.Width,
+    Height = options.Height,
+    FontPath = Environment.GetEnvironmentVariable("QUORVEL_FONT"),
+};
+var runner = new DesktopRunner(options, settings);
+int code = runner.Run(host =>
+{
+    switch (mode.Kind)
+    {
+        case AppModeKind.InputSample:
+            InputSamples.Boot(host, mode.Name!);
+            break;
+        case AppModeKind.NetSample:
+            host.Scenes.Registry.Register("NetSample", _ => NetSampleScene.Create(mode.Port));
+            host.Boot("NetSample");
+            break;
+        default:
+            host.Scenes.Registry.Register("Demo", _ => DemoScene.Create());
+            host.Boot("Demo");
+            break;
+    }
+});
+if (options.Frames is not null)
+{
+    Console.WriteLine($"frames {runner.FramesRun}; update+draw submission median {runner.Timer.Median():F3} ms, p95 {runner.Timer.Percentile(95):F3} ms");
+    Console.WriteLine($"allocated {runner.AllocatedBytesPerFrame:F0} bytes per frame after warm-up");
+    Console.WriteLine($"audio output {runner.AudioOutput}; mixed {runner.AudioSeconds:F2} s");
+}
 EngineLog.CloseFile();
-return host.QuitRequested ? host.ExitCode : 0;
+return code;

@@ -24,9 +24,9 @@ public class AudioBenchmarks
         _host = new HeadlessHost();
         FrameworkScene.Register(_host.Scenes.Registry);
         _host.Boot(FrameworkScene.SceneName);
-        _audio = Game.Audio!;
+        _audio = global::FW.Game.Audio!;
         var clip = AudioClip.FromSamples(Address, new float[48], 1, AudioSystem.SampleRate);
-        ((ResManager)Game.Res).RegisterMappedPrefabAsset(Address, clip);
+        ((ResManager)global::FW.Game.Res).RegisterMappedPrefabAsset(Address, clip);
 
         // Warm-up: a few sources in the pool, agents and load requests in the reference pool.
         for (var i = 0; i < 4; i++)

@@ -77,5 +77,8 @@ public static class ConfigManager
         return loaded;
     }
 
+    /// <summary>Empties the cache so that tests start from a clean run.</summary>
+    internal static void ResetForTests() => _cache.Clear();
+
     private static bool IsLive(object? asset) => asset is EngineObject engineObject ? EngineObject.IsAlive(engineObject) : asset is not null;
 }

@@ -1,7 +1,7 @@
 namespace Quorvel.Model;
 
 /// <summary>The rule for collect values written to or read from the board.</summary>
-public static class QuorvelCollectTypeUtility
+public static partial class QuorvelCollectTypeUtility
 {
     /// <summary>Number of real collect types (Red..Orange).</summary>
     public const int TypeCount = 6;

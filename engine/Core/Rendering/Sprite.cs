@@ -1,3 +1,4 @@
+using Engine.Scene;
 using System.Numerics;
 
 namespace Engine.Rendering;
@@ -6,7 +7,7 @@ namespace Engine.Rendering;
 /// A region of a texture with a pivot, a nine-slice border (pixels: left, bottom, right, top) and a
 /// pixels-per-unit scale for world drawing.
 /// </summary>
-public sealed class Sprite
+public sealed class Sprite : EngineObject
 {
     private Sprite(Texture2D texture, Rect rect, Vector2 normalizedPivot, float pixelsPerUnit, Vector4 border)
     {
@@ -37,8 +38,6 @@ public sealed class Sprite
     /// <summary>A sprite over a whole texture with a centred pivot.</summary>
     public static Sprite Create(Texture2D texture, float pixelsPerUnit = 100f) =>
         Create(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), pixelsPerUnit);
-
-    public string Name { get; set; } = string.Empty;
 
     public Texture2D Texture { get; }
 

@@ -1,10 +1,11 @@
+using Engine.Scene;
 namespace Engine.Rendering;
 
 /// <summary>
 /// An RGBA texture held in memory. Row 0 is the bottom row. The desktop back end uploads it on first
 /// use and again whenever <see cref="Version"/> changes (after <see cref="Apply"/>).
 /// </summary>
-public sealed class Texture2D
+public sealed class Texture2D : EngineObject
 {
     private static Texture2D? _white;
     private static int _nextId;
@@ -53,8 +54,6 @@ public sealed class Texture2D
     }
 
     public int Id { get; }
-
-    public string Name { get; set; } = string.Empty;
 
     public int Width { get; }
 

@@ -1,0 +1,9 @@
+namespace Quorvel.App;
+
+public enum AppModeKind
+{
+    Game,
+    Demo,
+    NetSample,
+    InputSample,
+}
