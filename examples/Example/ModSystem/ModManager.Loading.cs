@@ -59,6 +59,12 @@ public sealed partial class ModManager
             return null;
         }
 
+        if (Directory.Exists(folder) && ModPaths.IsLink(new DirectoryInfo(folder)))
+        {
+            EngineLog.Warning("[ModManager] 跳过链接目录: " + folder);
+            return null;
+        }
+
         var manifestPath = Path.Combine(folder, ManifestFileName);
         if (!File.Exists(manifestPath))
         {

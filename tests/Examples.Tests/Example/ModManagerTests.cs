@@ -181,10 +181,12 @@ public sealed class ModManagerTests : ExampleTestBase
         Assert.Null(manager.LoadMod(outside));
         Assert.Null(manager.LoadMod(Path.Combine(ModsFolder, "..", "elsewhere")));
 
-        Directory.CreateSymbolicLink(Path.Combine(ModsFolder, "link"), outside);
+        var link = Path.Combine(ModsFolder, "link");
+        Directory.CreateSymbolicLink(link, outside);
         manager.LoadAllMods();
+        Assert.Null(manager.LoadMod(link));
         Assert.Null(manager.GetMod("Outside"));
-        Assert.Equal(1, LogCount("[ModManager] 跳过链接目录: "));
+        Assert.Equal(2, LogCount("[ModManager] 跳过链接目录: "));
     }
 
     [Fact]
