@@ -195,4 +195,21 @@ public sealed class PlatformerWorldTests : ExampleTestBase
         Step(3);
         Assert.True(guard.IsChasing);
     }
+
+    [Fact]
+    public void Restart_ReloadsTheSceneWithFreshStateAndTimeScaleOne()
+    {
+        _abilities.UnlockAbility(AbilityType.Dash);
+        _manager.PauseGame();
+        _manager.RestartGame();
+        Step(5);
+
+        var manager = GameManager.Instance!;
+        Assert.NotSame(_manager, manager);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(GameManager.GameState.Playing, manager.CurrentState);
+        Assert.True(_manager.IsDestroyed);
+        // The new run loads the save written by the unlock.
+        Assert.True(Find<AbilityManager>().HasAbility(AbilityType.Dash));
+    }
 }
