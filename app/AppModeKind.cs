@@ -6,4 +6,5 @@ public enum AppModeKind
     Demo,
     NetSample,
     InputSample,
+    Example,
 }

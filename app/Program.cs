@@ -3,6 +3,7 @@ using Engine.Desktop.Smoke;
 using Engine.Desktop.Window;
 using Engine.Diagnostics;
 using Engine.Platform;
+using Orrin.Example.Scenes;
 using Orrin.Input.Runtime.Samples;
 using Quorvel.App;
 using Quorvel.App.Demo;
@@ -16,6 +17,8 @@ try
     options = DesktopOptions.Parse(windowArgs);
     if (mode.Kind == AppModeKind.InputSample && InputSamples.Create(mode.Name!) is null)
         throw new FormatException($"unknown input sample '{mode.Name}'; one of: {string.Join(", ", InputSamples.Names)}");
+    if (mode.Kind == AppModeKind.Example && !ExampleScenes.Names.Contains(mode.Name!))
+        throw new FormatException($"unknown example '{mode.Name}'; one of: {string.Join(", ", ExampleScenes.Names)}");
 }
 catch (FormatException e)
 {
@@ -52,6 +55,9 @@ int code = runner.Run(host =>
     {
         case AppModeKind.InputSample:
             InputSamples.Boot(host, mode.Name!);
+            break;
+        case AppModeKind.Example:
+            ExampleScenes.Build(host, mode.Name!);
             break;
         case AppModeKind.NetSample:
             host.Scenes.Registry.Register("NetSample", _ => NetSampleScene.Create(mode.Port));
