@@ -33,7 +33,26 @@ public sealed class QuorvelCollectSpriteLibrary : ConfigAsset
     /// Null for a blank id; otherwise the trimmed id, with a non-negative 32-bit integer written with at least two
     /// digits ("1", " 1 ", "001", "+1" give "01"; "-1", "A3", "1.5" stay as trimmed).
     /// </summary>
-    public static string? NormalizeSkinIdKey(string? id) => ConfigAddresses.NormalizeQuorvelStageIdKey(id);
+    public static string? NormalizeSkinIdKey(string? id) => IsNormalizedNumber(id) ? id : ConfigAddresses.NormalizeQuorvelStageIdKey(id);
+
+    /// <summary>Already in normal form ("05", "12", "100"): returned as is, so per-cell lookups allocate nothing.</summary>
+    private static bool IsNormalizedNumber(string? id)
+    {
+        if (id is null || id.Length < 2 || id.Length > 9 || (id[0] == '0' && id.Length > 2))
+        {
+            return false;
+        }
+
+        foreach (var c in id)
+        {
+            if (c is < '0' or > '9')
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     public bool TryGetStageGoalSprite(out EngineObject? sprite) => TryGetStageGoalSprite(null, out sprite);
 

@@ -54,9 +54,9 @@ public sealed partial class QuorvelSelectPiecePool : ConfigAsset
         return entry is not null && _shapeTable is not null && _shapeTable.TryGet(entry.ShapeId, out shape);
     }
 
-    /// <summary>The template of the entry's shape, or null.</summary>
+    /// <summary>The template of the entry's shape, or null (also for a template that no longer exists).</summary>
     public GameObject? GetPrefabForEntry(QuorvelSelectPiecePoolEntry? entry) =>
-        TryGetShape(entry, out var shape) ? shape!.Prefab : null;
+        TryGetShape(entry, out var shape) && EngineObject.IsAlive(shape!.Prefab) ? shape.Prefab : null;
 
     /// <summary>The shape's tray scale; (1, 1, 1) when the entry, the table or the shape is missing.</summary>
     public Vector3 GetPreviewScaleForEntry(QuorvelSelectPiecePoolEntry? entry) =>
