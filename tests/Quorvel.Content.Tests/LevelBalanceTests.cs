@@ -1,0 +1,36 @@
+using Quorvel.Content.Tests.Support;
+using Quorvel.Model;
+
+namespace Quorvel.Content.Tests;
+
+/// <summary>
+/// The campaign's balance, measured by a greedy player over the real session model. A few seeds in CI; set
+/// QUORVEL_BALANCE_SEEDS for a fuller run. The table goes to QUORVEL_BALANCE_OUT (or level-balance.md beside the tests).
+/// </summary>
+[Collection(GlobalStateCollection.Name)]
+public sealed class LevelBalanceTests : IDisposable
+{
+    private readonly ContentHost _content = new();
+
+    public void Dispose() => _content.Dispose();
+
+    [Fact]
+    public void GreedyPlayer_WinsEveryLevel_EarlyLevelsAlmostAlways_WinRateFallsAcrossTheCampaign()
+    {
+        _content.LoadConfigCache();
+        var seeds = int.TryParse(Environment.GetEnvironmentVariable("QUORVEL_BALANCE_SEEDS"), out var s) && s > 0 ? s : 5;
+        var table = ConfigManager.Get<QuorvelLevelTable>(QuorvelLevelTable.Address)!;
+
+        var rows = LevelBalance.Run(table, seeds);
+
+        var path = Environment.GetEnvironmentVariable("QUORVEL_BALANCE_OUT") is { Length: > 0 } p ? p : Path.Combine(AppContext.BaseDirectory, "level-balance.md");
+        File.WriteAllText(path, LevelBalance.Format(rows));
+        Assert.All(rows, r => Assert.True(r.Wins > 0, $"level {r.LevelId} ({r.Kind}) was never won"));
+        Assert.All(rows.Take(4), r => Assert.Equal(r.Seeds, r.Wins));
+        var early = rows.Take(12).Average(r => r.WinRate);
+        var middle = rows.Skip(rows.Count / 3).Take(rows.Count / 3).Average(r => r.WinRate);
+        var late = rows.Skip(2 * rows.Count / 3).Average(r => r.WinRate);
+        Assert.True(early >= 0.9, $"early win rate {early:0.00}");
+        Assert.True(early > middle && middle > late, $"win rates early {early:0.00}, middle {middle:0.00}, late {late:0.00}");
+    }
+}
