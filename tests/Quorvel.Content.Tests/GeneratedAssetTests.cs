@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using Engine.Audio;
 using Engine.Media;
 using Quorvel.Content.Art;
@@ -19,13 +20,13 @@ public sealed class GeneratedAssetTests : IDisposable
     {
         foreach (var (address, _, border) in SpriteCatalog.All)
         {
-            var asset = _content.Load<SpriteAsset>(address)!;
+            var asset = _content.Load<Sprite>(address)!;
             Assert.Equal(address, asset.Name);
             var pixels = asset.Texture.Pixels.ToArray();
             var opaque = pixels.Count(p => p.A > 200);
             Assert.True(opaque > pixels.Length / 8, $"{address}: only {opaque} opaque pixels");
             Assert.True(pixels.Any(p => p.A == 0) || address.StartsWith("Sprite_Goal_", StringComparison.Ordinal), $"{address} has no transparent margin");
-            Assert.Equal(border, asset.Sprite.Border);
+            Assert.Equal(border, asset.Border);
             if (border != default)
             {
                 Assert.True(border.X + border.Z < asset.Texture.Width && border.Y + border.W < asset.Texture.Height);

@@ -34,7 +34,7 @@ internal static class DesktopSheetScene
         float x = 12, top = 1908, rowHeight = 0;
         foreach (var (address, _, border) in SpriteCatalog.All)
         {
-            var sprite = LoadNow(host, address).Sprite;
+            var sprite = LoadNow(host, address);
             var size = Display(address, sprite);
             if (x + size.X > 1068)
             {
@@ -58,10 +58,10 @@ internal static class DesktopSheetScene
     }
 
     /// <summary>A load that completes inside the call (no completion delay).</summary>
-    private static SpriteAsset LoadNow(EngineHost host, string address)
+    private static Sprite LoadNow(EngineHost host, string address)
     {
         host.Assets.CompletionDelayFrames = 0;
-        var task = host.Assets.LoadAsync<SpriteAsset>(address);
+        var task = host.Assets.LoadAsync<Sprite>(address);
         return task.IsCompleted && task.Result is { } asset ? asset : throw new InvalidOperationException($"{address} did not load at once");
     }
 
