@@ -31,7 +31,7 @@ public sealed class ExampleSmokeTests : IDisposable
                 var p = png[x, y];
                 colours.Add((p.R, p.G, p.B));
             }
-        Assert.True(colours.Count > 8, $"only {colours.Count} colours: the frame looks blank");
+        Assert.True(colours.Count > 20, $"only {colours.Count} colours: the frame looks blank");
     }
 
     [Fact]
