@@ -18,14 +18,21 @@ public sealed class ModListView : Behaviour
         }
 
         var text = new StringBuilder();
-        text.Append("MOD 目录: ").AppendLine(manager.ModsPath);
-        foreach (var (name, mod) in manager.GetAllMods().OrderBy(m => m.Value.Manifest.LoadOrder))
+        text.AppendLine("MOD 目录:").AppendLine(manager.ModsPath).AppendLine();
+        var mods = manager.GetAllMods();
+        if (mods.Count == 0)
         {
-            text.Append(name).Append(" v").Append(mod.Manifest.Version).Append(mod.IsLoaded ? " ✔" : " -")
+            text.AppendLine("(没有找到 MOD)");
+        }
+
+        foreach (var (name, mod) in mods.OrderBy(m => m.Value.Manifest.LoadOrder))
+        {
+            text.Append(name).Append(" v").Append(mod.Manifest.Version).AppendLine(mod.IsLoaded ? " ✔" : " -")
                 .Append("  items ").Append(mod.Data?.Items?.Length ?? 0)
                 .Append(", enemies ").Append(mod.Data?.Enemies?.Length ?? 0)
                 .Append(", skills ").Append(mod.Data?.Skills?.Length ?? 0)
-                .Append(", textures ").Append(mod.LoadedTextures.Count)
+                .AppendLine()
+                .Append("  textures ").Append(mod.LoadedTextures.Count)
                 .Append(", sounds ").Append(mod.LoadedAudio.Count)
                 .AppendLine();
         }

@@ -12,7 +12,7 @@ internal static class ModsScene
     {
         SceneKit.MainCamera();
         var canvas = SceneKit.Canvas("ModsCanvas");
-        var text = SceneKit.Label(canvas.Transform, "ModList", new Vector2(0f, 1f), new Vector2(30f, -30f), new Vector2(1000f, 1800f), 32f);
+        var text = SceneKit.Label(canvas.Transform, "ModList", new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(1000f, 1840f), 32f);
         var go = new GameObject("ModManager");
         go.AddComponent<ModManager>();
         go.AddComponent<ModListView>().Target = text;

@@ -17,7 +17,8 @@ internal static class PlatformerScene
 
     public static void Build()
     {
-        var camera = SceneKit.MainCamera(7.5f);
+        // A room and its walls fit the portrait width; the camera looks a little up at the level's middle.
+        var camera = SceneKit.MainCamera(SceneKit.PortraitSize(10.6f));
         var systems = new GameObject("GameSystems");
         systems.SetActive(false);
         var manager = systems.AddComponent<Metroidvania.GameManager>();
@@ -139,6 +140,7 @@ internal static class PlatformerScene
         room.Enemies = enemies;
         room.Doors = doors;
         room.RoomSize = new Vector2(19.5f, 15f);
+        room.CameraOffset = new Vector2(0f, 2f);
         go.SetActive(true);
         return room;
     }

@@ -16,6 +16,12 @@ internal static class SceneKit
     public const int GroundLayer = 10;
     public const int PickupLayer = 11;
 
+    /// <summary>The UI reference resolution, portrait.</summary>
+    public static readonly Vector2 Reference = CanvasScaler.DefaultReferenceResolution;
+
+    /// <summary>The orthographic size that shows <paramref name="halfWidth"/> world units either side of the centre on a portrait screen.</summary>
+    public static float PortraitSize(float halfWidth) => halfWidth * Reference.Y / Reference.X;
+
     public static Camera MainCamera(float size = 6f)
     {
         var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -69,7 +75,9 @@ internal static class SceneKit
     {
         var go = new GameObject(name, typeof(RectTransform));
         var canvas = go.AddComponent<Canvas>();
-        go.AddComponent<CanvasScaler>();
+        var scaler = go.AddComponent<CanvasScaler>();
+        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = Reference;
         return canvas;
     }
 
@@ -81,21 +89,45 @@ internal static class SceneKit
         return go;
     }
 
-    public static Text Label(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize = 34f)
+    /// <summary>A panel with a flat backdrop, for modal boxes and HUD slots.</summary>
+    public static GameObject Box(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null)
+    {
+        var go = Panel(parent, name, anchor, position, size);
+        go.AddComponent<Image>().Color = color ?? new Color(0.08f, 0.09f, 0.13f, 0.92f);
+        return go;
+    }
+
+    /// <summary>
+    /// A text placed with its pivot on <paramref name="anchor"/>: position is the offset of that corner (or centre) from the
+    /// same point of the parent, so (0, 1) with (40, -40) sits 40 in from the top-left.
+    /// </summary>
+    public static Text Label(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize = 34f, TextAnchor alignment = TextAnchor.UpperLeft)
     {
         var text = Panel(parent, name, anchor, position, size).AddComponent<Text>();
         text.FontSize = fontSize;
-        text.Alignment = TextAnchor.UpperLeft;
+        text.Alignment = alignment;
         text.RaycastTarget = false;
         return text;
     }
 
-    public static Slider Bar(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    /// <summary>A text filling its parent, inset by <paramref name="inset"/> on every side.</summary>
+    public static Text FillLabel(Transform parent, string name, float inset, float fontSize, TextAnchor alignment)
+    {
+        var text = Label(parent, name, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, fontSize, alignment);
+        var rt = (RectTransform)text.Transform;
+        rt.StretchOverParent();
+        rt.SizeDelta = new Vector2(-2f * inset, -2f * inset);
+        return text;
+    }
+
+    public static Slider Bar(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color? fillColor = null)
     {
         var go = Panel(parent, name, anchor, position, size);
         go.AddComponent<Image>().Color = new Color(0.2f, 0.2f, 0.25f, 1f);
-        var fill = Panel(go.Transform, "Fill", new Vector2(0f, 0.5f), Vector2.Zero, size);
-        fill.AddComponent<Image>().Color = new Color(0.3f, 0.85f, 0.4f, 1f);
+        // The slider drives the fill's anchors over the bar, so the fill itself adds no size of its own.
+        var fill = Panel(go.Transform, "Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        ((RectTransform)fill.Transform).StretchOverParent();
+        fill.AddComponent<Image>().Color = fillColor ?? new Color(0.3f, 0.85f, 0.4f, 1f);
         var slider = go.AddComponent<Slider>();
         slider.FillRect = (RectTransform)fill.Transform;
         return slider;
@@ -106,8 +138,8 @@ internal static class SceneKit
         var go = Panel(parent, name, anchor, position, size);
         go.AddComponent<Image>().Color = new Color(0.25f, 0.3f, 0.45f, 1f);
         var button = go.AddComponent<Button>();
-        var text = Label(go.Transform, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-        text.Alignment = TextAnchor.MiddleCenter;
+        var text = FillLabel(go.Transform, "Label", 12f, 40f, TextAnchor.MiddleCenter);
+        text.WordWrap = true;
         text.Value = label;
         return button;
     }

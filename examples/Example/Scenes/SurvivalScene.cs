@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Physics2D;
 using Engine.Scene;
+using Engine.Typography;
 using Orrin.Example.GorvashLike;
 using Orrin.Utils;
 
@@ -12,7 +13,8 @@ internal static class SurvivalScene
 {
     public static void Build()
     {
-        SceneKit.MainCamera(10f);
+        // Seven units either side; waves start beyond every edge of the portrait view.
+        SceneKit.MainCamera(SceneKit.PortraitSize(7f));
         var managerObject = new GameObject("GameManager");
         managerObject.SetActive(false);
         var manager = managerObject.AddComponent<GorvashLike.GameManager>();
@@ -20,7 +22,7 @@ internal static class SurvivalScene
         var upgrades = managerObject.AddComponent<UpgradeSystem>();
         var waves = managerObject.AddComponent<WaveManager>();
         waves.EnemyTemplates = [EnemyTemplate(GemTemplate())];
-        waves.SpawnRadius = 9f;
+        waves.SpawnRadius = 14f;
 
         var player = SceneKit.Shape("Player", Vector2.Zero, new Vector2(0.8f, 0.8f), new Color(0.3f, 0.8f, 1f, 1f), circle: true);
         player.Tag = "Player";
@@ -76,17 +78,19 @@ internal static class SurvivalScene
         var go = new GameObject("GameUI");
         go.SetActive(false);
         var ui = go.AddComponent<GorvashLike.GameUI>();
-        ui.HealthBar = SceneKit.Bar(t, "HealthBar", new Vector2(0f, 1f), new Vector2(30f, -30f), new Vector2(400f, 36f));
-        ui.HealthText = SceneKit.Label(t, "HealthText", new Vector2(0f, 1f), new Vector2(450f, -30f), new Vector2(300f, 40f));
-        ui.ExpBar = SceneKit.Bar(t, "ExpBar", new Vector2(0f, 1f), new Vector2(30f, -80f), new Vector2(400f, 24f));
-        ui.LevelText = SceneKit.Label(t, "LevelText", new Vector2(0f, 1f), new Vector2(450f, -75f), new Vector2(300f, 40f));
-        ui.WaveText = SceneKit.Label(t, "WaveText", new Vector2(1f, 1f), new Vector2(-330f, -30f), new Vector2(300f, 40f));
-        ui.KillCountText = SceneKit.Label(t, "KillText", new Vector2(1f, 1f), new Vector2(-330f, -80f), new Vector2(300f, 40f));
-        var panel = SceneKit.Panel(t, "UpgradePanel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 700f));
+        var topLeft = new Vector2(0f, 1f);
+        var topRight = new Vector2(1f, 1f);
+        ui.HealthBar = SceneKit.Bar(t, "HealthBar", topLeft, new Vector2(40f, -40f), new Vector2(520f, 40f));
+        ui.HealthText = SceneKit.Label(t, "HealthText", topLeft, new Vector2(580f, -38f), new Vector2(180f, 46f));
+        ui.ExpBar = SceneKit.Bar(t, "ExpBar", topLeft, new Vector2(40f, -100f), new Vector2(520f, 24f), new Color(0.35f, 0.6f, 1f, 1f));
+        ui.LevelText = SceneKit.Label(t, "LevelText", topLeft, new Vector2(580f, -90f), new Vector2(180f, 46f));
+        ui.WaveText = SceneKit.Label(t, "WaveText", topRight, new Vector2(-40f, -38f), new Vector2(260f, 46f), alignment: TextAnchor.UpperRight);
+        ui.KillCountText = SceneKit.Label(t, "KillText", topRight, new Vector2(-40f, -90f), new Vector2(260f, 46f), alignment: TextAnchor.UpperRight);
+        var panel = SceneKit.Box(t, "UpgradePanel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 740f));
         var buttons = new UpgradeButton[3];
         for (var i = 0; i < buttons.Length; i++)
         {
-            var button = SceneKit.Button(panel.Transform, $"Upgrade{i + 1}", new Vector2(0.5f, 1f), new Vector2(-400f, -40f - (i * 220f)), new Vector2(800f, 200f), string.Empty);
+            var button = SceneKit.Button(panel.Transform, $"Upgrade{i + 1}", new Vector2(0.5f, 1f), new Vector2(0f, -50f - (i * 220f)), new Vector2(800f, 200f), string.Empty);
             var choice = button.GameObject.AddComponent<UpgradeButton>();
             choice.Button = button;
             choice.NameText = button.GetComponentInChildren<Engine.UI.Text>();
@@ -95,9 +99,9 @@ internal static class SurvivalScene
 
         ui.UpgradePanel = panel;
         ui.UpgradeButtons = buttons;
-        ui.GameOverPanel = SceneKit.Panel(t, "GameOverPanel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800f, 600f));
-        ui.FinalStatsText = SceneKit.Label(ui.GameOverPanel.Transform, "FinalStats", new Vector2(0f, 1f), Vector2.Zero, new Vector2(800f, 500f), 44f);
-        ui.RestartButton = SceneKit.Button(ui.GameOverPanel.Transform, "Restart", new Vector2(0.5f, 0f), new Vector2(-150f, 20f), new Vector2(300f, 90f), "Restart");
+        ui.GameOverPanel = SceneKit.Box(t, "GameOverPanel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800f, 640f));
+        ui.FinalStatsText = SceneKit.Label(ui.GameOverPanel.Transform, "FinalStats", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(720f, 440f), 44f, TextAnchor.UpperCenter);
+        ui.RestartButton = SceneKit.Button(ui.GameOverPanel.Transform, "Restart", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(300f, 100f), "Restart");
         _ = upgrades;
         go.SetActive(true);
         return ui;

@@ -11,7 +11,7 @@ internal static class TopDownScene
 {
     public static void Build()
     {
-        SceneKit.MainCamera(8f);
+        SceneKit.MainCamera(SceneKit.PortraitSize(5.6f));
         var bullet = ProjectileTemplate();
         var player = SceneKit.Shape("Player", Vector2.Zero, new Vector2(0.8f, 0.8f), new Color(0.3f, 0.8f, 1f, 1f), circle: true);
         player.Tag = "Player";
@@ -32,7 +32,8 @@ internal static class TopDownScene
         controller.Weapons = [weapon];
         player.SetActive(true);
 
-        Vector2[] dummies = [new(5f, 0f), new(-4f, 3f), new(0f, -6f), new(7f, 5f)];
+        // Spread over the tall view, nearest first.
+        Vector2[] dummies = [new(4f, 0f), new(-3f, 5f), new(0f, -7f), new(3f, 8f)];
         for (var i = 0; i < dummies.Length; i++)
         {
             Dummy($"Dummy{i + 1}", dummies[i]);
