@@ -3,20 +3,29 @@ using Engine.Desktop.Smoke;
 using Engine.Desktop.Window;
 using Engine.Diagnostics;
 using Engine.Platform;
+using Orrin.Example.Scenes;
+using Orrin.Input.Runtime.Samples;
+using Quorvel.App;
 using Quorvel.App.Demo;
+using Quorvel.App.Samples;
 using Quorvel.Content;
 
-// "--demo" shows the renderer's demo scene instead of the game.
-bool demo = args.Contains("--demo");
 DesktopOptions options;
+AppMode mode;
 try
 {
-    options = DesktopOptions.Parse([.. args.Where(a => a != "--demo")]);
+    mode = AppMode.Extract(args, out var windowArgs);
+    options = DesktopOptions.Parse(windowArgs);
+    if (mode.Kind == AppModeKind.InputSample && InputSamples.Create(mode.Name!) is null)
+        throw new FormatException($"unknown input sample '{mode.Name}'; one of: {string.Join(", ", InputSamples.Names)}");
+    if (mode.Kind == AppModeKind.Example && !ExampleScenes.Names.Contains(mode.Name!))
+        throw new FormatException($"unknown example '{mode.Name}'; one of: {string.Join(", ", ExampleScenes.Names)}");
 }
 catch (FormatException e)
 {
     Console.Error.WriteLine(e.Message);
-    Console.Error.WriteLine(DesktopOptions.Usage + " [--demo]");
+    Console.Error.WriteLine(DesktopOptions.Usage);
+    Console.Error.WriteLine(AppMode.Usage);
     return 2;
 }
 
@@ -43,13 +52,26 @@ var settings = new WindowSettings
 var runner = new DesktopRunner(options, settings);
 int code = runner.Run(host =>
 {
-    if (!demo)
+    switch (mode.Kind)
     {
-        GameBoot.Boot(host);
-        return;
+        case AppModeKind.InputSample:
+            InputSamples.Boot(host, mode.Name!);
+            break;
+        case AppModeKind.Example:
+            ExampleScenes.Build(host, mode.Name!);
+            break;
+        case AppModeKind.NetSample:
+            host.Scenes.Registry.Register("NetSample", _ => NetSampleScene.Create(mode.Port));
+            host.Boot("NetSample");
+            break;
+        case AppModeKind.Demo:
+            host.Scenes.Registry.Register("Demo", _ => DemoScene.Create());
+            host.Boot("Demo");
+            break;
+        default:
+            GameBoot.Boot(host);
+            break;
     }
-    host.Scenes.Registry.Register("Demo", _ => DemoScene.Create());
-    host.Boot("Demo");
 });
 if (options.Frames is not null)
 {

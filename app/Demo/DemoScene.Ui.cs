@@ -4,49 +4,12 @@ using Engine.Scene;
 using Engine.Rendering;
 using Engine.Typography;
 using Engine.UI;
+using static Quorvel.App.Ui.UiBuilder;
 
 namespace Quorvel.App.Demo;
 
 public sealed partial class DemoScene
 {
-    /// <summary>A child rect anchored at the parent's bottom-left, centred at <paramref name="center"/>.</summary>
-    private static RectTransform Node(string name, Transform parent, Vector2 center, Vector2 size)
-    {
-        var rt = (RectTransform)new GameObject(name, typeof(RectTransform)).Transform;
-        rt.SetParent(parent, false);
-        rt.Place(Vector2.Zero, new Vector2(0.5f, 0.5f), center, size);
-        return rt;
-    }
-
-    private static Image Picture(string name, Transform parent, Vector2 center, Vector2 size, Sprite? sprite, Color color)
-    {
-        var image = Node(name, parent, center, size).GameObject.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Color = color;
-        return image;
-    }
-
-    private static Image Panel(string name, Transform parent, Vector2 min, Vector2 max, Sprite sprite, Color color, float border)
-    {
-        var image = Picture(name, parent, (min + max) / 2, max - min, sprite, color);
-        image.Type = ImageType.Sliced;
-        image.PixelsPerUnitMultiplier = 16f / border;
-        return image;
-    }
-
-    private static Text Label(string name, Transform parent, Vector2 min, Vector2 max, string value, float size, Color color,
-        TextAnchor anchor = TextAnchor.MiddleCenter)
-    {
-        var text = Node(name, parent, (min + max) / 2, max - min).GameObject.AddComponent<Text>();
-        text.RichText = true;
-        text.FontSize = size;
-        text.Alignment = anchor;
-        text.Color = color;
-        text.Value = value;
-        text.RaycastTarget = false;
-        return text;
-    }
-
     private void BuildUi(Transform root)
     {
         Label("Title", root, new(60, 1700), new(1020, 1860), "<color=#FFD166>Quorvel</color> 果冻方块", 96, Color.White);

@@ -134,6 +134,48 @@ public sealed class Canvas
         }
     }
 
+    /// <summary>
+    /// A copy with a sticker outline: the silhouette grown by <paramref name="radius"/> pixels in one colour under
+    /// the drawing, so it reads on any background.
+    /// </summary>
+    public Canvas WithOutline(int radius, Vector4 color)
+    {
+        var result = new Canvas(Width, Height);
+        var r2 = (radius + 0.5f) * (radius + 0.5f);
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var best = 0f;
+                for (var dy = -radius; dy <= radius && best < 1f; dy++)
+                {
+                    var sy = y + dy;
+                    if ((uint)sy >= (uint)Height)
+                    {
+                        continue;
+                    }
+
+                    for (var dx = -radius; dx <= radius; dx++)
+                    {
+                        var sx = x + dx;
+                        if ((uint)sx < (uint)Width && (dx * dx) + (dy * dy) <= r2)
+                        {
+                            best = MathF.Max(best, _px[(sy * Width) + sx].W);
+                        }
+                    }
+                }
+
+                if (best > 0f)
+                {
+                    result.Blend(x, y, color, best);
+                }
+            }
+        }
+
+        result.Draw(this, 0, 0);
+        return result;
+    }
+
     /// <summary>A texture of the canvas: straight alpha, bottom row first.</summary>
     public Texture2D ToTexture(string name)
     {

@@ -75,7 +75,7 @@ public static class CollectArt
         }
 
         c.Paint(0, 0, ItemSize, ItemSize, (x, y) => (WithAlpha(White, 0.55f), Canvas.Cover(Sdf.Ellipse(x, y, 36, 34, 11, 6), 1.5f)));
-        return c;
+        return c.WithOutline(3, White);
     }
 
     public static Canvas DrawFrame(int stage)

@@ -127,7 +127,7 @@ public static class JellyBlockArt
         c.Paint(0, 0, Size, Size, (x, y) =>
         {
             var d = Sdf.RoundRect(x, y, 64, 64, 56, 56, 20);
-            var outer = MathF.Exp(-MathF.Max(d, 0f) / 4f) * 0.6f;
+            var outer = MathF.Max(0f, (MathF.Exp(-MathF.Max(d, 0f) / 4f) * 0.6f) - 0.05f);
             return (WithAlpha(glow, outer), d > 0 ? 1f : 0f);
         });
         c.FillRoundRectGradient(8, 8, 112, 112, 20, Darken(b, 0.72f), Darken(b, 0.85f), 1.2f);

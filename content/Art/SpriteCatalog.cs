@@ -22,11 +22,12 @@ public static class SpriteCatalog
     }
 
     /// <summary>Draws one sprite into its own texture.</summary>
-    public static SpriteAsset Create(string address, Canvas canvas, Vector4 border)
+    public static Sprite Create(string address, Canvas canvas, Vector4 border)
     {
         var texture = canvas.ToTexture(address);
         var sprite = Sprite.Create(texture, new Engine.Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), 100f, border);
-        return new SpriteAsset(address, sprite);
+        sprite.Name = address;
+        return sprite;
     }
 
     private static List<(string, Func<Canvas>, Vector4)> Build()

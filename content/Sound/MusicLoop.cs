@@ -185,7 +185,7 @@ public static class MusicLoop
                 s.Add(start, dur + 0.35f, t =>
                 {
                     var mod = Sine(f * 2 * t) * 0.8f * MathF.Exp(-t / 0.2f);
-                    return MathF.Sin((2 * MathF.PI * f * t) + mod) * Ahr(t, 0.01f, dur * 0.8f, 0.3f) * (0.75f + (0.25f * MathF.Exp(-t / 0.1f)));
+                    return Sine((f * t) + (mod / (2 * MathF.PI))) * Ahr(t, 0.01f, dur * 0.8f, 0.3f) * (0.75f + (0.25f * MathF.Exp(-t / 0.1f)));
                 }, 0.12f, section == 2 ? 0.15f : -0.1f);
             }
         }

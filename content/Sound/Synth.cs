@@ -7,6 +7,8 @@ namespace Quorvel.Content.Sound;
 public sealed class Synth
 {
     public const int SampleRate = 44100;
+    private const int SineTableSize = 4096;
+    private static readonly float[] SineTable = BuildSineTable();
     private readonly float[] _buffer;
     private uint _noise = 0x9E3779B9u;
 
@@ -74,6 +76,17 @@ public sealed class Synth
         }
     }
 
+    private static float[] BuildSineTable()
+    {
+        var table = new float[SineTableSize + 2];
+        for (var i = 0; i < table.Length; i++)
+        {
+            table[i] = MathF.Sin(2f * MathF.PI * i / SineTableSize);
+        }
+
+        return table;
+    }
+
     /// <summary>Attack then exponential decay.</summary>
     public static float Pluck(float t, float attack, float decay) =>
         t < attack ? t / attack : MathF.Exp(-(t - attack) / decay);
@@ -82,7 +95,14 @@ public sealed class Synth
     public static float Ahr(float t, float attack, float releaseAt, float release) =>
         t < attack ? t / attack : t < releaseAt ? 1f : MathF.Max(0f, 1f - ((t - releaseAt) / release));
 
-    public static float Sine(float phase) => MathF.Sin(2f * MathF.PI * phase);
+    /// <summary>A sine of a phase in cycles, from a table (linear between entries; far quicker than the library sine).</summary>
+    public static float Sine(float phase)
+    {
+        var p = (phase - MathF.Floor(phase)) * SineTableSize;
+        var i = (int)p;
+        var a = SineTable[i];
+        return a + ((SineTable[i + 1] - a) * (p - i));
+    }
 
     public static float Triangle(float phase)
     {

@@ -57,8 +57,8 @@ public static class NetworkSampleRunner
         }
     }
 
-    // The server side of the demo: a login with the configured password is welcomed.
-    private static void AnswerLogins(NetworkManager network, NetworkExampleSettings settings)
+    /// <summary>The server side of the demo: a login with the configured password is welcomed.</summary>
+    public static void AnswerLogins(NetworkManager network, NetworkExampleSettings settings)
     {
         if (network.Server is not { } server)
         {

@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using Engine.Scene;
 using Quorvel.Content.Art;
 using Quorvel.Content.Tests.Support;
@@ -27,7 +28,7 @@ public sealed class SkinAndStageTests : IDisposable
         foreach (var skin in skins)
         {
             Assert.Equal(6, skin.Variants!.Length);
-            Assert.All(skin.Variants, v => Assert.IsType<SpriteAsset>(v));
+            Assert.All(skin.Variants, v => Assert.IsType<Sprite>(v));
             Assert.Equal(6, skin.Variants.Distinct().Count());
             for (var type = QuorvelItemType.JellyRed; type <= QuorvelItemType.JellyOrange; type++)
             {
@@ -54,7 +55,7 @@ public sealed class SkinAndStageTests : IDisposable
         Assert.All(entries, e =>
         {
             Assert.True(IsNormalised(e.Id));
-            Assert.IsType<SpriteAsset>(e.Sprite);
+            Assert.IsType<Sprite>(e.Sprite);
         });
         Assert.Equal(entries.Count, entries.Select(e => e.Id).Distinct().Count());
         Assert.True(library.TryGetEntry(library.DefaultId, out var first) && first!.Unlock!.IsDefaultUnlock);
@@ -78,8 +79,8 @@ public sealed class SkinAndStageTests : IDisposable
             var address = QuorvelMetaCollectStageTable.ResolveCollectLibraryAddress(stage)!;
             Assert.Equal(ConfigAddresses.QuorvelCollectSpriteLibraryForStage(stage.StageId), address);
             var library = _content.Load<QuorvelCollectSpriteLibrary>(address)!;
-            Assert.True(library.TryGetStageGoalSprite(out var goal) && goal is SpriteAsset);
-            Assert.True(library.TryGetFrameSprite(out var frame) && frame is SpriteAsset);
+            Assert.True(library.TryGetStageGoalSprite(out var goal) && goal is Sprite);
+            Assert.True(library.TryGetFrameSprite(out var frame) && frame is Sprite);
             var sprites = new HashSet<EngineObject>();
             for (var type = QuorvelCollectType.Red; type <= QuorvelCollectType.Orange; type++)
             {

@@ -71,7 +71,7 @@ internal static class ShellWidgets
     }
 
     /// <summary>A generated sprite by address, resolved inside the template's load; null when missing.</summary>
-    public static Sprite? Sprite(AssetLoadContext context, string address) => context.Resolve<SpriteAsset>(address)?.Sprite;
+    public static Sprite? Sprite(AssetLoadContext context, string address) => context.Resolve<Sprite>(address);
 
     public static Color Hex(uint rgb, float alpha = 1f) =>
         Color.FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb) with { A = alpha };

@@ -79,6 +79,8 @@ internal sealed partial class SceneWorld
         root._scene?._roots.Remove(root._transform);
         _persistent._roots.Add(root._transform);
         SetSceneRecursive(root, _persistent);
+        // An object kept from a scene still being built is live from now on.
+        RefreshActivity(root);
     }
 
     public void QueueDestroy(EngineObject obj, float delaySeconds)

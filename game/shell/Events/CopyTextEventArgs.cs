@@ -3,16 +3,24 @@ using FW.Base;
 
 namespace Quorvel.Shell.Events;
 
-/// <summary>Asks the copy-text overlay to float a text at a screen point (pixels).</summary>
+/// <summary>Asks the copy-text overlay to float a short text up from a screen point (pixels).</summary>
 public sealed class CopyTextEventArgs : BaseEventArgs
 {
-    public static readonly int EventId = typeof(CopyTextEventArgs).GetHashCode();
+    public static readonly int EventId = IdOf<CopyTextEventArgs>();
 
     public override int Id => EventId;
 
     public string? CopyText { get; set; }
 
     public Vector2 ScreenPosition { get; set; }
+
+    public static CopyTextEventArgs Create(string? copyText, Vector2 screenPosition)
+    {
+        var args = ReferencePool.Acquire<CopyTextEventArgs>();
+        args.CopyText = copyText;
+        args.ScreenPosition = screenPosition;
+        return args;
+    }
 
     public override void Clear()
     {

@@ -6,8 +6,6 @@ using FW.Base.Procedure;
 using Quorvel.Presenter.Session;
 using Quorvel.Presenter.Start;
 using Quorvel.Shell.Events;
-using Quorvel.Shell.Model.UI;
-using Quorvel.Shell.Presenter.UI;
 
 namespace Quorvel.Shell.Presenter;
 
@@ -62,7 +60,7 @@ public sealed class ProcedureGame : ProcedureBase
         }
 
         Log.Error("Procedure start game select: game id is not found");
-        await Game.UI.Open<CopyText>(UINames.CopyText, new CopyTextModel());
+        await Game.UI.Open<CopyText>(UINames.CopyText, CopyTextModel.Create());
     }
 
     private void OnGameCommonBarReturn(object? sender, BaseEventArgs e)

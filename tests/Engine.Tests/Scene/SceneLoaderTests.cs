@@ -39,6 +39,24 @@ public sealed class SceneLoaderTests : HostTestBase
     }
 
     [Fact]
+    public void ObjectKeptDuringABuild_AwakesAtOnce_AndUpdates()
+    {
+        Host.Scenes.Registry.Register("Keeper", _ =>
+        {
+            var kept = new GameObject("KeptRoot");
+            kept.AddComponent<Recorder>();
+            EngineObject.DontDestroyOnLoad(kept);
+            _events.Add("built Keeper");
+        });
+
+        Host.Boot("Keeper");
+        Host.Step();
+
+        Assert.Equal(["KeptRoot.Awake", "KeptRoot.OnEnable", "built Keeper"], _events.Take(3));
+        Assert.Contains(_events, e => e.StartsWith("KeptRoot.Update@", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void SingleLoad_ReportsRisingProgress_ReplacesScenes_AndKeepsPersistentObjects()
     {
         var start = Host.Boot("Start");

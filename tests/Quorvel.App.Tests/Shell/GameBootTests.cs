@@ -39,7 +39,7 @@ public sealed class GameBootTests
         game.StepUntil(() => game.Screen<GameQuorvelStart>(UINames.GameQuorvelStart) is not null, "start screen");
         Assert.Null(game.Screen<Login>(UINames.Login));
         Assert.Null(game.Screen<Privacy>(UINames.Privacy));
-        Assert.NotNull(game.Screen<CopyText>(UINames.CopyText));
+        Assert.NotNull(game.Screen<Quorvel.Shell.CopyText>(UINames.CopyText));
         Assert.IsType<ProcedureGame>(FW.Game.Procedure.CurrentProcedure);
         Assert.True(game.Log.Contains(LogLevel.Warning, "[Login] Login not supported on this platform."));
         Assert.Equal("GameQuorvel", Engine.Hosting.EngineHost.Current.Scenes.ActiveScene.Name);

@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Engine.Platform;
 using Engine.Scene;
 using Quorvel.Game.Tests.Sdk.Support;
 using Quorvel.Sdk;
@@ -250,5 +251,47 @@ public sealed class SdkStartupTests : SdkTestBase
         var sdk = CreateManager();
         Pump(() => sdk.IsInitialized);
         Assert.DoesNotContain(Log.Entries, e => e.Message.Contains("secret-", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Consent_pages_open_the_configured_address_trimmed_else_the_vendor_page()
+    {
+        Settings.TapTapPrivacyPolicyUrl = " https://example.test/privacy ";
+        var sdk = CreateManager();
+        var launcher = new RecordingLauncher();
+        var previous = Browser.Launcher;
+        Browser.Launcher = launcher;
+        try
+        {
+            sdk.OpenTapTapPrivacyPolicyInBrowser();
+            sdk.OpenTapTapUserAgreementInBrowser();
+        }
+        finally
+        {
+            Browser.Launcher = previous;
+        }
+
+        Assert.Equal(["https://example.test/privacy", SDKManager.TapTapUserAgreementFallbackUrl], launcher.Urls);
+        Assert.EndsWith("/terms", SDKManager.TapTapUserAgreementFallbackUrl, StringComparison.Ordinal);
+        Assert.EndsWith("/doc/privacy-policy/", SDKManager.TapTapPrivacyPolicyFallbackUrl, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Purchases_are_not_supported()
+    {
+        var sdk = CreateManager();
+        var results = new List<RechargeResult>();
+        sdk.Purchase("coins", results.Add);
+        sdk.RestorePurchases(results.Add);
+        Assert.Equal([RechargeResult.NotSupported, RechargeResult.NotSupported], results);
+        Assert.False(sdk.IsProductAvailable("coins"));
+        Assert.True(Logged(LogLevel.Warning, "[SDK.Recharge] TapTapRechargeProvider not implemented."));
+    }
+
+    private sealed class RecordingLauncher : IUrlLauncher
+    {
+        public List<string> Urls { get; } = [];
+
+        public void Launch(string url) => Urls.Add(url);
     }
 }

@@ -30,7 +30,7 @@ public sealed class ProcedureTests : ShellTestBase
         Assert.Equal(GameId.GameQuorvel, ((ProcedureGame)FW.Game.Procedure.CurrentProcedure!).GameId);
         Assert.True(Logged(LogLevel.Debug, "Procedure login: already logged in, skip login UI"));
         Assert.True(Host.StepUntil(() => Screen<GameQuorvelStart>(UINames.GameQuorvelStart) is not null, 60));
-        Assert.NotNull(Screen<CopyText>(UINames.CopyText));
+        Assert.NotNull(Screen<Quorvel.Shell.CopyText>(UINames.CopyText));
         Assert.Null(Screen<Privacy>(UINames.Privacy));
         Assert.True(QuorvelFlowCoordinator.IsActive);
         string[] order = ["Procedure start init", "Procedure login init", "Procedure game init", "Procedure start enter", "Procedure login enter", "Procedure game enter, GameId: GameQuorvel"];
@@ -98,7 +98,7 @@ public sealed class ProcedureTests : ShellTestBase
         Assert.Equal(GameId.None, ((ProcedureGame)FW.Game.Procedure.CurrentProcedure!).GameId);
         Assert.True(Logged(LogLevel.Error, "Procedure start game select: game id is not found"));
         Assert.True(Logged(LogLevel.Debug, "Procedure game enter, GameId: None"));
-        Assert.NotNull(Screen<CopyText>(UINames.CopyText));
+        Assert.NotNull(Screen<Quorvel.Shell.CopyText>(UINames.CopyText));
         Assert.Null(Screen<GameQuorvelStart>(UINames.GameQuorvelStart));
         Assert.Same(scene, Host.Scenes.ActiveScene);
         Assert.False(QuorvelFlowCoordinator.IsActive);

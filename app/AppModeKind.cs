@@ -1,0 +1,10 @@
+namespace Quorvel.App;
+
+public enum AppModeKind
+{
+    Game,
+    Demo,
+    NetSample,
+    InputSample,
+    Example,
+}

@@ -1,0 +1,131 @@
+using Engine.Rendering;
+using Engine.Audio;
+using Engine.Media;
+using Quorvel.Content.Art;
+using Quorvel.Content.Sound;
+using Quorvel.Content.Tests.Support;
+
+namespace Quorvel.Content.Tests;
+
+/// <summary>The generated sprites and sounds, the mixer and the contact sheet.</summary>
+[Collection(GlobalStateCollection.Name)]
+public sealed class GeneratedAssetTests : IDisposable
+{
+    private readonly ContentHost _content = new();
+
+    public void Dispose() => _content.Dispose();
+
+    [Fact]
+    public void EverySprite_Loads_AsATextureWithVisiblePixels_AndNineSlicesHaveBorders()
+    {
+        foreach (var (address, _, border) in SpriteCatalog.All)
+        {
+            var asset = _content.Load<Sprite>(address)!;
+            Assert.Equal(address, asset.Name);
+            var pixels = asset.Texture.Pixels.ToArray();
+            var opaque = pixels.Count(p => p.A > 200);
+            Assert.True(opaque > pixels.Length / 8, $"{address}: only {opaque} opaque pixels");
+            Assert.True(pixels.Any(p => p.A == 0) || address.StartsWith("Sprite_Goal_", StringComparison.Ordinal), $"{address} has no transparent margin");
+            Assert.Equal(border, asset.Border);
+            if (border != default)
+            {
+                Assert.True(border.X + border.Z < asset.Texture.Width && border.Y + border.W < asset.Texture.Height);
+            }
+        }
+    }
+
+    [Fact]
+    public void BlockSprites_DifferBetweenSkinsAndColours()
+    {
+        var averages = new HashSet<(int, int, int)>();
+        for (var skin = 0; skin < JellyBlockArt.SkinNames.Length; skin++)
+        {
+            for (var colour = 0; colour < 6; colour++)
+            {
+                var canvas = JellyBlockArt.Draw(skin, colour);
+                var rgba = canvas.ToRgbaTopDown();
+                long r = 0, g = 0, b = 0;
+                for (var i = 0; i < rgba.Length; i += 4)
+                {
+                    r += rgba[i];
+                    g += rgba[i + 1];
+                    b += rgba[i + 2];
+                }
+
+                Assert.True(averages.Add(((int)(r / 4096), (int)(g / 4096), (int)(b / 4096))), $"skin {skin} colour {colour} looks like another block");
+            }
+        }
+    }
+
+    [Fact]
+    public void EverySound_IsAudible_InRange_AndTheLoopsJoinCleanly()
+    {
+        foreach (var (address, channels, _) in SoundCatalog.All)
+        {
+            var clip = _content.Load<AudioClip>(address)!;
+            Assert.Equal((channels, Synth.SampleRate), (clip.Channels, clip.Frequency));
+            var data = new float[clip.Samples * clip.Channels];
+            clip.GetData(data, 0);
+            var peak = data.Max(MathF.Abs);
+            Assert.InRange(peak, 0.3f, 1f);
+            Assert.All(data, v => Assert.False(float.IsNaN(v)));
+            if (SoundCatalog.LoopAddresses.Contains(address))
+            {
+                // The last and first frames are neighbours when looping: no jump bigger than the signal's own steps.
+                var steps = Enumerable.Range(1, clip.Samples - 1).Max(i => MathF.Abs(data[i * channels] - data[(i - 1) * channels]));
+                Assert.True(MathF.Abs(data[0] - data[(clip.Samples - 1) * channels]) <= steps + 1e-4f, $"{address} clicks at its loop point");
+            }
+            else
+            {
+                Assert.True(clip.LengthSeconds < 2.0, address);
+                Assert.True(MathF.Abs(data[^1]) < 0.01f, $"{address} ends abruptly");
+            }
+        }
+
+        var music = _content.Load<AudioClip>("BGM_Start")!;
+        Assert.InRange(music.LengthSeconds, 30.0, 60.0);
+        Assert.True(SoundCatalog.All.Select(s => s.Address).ToHashSet().SetEquals(
+        [
+            "BGM_Start", "SFX_Button_High", "SFX_UI_Button_Low", "SFX_Coins", "SFX_UI_Win", "SFX_Quorvel_PlaceShape", "SFX_Quorvel_Eliminate",
+            "SFX_Quorvel_Collect", "SFX_Quorvel_Score", "SFX_Quorvel_Explore", "SFX_Quorvel_LevelStart", "SFX_Quorvel_Select_Spawn",
+        ]));
+    }
+
+    [Fact]
+    public void MusicLoop_VariesAcrossItsSections()
+    {
+        var data = MusicLoop.Render();
+        var quarter = data.Length / 4;
+        var energy = Enumerable.Range(0, 4).Select(q => data.Skip(q * quarter).Take(quarter).Average(v => v * v)).ToArray();
+        Assert.True(energy[0] < energy[2], "the opening section is the quiet one");
+        var first = data.AsSpan(0, quarter);
+        var third = data.AsSpan(2 * quarter, quarter);
+        var same = 0;
+        for (var i = 0; i < quarter; i += 97)
+        {
+            same += MathF.Abs(first[i] - third[i]) < 1e-3f ? 1 : 0;
+        }
+
+        Assert.True(same < quarter / 97 / 4, "sections are not copies of one another");
+    }
+
+    [Fact]
+    public void Mixer_HasMusicAndSfx_WithUiUnderSfx()
+    {
+        var mixer = _content.Load<AudioMixer>(SoundCatalog.MixerAddress)!;
+        Assert.NotNull(mixer.FindGroup("Music"));
+        Assert.Equal("SFX", mixer.FindGroup("SFX/UI")!.Parent!.Name);
+    }
+
+    [Fact]
+    public void ContactSheet_HoldsEverySprite_AndWritesAReadablePng()
+    {
+        var path = Environment.GetEnvironmentVariable("QUORVEL_CONTACT_SHEET") is { Length: > 0 } p ? p : Path.Combine(AppContext.BaseDirectory, "contact-sheet.png");
+        var (width, height) = ContactSheet.WritePng(path);
+
+        var image = PngDecoder.Decode(File.ReadAllBytes(path));
+        Assert.Equal((width, height), (image.Width, image.Height));
+        Assert.Equal(ContactSheet.SheetWidth, width);
+        Assert.True(height > GoalArt.Size * 2);
+    }
+}
