@@ -26,6 +26,10 @@ public sealed partial class GameQuorvelView
     private readonly List<RectTransform> _placeCellsRollbackScratch = new(16);
     private readonly List<QuorvelCollectType> _placeCellCollectTypesScratch = new(16);
     private readonly List<QuorvelItemView> _quorvelItemViewsScratch = new(16);
+    private readonly bool[] _itemSkinApplyWarned = new bool[8];
+    private readonly Sprite?[] _itemSpriteCache = new Sprite?[8];
+    private GameQuorvelModel? _itemSpriteCacheModel;
+    private string? _itemSpriteCacheSkinId;
     private IGameObjectPool? _boardCellGoPool;
     private GameObject? _boardCellPoolPrefab;
     private Sprite? _defaultGameboardSprite;
@@ -85,6 +89,7 @@ public sealed partial class GameQuorvelView
             return;
         }
 
+        InvalidateItemSpriteCache();
         ApplySavedGameboardSkin(false);
         if (resyncBoardOccupied)
         {
@@ -344,9 +349,16 @@ public sealed partial class GameQuorvelView
             return;
         }
 
-        if (!model.TryGetItemSprite(itemType, out var obj) || ViewSprites.Resolve(obj) is not { } sprite)
+        if (!TryResolveItemSprite(model, itemType, out var sprite))
         {
-            QuorvelItemSkinLog.WarnOnce("apply." + itemType, $"ApplyItemSkin 失败：piece={pieceRoot.GameObject.Name} itemType={itemType} skinId={model.ItemSpriteSkinId}。");
+            // The log warns once per key anyway; the flag keeps drag steps from building the message again.
+            var index = (int)itemType & 7;
+            if (!_itemSkinApplyWarned[index])
+            {
+                _itemSkinApplyWarned[index] = true;
+                QuorvelItemSkinLog.WarnOnce("apply." + itemType, $"ApplyItemSkin 失败：piece={pieceRoot.GameObject.Name} itemType={itemType} skinId={model.ItemSpriteSkinId}。");
+            }
+
             return;
         }
 
@@ -357,6 +369,43 @@ public sealed partial class GameQuorvelView
         }
 
         _quorvelItemViewsScratch.Clear();
+    }
+
+    /// <summary>
+    /// The item sprite of the model's current skin. Resolved sprites are kept per item type until the model or its
+    /// skin id changes, so that drag steps that re-skin the ghost do not repeat the library lookup.
+    /// </summary>
+    private bool TryResolveItemSprite(GameQuorvelModel model, QuorvelItemType itemType, out Sprite? sprite)
+    {
+        if (!ReferenceEquals(model, _itemSpriteCacheModel) || !ReferenceEquals(model.ItemSpriteSkinId, _itemSpriteCacheSkinId))
+        {
+            InvalidateItemSpriteCache();
+            _itemSpriteCacheModel = model;
+            _itemSpriteCacheSkinId = model.ItemSpriteSkinId;
+        }
+
+        var index = (int)itemType & 7;
+        sprite = _itemSpriteCache[index];
+        if (sprite is not null)
+        {
+            return true;
+        }
+
+        if (!model.TryGetItemSprite(itemType, out var obj) || ViewSprites.Resolve(obj) is not { } resolved)
+        {
+            return false;
+        }
+
+        _itemSpriteCache[index] = resolved;
+        sprite = resolved;
+        return true;
+    }
+
+    private void InvalidateItemSpriteCache()
+    {
+        Array.Clear(_itemSpriteCache);
+        _itemSpriteCacheModel = null;
+        _itemSpriteCacheSkinId = null;
     }
 
     private void RefreshSelectTrayItemSkinsOnly(GameQuorvelModel model)
