@@ -157,7 +157,11 @@ public sealed partial class GameQuorvelView
         var completed = false;
         try
         {
-            await PlayEliminateScoreFlyAsync(to - from, scoreRt, token);
+            if (!await PlayEliminateScoreFlyAsync(to - from, scoreRt, token))
+            {
+                return;
+            }
+
             var start = Time.UnscaledTime;
             while (!token.IsCancellationRequested)
             {
@@ -255,11 +259,12 @@ public sealed partial class GameQuorvelView
         }
     }
 
-    private async Task PlayEliminateScoreFlyAsync(int deltaScore, RectTransform? targetRt, CancellationToken token)
+    /// <summary>Flies "+{delta}" to the target; true when it landed or could not start, false when its text vanished mid-flight.</summary>
+    private async Task<bool> PlayEliminateScoreFlyAsync(int deltaScore, RectTransform? targetRt, CancellationToken token)
     {
         if (deltaScore <= 0 || _textEliminateScore.IsMissing() || targetRt.IsMissing() || RentEliminateScoreText() is not { } text)
         {
-            return;
+            return true;
         }
 
         try
@@ -276,14 +281,12 @@ public sealed partial class GameQuorvelView
                 flyRt.AnchoredPosition = start;
                 var dip = Math.Clamp(Vector2.Distance(start, end) * EliminateScoreFlyArcDipFactor, EliminateScoreFlyArcDipMin, EliminateScoreFlyArcDipMax);
                 var control = ((start + end) / 2f) + new Vector2(0f, -dip);
-                await RunFlightAsync(flyRt, s => flyRt.AnchoredPosition = QuadraticBezier(start, control, end, s), startRotation, endRotation, startScale, endScale, token);
+                return await RunFlightAsync(flyRt, s => flyRt.AnchoredPosition = QuadraticBezier(start, control, end, s), startRotation, endRotation, startScale, endScale, token);
             }
-            else
-            {
-                var startWorld = flyRt.Position;
-                var endWorld = targetRt.Position;
-                await RunFlightAsync(flyRt, s => flyRt.Position = startWorld + ((endWorld - startWorld) * s), startRotation, endRotation, startScale, endScale, token);
-            }
+
+            var startWorld = flyRt.Position;
+            var endWorld = targetRt.Position;
+            return await RunFlightAsync(flyRt, s => flyRt.Position = startWorld + ((endWorld - startWorld) * s), startRotation, endRotation, startScale, endScale, token);
         }
         finally
         {
@@ -291,7 +294,7 @@ public sealed partial class GameQuorvelView
         }
     }
 
-    private static async Task RunFlightAsync(RectTransform flyRt, Action<float> place, Quaternion startRotation, Quaternion endRotation, Vector3 startScale, Vector3 endScale, CancellationToken token)
+    private static async Task<bool> RunFlightAsync(RectTransform flyRt, Action<float> place, Quaternion startRotation, Quaternion endRotation, Vector3 startScale, Vector3 endScale, CancellationToken token)
     {
         var elapsed = 0f;
         while (elapsed < EliminateScoreFlyDurationSeconds)
@@ -299,7 +302,7 @@ public sealed partial class GameQuorvelView
             token.ThrowIfCancellationRequested();
             if (flyRt.IsMissing())
             {
-                return;
+                return false;
             }
 
             elapsed += Time.UnscaledDeltaTime;
@@ -310,6 +313,8 @@ public sealed partial class GameQuorvelView
             flyRt.LocalScale = startScale + ((endScale - startScale) * s);
             await FrameTasks.NextFrame(FramePhase.Update, token);
         }
+
+        return !flyRt.IsMissing();
     }
 
     private static bool TryGetCollectFlyLocalPoints(RectTransform? flyRt, RectTransform? targetRt, RectTransform? flightSpace, out Vector2 startLocal, out Vector2 endLocal)
