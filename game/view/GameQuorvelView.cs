@@ -114,7 +114,7 @@ public sealed partial class GameQuorvelView : UIViewBase
         ApplySavedGameboardSkin(hideWhileWaitingForLibrary: true);
         BuildBoard();
         EnsureSelectTraySlotsCached();
-        SetActive(_textCombo, false);
+        SetComboFloatHierarchyVisible(false);
         HideEliminationTierTexts();
         SetActive(_textEliminateScore, false);
         BindChangeSkinButtonIfPresent();

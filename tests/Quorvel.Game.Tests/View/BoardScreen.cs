@@ -65,6 +65,13 @@ internal sealed class BoardScreen : IDisposable
         TextScore = Widget<Text>("TextScore", scoreTarget, Vector2.Zero, new Vector2(200f, 100f));
         TextLevel = Widget<Text>("TextLevel", root, new Vector2(0f, 880f), new Vector2(300f, 80f));
         var gain = Widget<Text>("TextEliminateScore", root, new Vector2(0f, -200f), new Vector2(200f, 80f));
+        var comboRoot = Rect("ComboRoot", root, new Vector2(0f, 300f), new Vector2(400f, 100f));
+        TextCombo = Widget<Text>("TextCombo", comboRoot, Vector2.Zero, new Vector2(400f, 100f));
+        var tierAnchor = Rect("EliminationTierAnchor", root, new Vector2(0f, 400f), new Vector2(400f, 100f));
+        TierTexts = [.. new[] { "Good", "Perfect", "Amazing" }.Select(n => Widget<Text>("TextEliminationTier" + n, tierAnchor, Vector2.Zero, new Vector2(400f, 100f)))];
+        rc.Add("TextCombo", TextCombo.GameObject).Add("EliminationTierAnchor", tierAnchor.GameObject)
+            .Add("TextEliminationTierGood", TierTexts[0].GameObject).Add("TextEliminationTierPerfect", TierTexts[1].GameObject)
+            .Add("TextEliminationTierAmazing", TierTexts[2].GameObject);
         rc.Add("PanelScore", scorePanel.GameObject).Add("PanelScoreTarget", scoreTarget.GameObject).Add("TextScore", TextScore.GameObject)
             .Add("TextLevel", TextLevel.GameObject).Add("TextEliminateScore", gain.GameObject);
         ButtonSet = Widget<Button>("ButtonSet", root, new Vector2(400f, 850f), new Vector2(100f, 100f));
@@ -101,6 +108,11 @@ internal sealed class BoardScreen : IDisposable
     public Sprite[] ItemSprites { get; }
 
     public Text TextScore { get; }
+
+    public Text TextCombo { get; }
+
+    /// <summary>Good, Perfect, Amazing.</summary>
+    public Text[] TierTexts { get; }
 
     public Text TextLevel { get; }
 
