@@ -117,6 +117,7 @@ public sealed partial class GameQuorvelView : UIViewBase
         SetComboFloatHierarchyVisible(false);
         HideEliminationTierTexts();
         SetActive(_textEliminateScore, false);
+        InitTutorialUi();
         BindChangeSkinButtonIfPresent();
         BindButtonSetIfPresent();
         SetActive(_quorvelElimnateAnim, false);

@@ -72,6 +72,12 @@ internal sealed class BoardScreen : IDisposable
         rc.Add("TextCombo", TextCombo.GameObject).Add("EliminationTierAnchor", tierAnchor.GameObject)
             .Add("TextEliminationTierGood", TierTexts[0].GameObject).Add("TextEliminationTierPerfect", TierTexts[1].GameObject)
             .Add("TextEliminationTierAmazing", TierTexts[2].GameObject);
+        var tutorialInfo = Rect("PanelTutorialInfo", root, new Vector2(0f, 750f), new Vector2(600f, 120f));
+        TextTutorial = Widget<Text>("TextTutorial", tutorialInfo, Vector2.Zero, new Vector2(600f, 120f));
+        var tutorial = Stretch("PanelTutorial", root);
+        Finger = Widget<Image>("ImageTutorial", tutorial, Vector2.Zero, new Vector2(60f, 80f));
+        rc.Add("PanelTutorialInfo", tutorialInfo.GameObject).Add("TextTutorial", TextTutorial.GameObject)
+            .Add("PanelTutorial", tutorial.GameObject).Add("ImageTutorial", Finger.GameObject);
         rc.Add("PanelScore", scorePanel.GameObject).Add("PanelScoreTarget", scoreTarget.GameObject).Add("TextScore", TextScore.GameObject)
             .Add("TextLevel", TextLevel.GameObject).Add("TextEliminateScore", gain.GameObject);
         ButtonSet = Widget<Button>("ButtonSet", root, new Vector2(400f, 850f), new Vector2(100f, 100f));
@@ -110,6 +116,10 @@ internal sealed class BoardScreen : IDisposable
     public Text TextScore { get; }
 
     public Text TextCombo { get; }
+
+    public Text TextTutorial { get; }
+
+    public Image Finger { get; }
 
     /// <summary>Good, Perfect, Amazing.</summary>
     public Text[] TierTexts { get; }
