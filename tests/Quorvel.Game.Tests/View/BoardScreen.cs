@@ -1,0 +1,233 @@
+using System.Numerics;
+using Engine.Devices;
+using Engine.EventSystems;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.UI;
+using FW.UI;
+using Quorvel.Game.Tests.Support;
+using Quorvel.Model;
+using Quorvel.View;
+
+namespace Quorvel.Game.Tests.View;
+
+/// <summary>
+/// A small play-screen template built in code on a 1080×1920 overlay canvas: an 8×8 board of 90-unit slots with
+/// 10-unit gaps laid out from the top (so the view must flip rows), three tray slots, the panels, a tip template,
+/// and the two buttons; plus piece templates whose cells are 90-unit images with item widgets.
+/// </summary>
+internal sealed class BoardScreen : IDisposable
+{
+    public const float Cell = 90f;
+    public const float Step = 100f;
+
+    private readonly StoredState _state = new();
+
+    public BoardScreen(Engine.Hosting.HeadlessHost host, GridStartCorner startCorner = GridStartCorner.UpperLeft, bool withSkinButton = true, float gap = Step - Cell)
+    {
+        Host = host;
+        ConfigManager.ClearForTests();
+        Input.Reset();
+        Input.Backend = new ScriptedInputBackend { ScreenWidth = 1080, ScreenHeight = 1920 };
+        Input.Update();
+        Events = new GameObject("EventSystem").AddComponent<EventSystem>();
+        Events.ManualInput = true;
+
+        Root = new GameObject("UIGameQuorvel", typeof(RectTransform));
+        Root.AddComponent<Canvas>();
+        var rc = Root.AddComponent<ReferenceCollector>();
+        var root = Root.Transform;
+
+        var board = Widget<Image>("ImageSlotBack", root, new Vector2(0f, 200f), new Vector2(790f, 790f));
+        var grid = board.GameObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(Cell, Cell);
+        grid.Spacing = new Vector2(gap, gap);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = 8;
+        grid.StartCorner = startCorner;
+        var slot = Widget<Image>("ImageSlot", board.Transform, Vector2.Zero, new Vector2(Cell, Cell));
+
+        var tipLayer = Rect("PanelTip", root, new Vector2(0f, 200f), new Vector2(790f, 790f));
+        var tip = Widget<Image>("QuorvelEliminateTip", tipLayer, Vector2.Zero, new Vector2(10f, 10f));
+        tip.GameObject.SetActive(false);
+
+        var preview = Stretch("PanelPreview", root);
+        var slotsPanel = Rect("PanelSlot", root, new Vector2(0f, -600f), new Vector2(1080f, 300f));
+        for (var i = 0; i < 3; i++)
+        {
+            var item = Widget<Image>("SelectItem_" + i, slotsPanel, new Vector2(-300f + (i * 300f), 0f), new Vector2(280f, 280f));
+            rc.Add("SelectItem_" + i, item.GameObject);
+        }
+
+        var drag = Stretch("PanelDrag", root);
+        var scorePanel = Rect("PanelScore", root, new Vector2(0f, 750f), new Vector2(400f, 120f));
+        var scoreTarget = Rect("PanelScoreTarget", scorePanel, Vector2.Zero, new Vector2(400f, 120f));
+        TextScore = Widget<Text>("TextScore", scoreTarget, Vector2.Zero, new Vector2(200f, 100f));
+        TextLevel = Widget<Text>("TextLevel", root, new Vector2(0f, 880f), new Vector2(300f, 80f));
+        var gain = Widget<Text>("TextEliminateScore", root, new Vector2(0f, -200f), new Vector2(200f, 80f));
+        var comboRoot = Rect("ComboRoot", root, new Vector2(0f, 300f), new Vector2(400f, 100f));
+        TextCombo = Widget<Text>("TextCombo", comboRoot, Vector2.Zero, new Vector2(400f, 100f));
+        var tierAnchor = Rect("EliminationTierAnchor", root, new Vector2(0f, 400f), new Vector2(400f, 100f));
+        TierTexts = [.. new[] { "Good", "Perfect", "Amazing" }.Select(n => Widget<Text>("TextEliminationTier" + n, tierAnchor, Vector2.Zero, new Vector2(400f, 100f)))];
+        rc.Add("TextCombo", TextCombo.GameObject).Add("EliminationTierAnchor", tierAnchor.GameObject)
+            .Add("TextEliminationTierGood", TierTexts[0].GameObject).Add("TextEliminationTierPerfect", TierTexts[1].GameObject)
+            .Add("TextEliminationTierAmazing", TierTexts[2].GameObject);
+        var tutorialInfo = Rect("PanelTutorialInfo", root, new Vector2(0f, 750f), new Vector2(600f, 120f));
+        TextTutorial = Widget<Text>("TextTutorial", tutorialInfo, Vector2.Zero, new Vector2(600f, 120f));
+        var tutorial = Stretch("PanelTutorial", root);
+        Finger = Widget<Image>("ImageTutorial", tutorial, Vector2.Zero, new Vector2(60f, 80f));
+        rc.Add("PanelTutorialInfo", tutorialInfo.GameObject).Add("TextTutorial", TextTutorial.GameObject)
+            .Add("PanelTutorial", tutorial.GameObject).Add("ImageTutorial", Finger.GameObject);
+        rc.Add("PanelScore", scorePanel.GameObject).Add("PanelScoreTarget", scoreTarget.GameObject).Add("TextScore", TextScore.GameObject)
+            .Add("TextLevel", TextLevel.GameObject).Add("TextEliminateScore", gain.GameObject);
+        ButtonSet = Widget<Button>("ButtonSet", root, new Vector2(400f, 850f), new Vector2(100f, 100f));
+        ButtonSkin = Widget<Button>("ButtonSkin", root, new Vector2(-400f, 850f), new Vector2(100f, 100f));
+
+        rc.Add("ImageSlotBack", board.GameObject).Add("ImageSlot", slot.GameObject).Add("PanelPreview", preview.GameObject)
+            .Add("QuorvelEliminateTip", tip.GameObject).Add("PanelDrag", drag.GameObject).Add("PanelSlot", slotsPanel.GameObject)
+            .Add("ButtonSet", ButtonSet.GameObject).Add(withSkinButton ? "ButtonSkin" : "ButtonChangeSkin", ButtonSkin.GameObject);
+        Canvas.ForceUpdateCanvases();
+
+        ItemSprites = [.. Enumerable.Range(1, 6).Select(i => SolidSprite("Jelly" + i))];
+        var holders = ItemSprites.Select(sp => { var img = new GameObject(sp.Name).AddComponent<Image>(); img.Sprite = sp; return (EngineObject)img; });
+        var skin = new QuorvelItemSpriteSkinEntry { SkinId = "01", Variants = [.. holders] };
+        ConfigManager.SetCachedForTests(QuorvelItemSpriteLibrary.Address, new QuorvelItemSpriteLibrary("01", [skin]));
+        Pool = MakePool(0.6f, 2);
+        Model = GameQuorvelModel.Create(Pool, 0);
+        View = new GameQuorvelView(Root);
+        Board = board.RectTransform;
+    }
+
+    public Engine.Hosting.HeadlessHost Host { get; }
+
+    public GameObject Root { get; }
+
+    public EventSystem Events { get; }
+
+    public GameQuorvelView View { get; }
+
+    public RectTransform Board { get; }
+
+    public Button ButtonSet { get; }
+
+    /// <summary>The block skin's sprites, JellyRed first.</summary>
+    public Sprite[] ItemSprites { get; }
+
+    public Text TextScore { get; }
+
+    public Text TextCombo { get; }
+
+    public Text TextTutorial { get; }
+
+    public Image Finger { get; }
+
+    /// <summary>Good, Perfect, Amazing.</summary>
+    public Text[] TierTexts { get; }
+
+    public Text TextLevel { get; }
+
+    public Button ButtonSkin { get; }
+
+    public QuorvelSelectPiecePool Pool { get; }
+
+    public GameQuorvelModel Model { get; }
+
+    /// <summary>Shape ids: 1 single, 2 three-wide bar, 3 two-by-two, 4 five-wide bar; the tray draws only <paramref name="trayShapeIds"/> (all when none).</summary>
+    public static QuorvelSelectPiecePool MakePool(float previewScale = 0.6f, params int[] trayShapeIds)
+    {
+        QuorvelShapeDefinition Shape(int id, params (int X, int Y)[] cells) => new()
+        {
+            ShapeId = id,
+            Prefab = PieceTemplate("Piece" + id, cells),
+            BoardCellOffsets = [.. cells.Select(c => new QuorvelCell(c.X, c.Y))],
+            PreviewScale = new Vector3(previewScale, previewScale, previewScale),
+        };
+
+        var shapes = new[]
+        {
+            Shape(1, (0, 0)),
+            Shape(2, (0, 0), (1, 0), (2, 0)),
+            Shape(3, (0, 0), (1, 0), (0, 1), (1, 1)),
+            Shape(4, (0, 0), (1, 0), (2, 0), (3, 0), (4, 0)),
+        };
+        var ids = trayShapeIds.Length > 0 ? trayShapeIds : [.. shapes.Select(s => s.ShapeId)];
+        return new QuorvelSelectPiecePool(ids.Select(id => TestPools.Entry(id)), new QuorvelShapeTable(shapes));
+    }
+
+    /// <summary>A piece whose root sits at its footprint's bottom-left: cell (x, y) spans [x·90, x·90+90) from the root.</summary>
+    public static GameObject PieceTemplate(string name, params (int X, int Y)[] cells) => Templates.Build(name, go =>
+    {
+        foreach (var (x, y) in cells)
+        {
+            var cell = Rect($"Cell_{x}_{y}", go.Transform, new Vector2(x * Cell, y * Cell), new Vector2(Cell, Cell));
+            cell.Pivot = Vector2.Zero;
+            var icon = cell.GameObject.AddComponent<Image>();
+            cell.GameObject.AddComponent<QuorvelItemView>().ImageIcon = icon;
+        }
+    }, typeof(RectTransform));
+
+    /// <summary>The tray piece bound to a slot, or null.</summary>
+    public RectTransform? TrayPiece(int slot) => View.GetSelectTraySlots()[slot]!.GameObject.GetComponent<QuorvelSelectItemDrag>()?.BoundPieceRoot;
+
+    public Vector2 TraySlotCentre(int slot)
+    {
+        View.GetSelectTraySlots()[slot]!.RectTransform.GetWorldCorners(out var bl, out _, out var tr, out _);
+        return new Vector2((bl.X + tr.X) / 2f, (bl.Y + tr.Y) / 2f);
+    }
+
+    /// <summary>The world (= screen) centre of a board slot.</summary>
+    public Vector2 SlotCentre(int col, int row)
+    {
+        View.GetSlot(col, row)!.RectTransform.GetWorldCorners(out var bl, out _, out var tr, out _);
+        return new Vector2((bl.X + tr.X) / 2f, (bl.Y + tr.Y) / 2f);
+    }
+
+    public Vector2 SlotBottomLeft(int col, int row)
+    {
+        View.GetSlot(col, row)!.RectTransform.GetWorldCorners(out var bl, out _, out _, out _);
+        return new Vector2(bl.X, bl.Y);
+    }
+
+    /// <summary>A loose piece whose footprint bottom-left is at <paramref name="world"/>.</summary>
+    public RectTransform LoosePiece(Vector2 world, params (int X, int Y)[] cells)
+    {
+        var piece = EngineObject.Instantiate(PieceTemplate("Loose", cells), Root.Transform, false);
+        var rt = (RectTransform)piece.Transform;
+        rt.Position = new Vector3(world, 0f);
+        return rt;
+    }
+
+    public static RectTransform Rect(string name, Transform? parent, Vector2 anchoredPosition, Vector2 size)
+    {
+        var go = new GameObject(name, typeof(RectTransform));
+        var rt = (RectTransform)go.Transform;
+        rt.SetParent(parent, false);
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = anchoredPosition;
+        return rt;
+    }
+
+    public static T Widget<T>(string name, Transform parent, Vector2 anchoredPosition, Vector2 size)
+        where T : Component, new() => Rect(name, parent, anchoredPosition, size).GameObject.AddComponent<T>();
+
+    public static Sprite SolidSprite(string name)
+    {
+        var sprite = Sprite.Create(Texture2D.Filled(2, 2, Color32.White, name));
+        sprite.Name = name;
+        return sprite;
+    }
+
+    public void Dispose()
+    {
+        ConfigManager.ClearForTests();
+        _state.Dispose();
+        Input.Reset();
+    }
+
+    private static RectTransform Stretch(string name, Transform parent)
+    {
+        var rt = Rect(name, parent, Vector2.Zero, Vector2.Zero);
+        rt.StretchOverParent();
+        return rt;
+    }
+}
