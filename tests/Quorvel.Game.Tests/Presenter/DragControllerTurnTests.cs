@@ -101,6 +101,10 @@ public sealed class DragControllerTurnTests : ScreenTestBase
 
     public override void Dispose()
     {
+        // The view's pools live in the framework's pool manager; they go with the play screen.
+        _screen.View.ReleaseQuorvelBoardCellGoPool();
+        _screen.View.ReleaseQuorvelSelectPieceGoPool();
+        _screen.View.ReleaseEliminateScoreTextPool();
         _screen.Dispose();
         base.Dispose();
     }
