@@ -114,9 +114,10 @@ public sealed partial class GameQuorvelView : UIViewBase
         ApplySavedGameboardSkin(hideWhileWaitingForLibrary: true);
         BuildBoard();
         EnsureSelectTraySlotsCached();
-        SetActive(_textCombo, false);
+        SetComboFloatHierarchyVisible(false);
         HideEliminationTierTexts();
         SetActive(_textEliminateScore, false);
+        InitTutorialUi();
         BindChangeSkinButtonIfPresent();
         BindButtonSetIfPresent();
         SetActive(_quorvelElimnateAnim, false);

@@ -24,4 +24,6 @@ public interface IQuorvelScreenSdk
     void OpenEvaluateAndRecommend(Action<bool, string>? onComplete, Action<bool>? onClosed);
 
     void OpenLeaderboard(bool isLevelRank);
+
+    void SubmitLeaderboardScore(bool isLevelRank, long score);
 }

@@ -1,7 +1,7 @@
 using FW;
-using FW.Base;
 using FW.UI;
 using Quorvel.Model;
+using Quorvel.Presenter.Play;
 using Quorvel.Presenter.Start;
 
 namespace Quorvel.Presenter.Session;
@@ -9,10 +9,7 @@ namespace Quorvel.Presenter.Session;
 /// <summary>Moves between the start screen and the play screen.</summary>
 public static class QuorvelSessionNavigation
 {
-    /// <summary>
-    /// Opens the play screen with a model. The play screen's presenter installs its own opener at start-up;
-    /// without one, opening the play screen logs an error and yields null.
-    /// </summary>
+    /// <summary>Opens the play screen with a model; null means the play screen presenter of this game.</summary>
     public static Func<GameQuorvelModel, Task<UIBase?>>? PlayScreenOpener { get; set; }
 
     /// <summary>The open play screen, or null.</summary>
@@ -21,14 +18,11 @@ public static class QuorvelSessionNavigation
     public static Task<UIBase?> OpenPlayScreenAsync(GameQuorvelModel model)
     {
         var opener = PlayScreenOpener;
-        if (opener is null)
-        {
-            Log.Error("[QuorvelSessionNavigation] No play screen opener installed.");
-            return Task.FromResult<UIBase?>(null);
-        }
-
-        return opener(model);
+        return opener is null ? OpenGameQuorvelAsync(model) : opener(model);
     }
+
+    private static async Task<UIBase?> OpenGameQuorvelAsync(GameQuorvelModel model) =>
+        await Game.UI.Open<GameQuorvel>(UINames.GameQuorvel, model).ConfigureAwait(true);
 
     public static async Task ReturnToStartAsync()
     {

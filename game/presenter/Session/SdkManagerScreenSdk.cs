@@ -26,4 +26,6 @@ public sealed class SdkManagerScreenSdk : IQuorvelScreenSdk
         SDKManager.Instance?.OpenWeChatGameEvaluateAndRecommend(onComplete, onClosed);
 
     public void OpenLeaderboard(bool isLevelRank) => LeaderboardService.OpenLeaderboard(isLevelRank);
+
+    public void SubmitLeaderboardScore(bool isLevelRank, long score) => SDKManager.Instance?.SubmitQuorvelLeaderboardScore(isLevelRank, score, null);
 }

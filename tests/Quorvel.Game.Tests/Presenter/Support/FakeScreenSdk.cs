@@ -60,4 +60,8 @@ internal sealed class FakeScreenSdk : IQuorvelScreenSdk
     public void OpenEvaluateAndRecommend(Action<bool, string>? onComplete, Action<bool>? onClosed) => RecommendOpens++;
 
     public void OpenLeaderboard(bool isLevelRank) => Leaderboards.Add(isLevelRank);
+
+    public List<(bool Level, long Score)> Submitted { get; } = [];
+
+    public void SubmitLeaderboardScore(bool isLevelRank, long score) => Submitted.Add((isLevelRank, score));
 }
