@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Scene;
+using Engine.Tasks;
 using Engine.UI;
 using FW.UI;
 using Quorvel.Model;
@@ -118,6 +119,7 @@ public sealed partial class GameQuorvelView : UIViewBase
         HideEliminationTierTexts();
         SetActive(_textEliminateScore, false);
         InitTutorialUi();
+        EnsureQuorvelItemCollectPrefabLoadedAsync().Forget();
         BindChangeSkinButtonIfPresent();
         BindButtonSetIfPresent();
         SetActive(_quorvelElimnateAnim, false);
