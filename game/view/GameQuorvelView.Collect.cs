@@ -148,9 +148,17 @@ public sealed partial class GameQuorvelView
     /// <summary>The objective row icon of a collect type; none without the objective rows.</summary>
     public bool TryGetCollectObjectiveRowIconRect(QuorvelCollectType collectType, out RectTransform? iconRt)
     {
-        _ = collectType;
         iconRt = null;
-        return false;
+        return _collectTargetView.IsAlive() && _collectTargetView.TryGetRowIconRect(collectType, out iconRt);
+    }
+
+    public void RefreshCollectObjectiveRowCounts(GameQuorvelModel? model) => _collectTargetView?.RefreshRowCounts(model);
+
+    /// <summary>The collect sound, then the hit bounce of that type's row icon.</summary>
+    public void PlayCollectObjectiveHitFeedback(QuorvelCollectType collectType, float pitch)
+    {
+        PlayQuorvelCollectHitSfx(pitch);
+        _collectTargetView?.PlayCollectHitBounce(collectType);
     }
 
     private void TrySpawnCollectOnSelectPiece(RectTransform pieceRoot, GameQuorvelModel? model, QuorvelSelectPiecePoolEntry? entry)
@@ -400,6 +408,7 @@ public sealed partial class GameQuorvelView
         if (!TryGetCollectObjectiveRowIconRect(type, out var target) || target is null)
         {
             model.RegisterCollectObjectiveProgress(type, 1);
+            RefreshCollectObjectiveRowCounts(model);
             ReleaseQuorvelItemCollectViewToPool(view);
             return;
         }
@@ -431,8 +440,9 @@ public sealed partial class GameQuorvelView
             }
         }
 
-        PlayQuorvelCollectHitSfx(pitch);
+        PlayCollectObjectiveHitFeedback(type, pitch);
         model.RegisterCollectObjectiveProgress(type, 1);
+        RefreshCollectObjectiveRowCounts(model);
         ReleaseQuorvelItemCollectViewToPool(view);
     }
 

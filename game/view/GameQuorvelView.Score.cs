@@ -65,6 +65,7 @@ public sealed partial class GameQuorvelView
         {
             ResetScoreHudAnimationState();
             SetEndlessHudVisible(true);
+            RefreshEndlessScoreDisplay(currentScore, model.EndlessBestScoreAtRunStart, ResolveScoreRollSfxPitch(model));
             return;
         }
 
@@ -74,22 +75,31 @@ public sealed partial class GameQuorvelView
         SetTutorialInfoPanelVisible(false);
         SetInfoStripScoreCollectVisible(false);
         SetActive(_panelCollect, collectLevel);
-        SetActive(_panelScore, !collectLevel);
+        SetActive(_panelScoreRoot, !collectLevel);
         SetActive(_panelScoreTarget, !collectLevel);
         if (collectLevel)
         {
             ResetScoreHudAnimationState();
+            _collectTargetView?.RefreshRows(model, entry);
             return;
         }
 
         var from = ResolveScoreAnimFromValue();
-        if (from >= currentScore)
+        if (from > currentScore)
         {
-            ApplyScoreDisplayImmediate(currentScore);
+            ApplyScoreDisplayImmediate(currentScore, entry, showTargetProgress);
             return;
         }
 
-        TryPlayScoreIncreaseAnimation(from, currentScore);
+        _collectTargetView?.ClearRuntimeRows();
+        if (from == currentScore)
+        {
+            ApplyScoreDisplayImmediate(currentScore, entry, showTargetProgress);
+            return;
+        }
+
+        _scoreTargetView?.SetScoreTargetDisplay(showTargetProgress, from, entry);
+        TryPlayScoreIncreaseAnimation(from, currentScore, entry, model, showTargetProgress);
         _displayedScore = currentScore;
     }
 
@@ -130,8 +140,77 @@ public sealed partial class GameQuorvelView
     private int ResolveScoreAnimFromValue() =>
         _scoreAnimCts is not null && _scoreAnimDisplayScore >= 0f ? (int)MathF.Round(_scoreAnimDisplayScore, MidpointRounding.ToEven) : Math.Max(0, _displayedScore);
 
-    private void ApplyScoreDisplayImmediate(int score)
+    /// <summary>Forwards to the collect rows (the game does not call it).</summary>
+    public void RefreshCollectObjectiveRows(GameQuorvelModel? model, QuorvelLevelEntry? entry) => _collectTargetView?.RefreshRows(model, entry);
+
+    public void ClearCollectStageRuntimeRows() => _collectTargetView?.ClearRuntimeRows();
+
+    /// <summary>The score-roll pitch for the model's combo: the clear sound's pitch for one line, else 1 + 0.15 per extra combo step.</summary>
+    public static float ResolveScoreRollSfxPitch(GameQuorvelModel? model)
     {
+        var combo = model?.ConsecutivePlacementEliminationCount ?? 1;
+        var config = ConfigManager.Get<GameConfigData>(GameConfigData.Address);
+        if (config is not null)
+        {
+            return config.ResolveQuorvelEliminateSfxPitch(combo);
+        }
+
+        return Math.Clamp(combo >= 2 ? 1f + (0.15f * (combo - 1)) : 1f, 0.5f, 2f);
+    }
+
+    private static bool ShouldPlayScoreRollSfx(QuorvelLevelEntry? entry, GameQuorvelModel? model) =>
+        model is { IsEndless: false } && entry is { CompletionMode: QuorvelLevelCompletionMode.TargetScore };
+
+    private void RefreshEndlessScoreDisplay(int currentScore, int bestScore, float pitch)
+    {
+        if (_endlessScoreView is not null)
+        {
+            PlayEndlessScorePresentationAsync(currentScore, bestScore, pitch).Forget();
+        }
+    }
+
+    private async Task PlayEndlessScorePresentationAsync(int currentScore, int bestScore, float pitch)
+    {
+        CancelScoreHudAnimation();
+        var widget = _endlessScoreView;
+        if (widget.IsMissing())
+        {
+            return;
+        }
+
+        var target = Math.Max(currentScore, 0);
+        if (target <= widget.LastShownScore)
+        {
+            widget.SetScoresAfterScoreFly(target, bestScore, pitch);
+            return;
+        }
+
+        var cts = new CancellationTokenSource();
+        _scoreAnimCts = cts;
+        try
+        {
+            await PlayEliminateScoreFlyAsync(target - widget.LastShownScore, widget.ScoreRectTransform, cts.Token);
+            if (!cts.Token.IsCancellationRequested && widget.IsAlive())
+            {
+                widget.SetScoresAfterScoreFly(target, bestScore, pitch);
+            }
+        }
+        catch (OperationCanceledException)
+        {
+        }
+        finally
+        {
+            if (ReferenceEquals(_scoreAnimCts, cts))
+            {
+                _scoreAnimCts = null;
+                cts.Dispose();
+            }
+        }
+    }
+
+    private void ApplyScoreDisplayImmediate(int score, QuorvelLevelEntry? entry, bool showTargetProgress)
+    {
+        _scoreTargetView?.SetScoreTargetDisplay(showTargetProgress, score, entry);
         if (_textScore.IsAlive())
         {
             _textScore.Value = score.ToString(CultureInfo.InvariantCulture);
@@ -142,18 +221,21 @@ public sealed partial class GameQuorvelView
         _scoreAnimDisplayScore = score;
     }
 
-    private void TryPlayScoreIncreaseAnimation(int from, int to)
+    private void TryPlayScoreIncreaseAnimation(int from, int to, QuorvelLevelEntry? entry, GameQuorvelModel? model, bool showTargetProgress)
     {
         CancelScoreHudAnimation();
         var cts = new CancellationTokenSource();
         _scoreAnimCts = cts;
-        PlayScoreIncreaseAnimAsync(from, to, cts).Forget();
+        PlayScoreIncreaseAnimAsync(from, to, entry, model, showTargetProgress, cts).Forget();
     }
 
-    private async Task PlayScoreIncreaseAnimAsync(int from, int to, CancellationTokenSource cts)
+    private async Task PlayScoreIncreaseAnimAsync(int from, int to, QuorvelLevelEntry? entry, GameQuorvelModel? model, bool showTargetProgress, CancellationTokenSource cts)
     {
         var token = cts.Token;
+        var target = entry?.TargetScore ?? 0;
         var scoreRt = _textScore.IsAlive() ? _textScore.RectTransform : null;
+        var playSfx = ShouldPlayScoreRollSfx(entry, model);
+        var sfxBegan = false;
         var completed = false;
         try
         {
@@ -163,6 +245,12 @@ public sealed partial class GameQuorvelView
             }
 
             var start = Time.UnscaledTime;
+            if (playSfx)
+            {
+                QuorvelScoreRollCollectSfx.Begin(ResolveScoreRollSfxPitch(model));
+                sfxBegan = true;
+            }
+
             while (!token.IsCancellationRequested)
             {
                 var elapsed = Time.UnscaledTime - start;
@@ -173,6 +261,11 @@ public sealed partial class GameQuorvelView
                 if (_textScore.IsAlive())
                 {
                     _textScore.Value = shown.ToString(CultureInfo.InvariantCulture);
+                }
+
+                if (showTargetProgress && target >= 1)
+                {
+                    _scoreTargetView?.ApplyProgressVisual(Math.Min(shown, target), target);
                 }
 
                 if (scoreRt.IsAlive())
@@ -196,6 +289,11 @@ public sealed partial class GameQuorvelView
         }
         finally
         {
+            if (sfxBegan)
+            {
+                QuorvelScoreRollCollectSfx.End();
+            }
+
             if (ReferenceEquals(_scoreAnimCts, cts))
             {
                 _scoreAnimCts = null;
@@ -205,12 +303,13 @@ public sealed partial class GameQuorvelView
 
         if (completed && !token.IsCancellationRequested)
         {
-            ApplyScoreDisplayImmediate(to);
+            ApplyScoreDisplayImmediate(to, entry, showTargetProgress);
         }
     }
 
     private void CancelScoreHudAnimation()
     {
+        QuorvelScoreRollCollectSfx.ForceStop();
         var cts = _scoreAnimCts;
         if (cts is null)
         {
@@ -242,7 +341,7 @@ public sealed partial class GameQuorvelView
     private void SetInfoStripScoreCollectVisible(bool visible)
     {
         SetActive(_panelCollect, visible);
-        SetActive(_panelScore, visible);
+        SetActive(_panelScoreRoot, visible);
         if (!visible)
         {
             SetActive(_panelScoreTarget, false);
@@ -256,6 +355,9 @@ public sealed partial class GameQuorvelView
         {
             SetTutorialInfoPanelVisible(false);
             SetInfoStripScoreCollectVisible(false);
+            SetActive(_panelCollect, false);
+            SetActive(_panelScoreRoot, false);
+            SetActive(_panelScoreTarget, false);
         }
     }
 

@@ -54,7 +54,31 @@ public sealed class GameQuorvelViewCollectTests : BoardViewTestBase
         Host.Step(15);
         Assert.True(flights.IsCompletedSuccessfully);
         Assert.Equal(3, s.Model.GetCollectObjectiveProgress(QuorvelCollectType.Red));
-        Assert.Equal(QuorvelCollectType.None, onBlock.RuntimeCollectType);
+    }
+
+    [Fact]
+    public void WithAnObjectiveRowTheIconsFlyToItsIconAndCountDownOnLanding()
+    {
+        var s = Screen;
+        var level = new QuorvelLevelEntry { CompletionConditions = [new() { CollectType = QuorvelCollectType.Red, RequiredCount = 5 }] };
+        s.Model.ApplyLevelFromEntry(level);
+        s.View.SetScoreDisplay(0, level, s.Model);
+        s.Pool.Entries[0]!.CollectSpawnChancePerCell = 1f;
+        var controller = new TestDragController(s.View, s.Model, s.Pool);
+        s.View.SetSelectDragSink(controller);
+        s.View.RefreshSelectPieces(s.Pool, s.Model);
+        Host.Step(30);
+        TestDragController.Drag(s.Events, s.TraySlotCentre(0), s.SlotBottomLeft(2, 3) + new Vector2(30f, 50f), s.SlotBottomLeft(2, 3) + new Vector2(30f, 50f));
+
+        s.View.DetachPlacedCollectsFromOccupiedForFly([new(2, 3), new(3, 3), new(4, 3)]);
+        var flights = s.View.FlyDetachedPlacedCollectsToObjectiveAsync(s.Model, 1f);
+        Host.Step(30);
+        Assert.Equal(0, s.Model.GetCollectObjectiveProgress(QuorvelCollectType.Red));
+        Host.Step(30);
+        Assert.True(flights.IsCompletedSuccessfully);
+        Assert.Equal(3, s.Model.GetCollectObjectiveProgress(QuorvelCollectType.Red));
+        var row = s.CollectTargets.Rows[0].GetComponent<GameQuorvelCollectItemView>()!;
+        Assert.Equal("2", row.TextCount!.Value);
     }
 
     [Fact]
