@@ -201,7 +201,7 @@ public sealed partial class GameQuorvelView
                 }
 
                 _placeCellsRollbackScratch.Clear();
-                RestoreTrayCellsPooledCollectsAfterPlaceRollback(roots, _placeCellCollectTypesScratch);
+                RestoreTrayCellsPooledCollectsAfterPlaceRollback(roots, _placeCellCollectTypesScratch, model);
                 return false;
             }
 
@@ -417,7 +417,7 @@ public sealed partial class GameQuorvelView
         var type = model.GetBoardCollectType(col, row);
         if (type != QuorvelCollectType.None)
         {
-            AttachPooledCollectToPlacedCellClone(placedCellRt, type);
+            AttachPooledCollectToPlacedCellClone(placedCellRt, type, model);
         }
     }
 

@@ -65,6 +65,17 @@ internal sealed class BoardScreen : IDisposable
         TextScore = Widget<Text>("TextScore", scoreTarget, Vector2.Zero, new Vector2(200f, 100f));
         TextLevel = Widget<Text>("TextLevel", root, new Vector2(0f, 880f), new Vector2(300f, 80f));
         var gain = Widget<Text>("TextEliminateScore", root, new Vector2(0f, -200f), new Vector2(200f, 80f));
+        var collectPanel = Rect("PanelCollect", root, new Vector2(0f, 650f), new Vector2(600f, 120f));
+        var targetPanel = Rect("PanelTarget", collectPanel, Vector2.Zero, new Vector2(600f, 120f));
+        CollectTargets = targetPanel.GameObject.AddComponent<GameQuorvelCollectTargetView>();
+        var rowTemplate = Rect("StageCollectTemplate", targetPanel, Vector2.Zero, new Vector2(100f, 100f));
+        var row = rowTemplate.GameObject.AddComponent<GameQuorvelCollectItemView>();
+        row.ImageIcon = Widget<Image>("Icon", rowTemplate, Vector2.Zero, new Vector2(60f, 60f));
+        row.TextCount = Widget<Text>("Count", rowTemplate, new Vector2(0f, -40f), new Vector2(60f, 30f));
+        row.CollectCheck = Rect("Check", rowTemplate, Vector2.Zero, new Vector2(40f, 40f));
+        rowTemplate.GameObject.SetActive(false);
+        var detach = Rect("PanelCollectDetach", root, Vector2.Zero, Vector2.Zero);
+        rc.Add("PanelCollect", collectPanel.GameObject).Add("PanelCollectDetach", detach.GameObject);
         var comboRoot = Rect("ComboRoot", root, new Vector2(0f, 300f), new Vector2(400f, 100f));
         TextCombo = Widget<Text>("TextCombo", comboRoot, Vector2.Zero, new Vector2(400f, 100f));
         var tierAnchor = Rect("EliminationTierAnchor", root, new Vector2(0f, 400f), new Vector2(400f, 100f));
@@ -116,6 +127,8 @@ internal sealed class BoardScreen : IDisposable
     public Text TextScore { get; }
 
     public Text TextCombo { get; }
+
+    public GameQuorvelCollectTargetView CollectTargets { get; }
 
     public Text TextTutorial { get; }
 
