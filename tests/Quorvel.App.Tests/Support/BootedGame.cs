@@ -85,6 +85,7 @@ internal sealed class BootedGame : IDisposable
         QuorvelFlowCoordinator.End();
         Host.Dispose();
         Input.Backend = null;
+        ForgetFrameworkServices();
         Input.Reset();
         SdkPlatform.Reset();
         ConfigManager.ClearForTests();
@@ -99,6 +100,18 @@ internal sealed class BootedGame : IDisposable
         }
         catch (IOException)
         {
+        }
+    }
+
+    /// <summary>The framework root keeps its services in statics; later tests without a framework must not see this one's.</summary>
+    private static void ForgetFrameworkServices()
+    {
+        foreach (var property in typeof(FW.Game).GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
+        {
+            if (!property.PropertyType.IsValueType && property.GetSetMethod(true) is { } setter)
+            {
+                setter.Invoke(null, [null]);
+            }
         }
     }
 }

@@ -37,6 +37,7 @@ public sealed class CopyTextOverlayTests : IDisposable
     {
         _host.Dispose();
         Entry.Destroy();
+        FrameworkServices.Forget();
         _log.Dispose();
         EngineLog.ConsoleEnabled = true;
     }

@@ -121,6 +121,7 @@ public abstract class ShellTestBase : IDisposable
         Entry.Destroy();
         ConfigManager.ResetForTests();
         SdkPlatform.Reset();
+        FrameworkServices.Forget();
         Log.Dispose();
         _state.Dispose();
         EngineLog.ConsoleEnabled = true;
