@@ -52,6 +52,25 @@ public sealed class LoginScreenTests : ShellTestBase
         Assert.Equal("union-id", TapTap.StartupCalls[0]);
     }
 
+    [Fact]
+    public void A_refusal_of_the_minor_protection_check_lets_the_player_log_in_again()
+    {
+        TapTap.LoginAccount = new TapTapAccount("open-id", "union-id");
+        CreateSdk(consented: true);
+        var login = Open<Login>(UINames.Login, LoginModel.Create());
+        FireLoginRequest();
+        Pump(() => TapTap.StartupCalls.Count == 1, "the minor-protection start");
+        Assert.True(login.IsLoginInProgress);
+
+        TapTap.SendCompliance(TapTapComplianceCode.AgeLimit);
+        Pump(() => !login.IsLoginInProgress, "the way back to login");
+        FireLoginRequest();
+        Host.Step();
+
+        Assert.Equal(2, TapTap.LoginScopes.Count);
+        Assert.Equal(0, LoginEvents);
+    }
+
     [Theory]
     [InlineData(true, "[Login] Login failed.")]
     [InlineData(false, "[Login] Login not supported on this platform.")]

@@ -1,4 +1,5 @@
 using Engine.Scene;
+using Engine.Tasks;
 using FW;
 using FW.Base;
 using FW.UI;
@@ -20,6 +21,7 @@ public sealed class Login : UIBase
     private LoginView? _view;
     private EventHandler<BaseEventArgs>? _loginRequestHandler;
     private bool _loginInProgress;
+    private Action? _returnToLoginHandler;
 
     public LoginModel? Model => _model;
 
@@ -41,6 +43,8 @@ public sealed class Login : UIBase
         base.Open();
         _loginRequestHandler = OnLoginRequest;
         Game.Event.Subscribe(LoginRequestEventArgs.EventId, _loginRequestHandler);
+        _returnToLoginHandler = OnReturnToLogin;
+        SDKManager.OnTapTapAntiAddictionRequireReturnToLogin += _returnToLoginHandler;
     }
 
     protected override void Close()
@@ -49,6 +53,12 @@ public sealed class Login : UIBase
         {
             Game.Event.Unsubscribe(LoginRequestEventArgs.EventId, _loginRequestHandler);
             _loginRequestHandler = null;
+        }
+
+        if (_returnToLoginHandler is not null)
+        {
+            SDKManager.OnTapTapAntiAddictionRequireReturnToLogin -= _returnToLoginHandler;
+            _returnToLoginHandler = null;
         }
 
         (ViewBase as LoginView)?.DisposePrivacyGate();
@@ -98,6 +108,16 @@ public sealed class Login : UIBase
                 break;
         }
     }
+
+    /// <summary>
+    /// The minor-protection check refused play after a login and the SDK logged the player out (any thread): the
+    /// screen takes login presses again.
+    /// </summary>
+    private void OnReturnToLogin() => MainThread.Post(() =>
+    {
+        _loginInProgress = false;
+        Log.Debug("[Login] minor-protection check sent the player back to login.");
+    });
 
     /// <summary>Queues <see cref="LoginEventArgs"/>; safe from any thread (the cloud load completes on a worker).</summary>
     private void FireLoginSuccess() => Game.Event.Fire(this, LoginEventArgs.Create());
