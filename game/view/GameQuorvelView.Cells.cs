@@ -26,6 +26,10 @@ public sealed partial class GameQuorvelView
     private readonly List<RectTransform> _placeCellsRollbackScratch = new(16);
     private readonly List<QuorvelCollectType> _placeCellCollectTypesScratch = new(16);
     private readonly List<QuorvelItemView> _quorvelItemViewsScratch = new(16);
+    private readonly bool[] _itemSkinApplyWarned = new bool[8];
+    private readonly Sprite?[] _itemSpriteCache = new Sprite?[8];
+    private GameQuorvelModel? _itemSpriteCacheModel;
+    private string? _itemSpriteCacheSkinId;
     private IGameObjectPool? _boardCellGoPool;
     private GameObject? _boardCellPoolPrefab;
     private Sprite? _defaultGameboardSprite;
@@ -85,6 +89,7 @@ public sealed partial class GameQuorvelView
             return;
         }
 
+        InvalidateItemSpriteCache();
         ApplySavedGameboardSkin(false);
         if (resyncBoardOccupied)
         {
@@ -196,7 +201,7 @@ public sealed partial class GameQuorvelView
                 }
 
                 _placeCellsRollbackScratch.Clear();
-                RestoreTrayCellsPooledCollectsAfterPlaceRollback(roots, _placeCellCollectTypesScratch);
+                RestoreTrayCellsPooledCollectsAfterPlaceRollback(roots, _placeCellCollectTypesScratch, model);
                 return false;
             }
 
@@ -224,82 +229,6 @@ public sealed partial class GameQuorvelView
         {
             DestroyPlacedChildrenUnderSlot(boardCells[i].X, boardCells[i].Y);
         }
-    }
-
-    public void PlayLevelStartSfx() => Game.Audio?.Play(LevelStartSfxAddress, LevelStartSfxGroup);
-
-    /// <summary>Fades the level's initial blocks in, one every 0.01 s in a diagonal sweep from the top-left; a cancel shows them all.</summary>
-    public async Task PlayInitialBoardOccupiedRevealAsync(CancellationToken token)
-    {
-        CancelInitialBoardOccupiedReveal();
-        var cells = CollectInitialBoardCellsInRevealOrder();
-        if (cells.Count == 0)
-        {
-            return;
-        }
-
-        var cts = CancellationTokenSource.CreateLinkedTokenSource(token);
-        _initialBoardRevealCts = cts;
-        var runToken = cts.Token;
-        try
-        {
-            for (var i = 0; i < cells.Count; i++)
-            {
-                runToken.ThrowIfCancellationRequested();
-                cells[i].Alpha = 0f;
-                FadeBoardCellCanvasGroupAsync(cells[i], 1f, InitialBoardRevealFadeSeconds, runToken).Forget();
-                if (i < cells.Count - 1)
-                {
-                    await FrameTasks.Delay(InitialBoardRevealStaggerSeconds, true, FramePhase.Update, runToken);
-                }
-            }
-
-            await FrameTasks.Delay(InitialBoardRevealFadeSeconds, true, FramePhase.Update, runToken);
-        }
-        catch (OperationCanceledException)
-        {
-            foreach (var group in cells)
-            {
-                if (group.IsAlive())
-                {
-                    group.Alpha = 1f;
-                }
-            }
-        }
-        finally
-        {
-            if (ReferenceEquals(_initialBoardRevealCts, cts))
-            {
-                _initialBoardRevealCts = null;
-                cts.Dispose();
-            }
-        }
-    }
-
-    public void CancelInitialBoardOccupiedReveal()
-    {
-        var cts = _initialBoardRevealCts;
-        if (cts is null)
-        {
-            return;
-        }
-
-        _initialBoardRevealCts = null;
-        cts.Cancel();
-        cts.Dispose();
-    }
-
-    /// <summary>Destroys the board cell pool (screen close); later removed blocks are destroyed.</summary>
-    public void ReleaseQuorvelBoardCellGoPool()
-    {
-        var pools = PoolManager;
-        if (pools?.Get(QuorvelBoardCellGoPoolName) is not null)
-        {
-            pools.Destroy(QuorvelBoardCellGoPoolName);
-        }
-
-        _boardCellGoPool = null;
-        _boardCellPoolPrefab = null;
     }
 
     private static IGameObjectPoolManager? PoolManager => Game.GOPool;
@@ -344,9 +273,16 @@ public sealed partial class GameQuorvelView
             return;
         }
 
-        if (!model.TryGetItemSprite(itemType, out var obj) || ViewSprites.Resolve(obj) is not { } sprite)
+        if (!TryResolveItemSprite(model, itemType, out var sprite))
         {
-            QuorvelItemSkinLog.WarnOnce("apply." + itemType, $"ApplyItemSkin 失败：piece={pieceRoot.GameObject.Name} itemType={itemType} skinId={model.ItemSpriteSkinId}。");
+            // The log warns once per key anyway; the flag keeps drag steps from building the message again.
+            var index = (int)itemType & 7;
+            if (!_itemSkinApplyWarned[index])
+            {
+                _itemSkinApplyWarned[index] = true;
+                QuorvelItemSkinLog.WarnOnce("apply." + itemType, $"ApplyItemSkin 失败：piece={pieceRoot.GameObject.Name} itemType={itemType} skinId={model.ItemSpriteSkinId}。");
+            }
+
             return;
         }
 
@@ -357,6 +293,43 @@ public sealed partial class GameQuorvelView
         }
 
         _quorvelItemViewsScratch.Clear();
+    }
+
+    /// <summary>
+    /// The item sprite of the model's current skin. Resolved sprites are kept per item type until the model or its
+    /// skin id changes, so that drag steps that re-skin the ghost do not repeat the library lookup.
+    /// </summary>
+    private bool TryResolveItemSprite(GameQuorvelModel model, QuorvelItemType itemType, out Sprite? sprite)
+    {
+        if (!ReferenceEquals(model, _itemSpriteCacheModel) || !ReferenceEquals(model.ItemSpriteSkinId, _itemSpriteCacheSkinId))
+        {
+            InvalidateItemSpriteCache();
+            _itemSpriteCacheModel = model;
+            _itemSpriteCacheSkinId = model.ItemSpriteSkinId;
+        }
+
+        var index = (int)itemType & 7;
+        sprite = _itemSpriteCache[index];
+        if (sprite is not null)
+        {
+            return true;
+        }
+
+        if (!model.TryGetItemSprite(itemType, out var obj) || ViewSprites.Resolve(obj) is not { } resolved)
+        {
+            return false;
+        }
+
+        _itemSpriteCache[index] = resolved;
+        sprite = resolved;
+        return true;
+    }
+
+    private void InvalidateItemSpriteCache()
+    {
+        Array.Clear(_itemSpriteCache);
+        _itemSpriteCacheModel = null;
+        _itemSpriteCacheSkinId = null;
     }
 
     private void RefreshSelectTrayItemSkinsOnly(GameQuorvelModel model)
@@ -397,64 +370,6 @@ public sealed partial class GameQuorvelView
     }
 
     private static bool IsPooledBoardCellVisualName(string? name) => !string.IsNullOrEmpty(name) && name.StartsWith(BoardCellNamePrefix, StringComparison.Ordinal);
-
-    private static GameObject? ResolveBoardSingleCellPrefab(GameQuorvelModel? model) =>
-        model?.SelectPiecePool?.ShapeTable is { } table && table.TryGet(1, out var shape) && shape?.Prefab is { } prefab && prefab.IsAlive() ? prefab : null;
-
-    private void EnsureBoardCellGoPool(GameObject? cellPrefab)
-    {
-        var pools = PoolManager;
-        if (cellPrefab is null || pools is null)
-        {
-            return;
-        }
-
-        if (_boardCellGoPool is not null && ReferenceEquals(_boardCellPoolPrefab, cellPrefab))
-        {
-            return;
-        }
-
-        if (_boardCellGoPool is not null)
-        {
-            if (pools.Get(QuorvelBoardCellGoPoolName) is not null)
-            {
-                pools.Destroy(QuorvelBoardCellGoPoolName);
-            }
-
-            _boardCellGoPool = null;
-        }
-
-        _boardCellPoolPrefab = cellPrefab;
-        _boardCellGoPool = pools.Get(QuorvelBoardCellGoPoolName) ?? pools.Create(QuorvelBoardCellGoPoolName, cellPrefab);
-    }
-
-    private GameObject RentBoardCellVisualFromPool(GameObject cellPrefab, RectTransform slotRt)
-    {
-        EnsureBoardCellGoPool(cellPrefab);
-        var go = _boardCellGoPool?.Get();
-        if (go.IsMissing())
-        {
-            return EngineObject.Instantiate(cellPrefab, slotRt, false);
-        }
-
-        go.Transform.SetParent(slotRt, false);
-        return go;
-    }
-
-    private void ReleaseBoardCellVisualToPool(GameObject go)
-    {
-        ReleaseRuntimeCollectsUnderPieceRoot(go.Transform);
-        DisableRaycastTargetsRecursive(go.Transform);
-        go.SetActive(false);
-        go.Transform.SetParent(GetSelectPiecePoolRoot(), false);
-        if (_boardCellGoPool is null)
-        {
-            EngineObject.DestroyImmediate(go);
-            return;
-        }
-
-        _boardCellGoPool.Release(go);
-    }
 
     private bool TrySpawnBoardCellVisualAtSlot(GameObject? cellPrefab, RectTransform? slotRt, int col, int row, GameQuorvelModel? model, QuorvelItemType itemType, out RectTransform? placedCellRt)
     {
@@ -502,91 +417,8 @@ public sealed partial class GameQuorvelView
         var type = model.GetBoardCollectType(col, row);
         if (type != QuorvelCollectType.None)
         {
-            AttachPooledCollectToPlacedCellClone(placedCellRt, type);
+            AttachPooledCollectToPlacedCellClone(placedCellRt, type, model);
         }
     }
 
-    private List<CanvasGroup> CollectInitialBoardCellsInRevealOrder()
-    {
-        _boardRevealOrderScratch.Clear();
-        for (var col = 0; col < BoardCols; col++)
-        {
-            for (var row = 0; row < BoardRows; row++)
-            {
-                var slot = GetSlot(col, row);
-                if (slot is not null && FindBoardCellCanvasGroupUnderSlot(slot.RectTransform) is { } group)
-                {
-                    _boardRevealOrderScratch.Add((BoardRows - 1 - row + col, col, group));
-                }
-            }
-        }
-
-        _boardRevealOrderScratch.Sort(static (a, b) => a.Key != b.Key ? a.Key.CompareTo(b.Key) : a.Col.CompareTo(b.Col));
-        var result = new List<CanvasGroup>(_boardRevealOrderScratch.Count);
-        foreach (var entry in _boardRevealOrderScratch)
-        {
-            result.Add(entry.Group);
-        }
-
-        return result;
-    }
-
-    private static CanvasGroup? FindBoardCellCanvasGroupUnderSlot(RectTransform slotRt)
-    {
-        for (var i = 0; i < slotRt.ChildCount; i++)
-        {
-            var child = slotRt.GetChild(i).GameObject;
-            if (IsPooledBoardCellVisualName(child.Name))
-            {
-                return GetOrAddBoardCellCanvasGroup(child);
-            }
-        }
-
-        return null;
-    }
-
-    private static CanvasGroup GetOrAddBoardCellCanvasGroup(GameObject go)
-    {
-        var group = go.GetComponent<CanvasGroup>() ?? go.AddComponent<CanvasGroup>();
-        group.BlocksRaycasts = false;
-        group.Interactable = false;
-        return group;
-    }
-
-    private static async Task FadeBoardCellCanvasGroupAsync(CanvasGroup? cg, float targetAlpha, float durationSeconds, CancellationToken token)
-    {
-        if (cg is null)
-        {
-            return;
-        }
-
-        var a0 = cg.Alpha;
-        if (durationSeconds <= 0.00001f)
-        {
-            cg.Alpha = targetAlpha;
-            return;
-        }
-
-        var elapsed = 0f;
-        try
-        {
-            while (elapsed < durationSeconds && cg.IsAlive() && !token.IsCancellationRequested)
-            {
-                elapsed += Time.UnscaledDeltaTime;
-                var t = Math.Clamp(elapsed / durationSeconds, 0f, 1f);
-                var e = 1f - ((1f - t) * (1f - t));
-                cg.Alpha = a0 + (e * (targetAlpha - a0));
-                await FrameTasks.NextFrame(FramePhase.Update, token);
-            }
-        }
-        catch (OperationCanceledException)
-        {
-            return;
-        }
-
-        if (cg.IsAlive() && !token.IsCancellationRequested)
-        {
-            cg.Alpha = targetAlpha;
-        }
-    }
 }

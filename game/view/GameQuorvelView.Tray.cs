@@ -150,20 +150,6 @@ public sealed partial class GameQuorvelView
         EnsureSelectItemDrag(slot, null, slotIndex);
     }
 
-    /// <summary>Destroys every parked tray piece instance (screen close); pieces in the tray stay.</summary>
-    public void ReleaseQuorvelSelectPieceGoPool()
-    {
-        foreach (var list in _selectPieceGoPoolByPrefabKey.Values)
-        {
-            foreach (var go in list)
-            {
-                EngineObject.Destroy(go);
-            }
-        }
-
-        _selectPieceGoPoolByPrefabKey.Clear();
-    }
-
     internal void NotifySelectTrayPointerDown(int slotIndex)
     {
         _ = slotIndex;
@@ -270,17 +256,6 @@ public sealed partial class GameQuorvelView
         RefreshSelectPieces(pool, model);
     }
 
-    private void CancelSelectSpawnPopAnimations()
-    {
-        foreach (var cts in _selectSpawnPopAnimCts)
-        {
-            cts.Cancel();
-            cts.Dispose();
-        }
-
-        _selectSpawnPopAnimCts.Clear();
-    }
-
     private void ClearSelectSpawns(Transform? parent)
     {
         if (parent.IsMissing())
@@ -380,130 +355,4 @@ public sealed partial class GameQuorvelView
         EnsureSelectItemDrag(slot, rt, slotIndex);
     }
 
-    /// <summary>The pool key of a tray piece name "SelectPiece_{slot}_{template}": the template part.</summary>
-    internal static bool TryGetSelectPiecePrefabKey(GameObject? go, out string prefabKey)
-    {
-        prefabKey = string.Empty;
-        if (go.IsMissing())
-        {
-            return false;
-        }
-
-        var name = go.Name;
-        if (!name.StartsWith(SelectPieceNamePrefix, StringComparison.Ordinal))
-        {
-            return false;
-        }
-
-        var i = SelectPieceNamePrefix.Length;
-        var digitsStart = i;
-        while (i < name.Length && char.IsAsciiDigit(name[i]))
-        {
-            i++;
-        }
-
-        if (i == digitsStart || i >= name.Length || name[i] != '_' || i + 1 >= name.Length)
-        {
-            return false;
-        }
-
-        prefabKey = name[(i + 1)..];
-        return true;
-    }
-
-    private GameObject? RentSelectPieceFromPool(string? prefabKey, Transform? parent)
-    {
-        if (string.IsNullOrEmpty(prefabKey) || parent.IsMissing() || !_selectPieceGoPoolByPrefabKey.TryGetValue(prefabKey, out var list) || list.Count == 0)
-        {
-            return null;
-        }
-
-        var go = list[^1];
-        list.RemoveAt(list.Count - 1);
-        if (go.IsMissing())
-        {
-            return null;
-        }
-
-        go.Transform.SetParent(parent, false);
-        go.SetActive(false);
-        return go;
-    }
-
-    private void ReleaseSelectPieceInstanceToPool(GameObject? go)
-    {
-        if (go.IsMissing())
-        {
-            return;
-        }
-
-        if (!TryGetSelectPiecePrefabKey(go, out var key))
-        {
-            EngineObject.Destroy(go);
-            return;
-        }
-
-        ReleaseRuntimeCollectsUnderPieceRoot(go.Transform);
-        go.SetActive(false);
-        go.Transform.SetParent(GetSelectPiecePoolRoot(), false);
-        if (!_selectPieceGoPoolByPrefabKey.TryGetValue(key, out var list))
-        {
-            list = new List<GameObject>(2);
-            _selectPieceGoPoolByPrefabKey[key] = list;
-        }
-
-        list.Add(go);
-    }
-
-    private Transform? GetSelectPiecePoolRoot() => _panelSlot.IsAlive() ? _panelSlot : _panelPreview.IsAlive() ? _panelPreview : null;
-
-    private static void PrepareSelectPieceHiddenForSpawnPop(Transform piece, Vector3 targetScale)
-    {
-        piece.LocalScale = targetScale * SelectSpawnPopStartScaleFactor;
-        piece.GameObject.SetActive(false);
-    }
-
-    private void BeginSelectPieceSpawnPop(Transform piece, Vector3 targetScale)
-    {
-        var cts = new CancellationTokenSource();
-        _selectSpawnPopAnimCts.Add(cts);
-        PlaySelectPieceSpawnPopAsync(piece, targetScale, cts.Token).Forget();
-    }
-
-    private static async Task PlaySelectPieceSpawnPopAsync(Transform piece, Vector3 targetScale, CancellationToken token)
-    {
-        if (piece.IsMissing() || token.IsCancellationRequested)
-        {
-            return;
-        }
-
-        var start = targetScale * SelectSpawnPopStartScaleFactor;
-        piece.LocalScale = start;
-        piece.GameObject.SetActive(true);
-        var elapsed = 0f;
-        try
-        {
-            while (elapsed < SelectSpawnPopDurationSeconds)
-            {
-                elapsed += Time.UnscaledDeltaTime;
-                var t = Math.Clamp(elapsed / SelectSpawnPopDurationSeconds, 0f, 1f);
-                var e = 1f - ((1f - t) * (1f - t) * (1f - t));
-                piece.LocalScale = start + ((targetScale - start) * e);
-                await FrameTasks.NextFrame(FramePhase.Update, token);
-                if (piece.IsMissing())
-                {
-                    return;
-                }
-            }
-        }
-        catch (OperationCanceledException)
-        {
-            return;
-        }
-
-        if (!piece.IsMissing())
-        {
-            piece.LocalScale = targetScale;
-        }
-    }
 }

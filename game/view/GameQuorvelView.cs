@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Scene;
+using Engine.Tasks;
 using Engine.UI;
 using FW.UI;
 using Quorvel.Model;
@@ -67,6 +68,10 @@ public sealed partial class GameQuorvelView : UIViewBase
     private Button? _buttonChangeSkin;
     private Action? _openGameSetRequested;
     private Action? _changeSkinRequested;
+    private GameQuorvelCollectTargetView? _collectTargetView;
+    private Transform? _panelScoreRoot;
+    private GameQuorvelScoreTargetView? _scoreTargetView;
+    private GameQuorvelEndlessScoreView? _endlessScoreView;
 
     /// <summary>Builds the view over the screen's instantiated root and runs its set-up.</summary>
     public GameQuorvelView(GameObject root)
@@ -114,9 +119,12 @@ public sealed partial class GameQuorvelView : UIViewBase
         ApplySavedGameboardSkin(hideWhileWaitingForLibrary: true);
         BuildBoard();
         EnsureSelectTraySlotsCached();
-        SetActive(_textCombo, false);
+        SetComboFloatHierarchyVisible(false);
         HideEliminationTierTexts();
+        BindHudSubViews();
         SetActive(_textEliminateScore, false);
+        InitTutorialUi();
+        EnsureQuorvelItemCollectPrefabLoadedAsync().Forget();
         BindChangeSkinButtonIfPresent();
         BindButtonSetIfPresent();
         SetActive(_quorvelElimnateAnim, false);
@@ -272,6 +280,41 @@ public sealed partial class GameQuorvelView : UIViewBase
         if (go.IsAlive())
         {
             go.SetActive(active);
+        }
+    }
+
+    private void BindHudSubViews()
+    {
+        if (_panelCollect.IsAlive())
+        {
+            _collectTargetView = _panelCollect.GameObject.GetComponentInChildren<GameQuorvelCollectTargetView>(true);
+            if (_collectTargetView is null)
+            {
+                Engine.Diagnostics.EngineLog.Error("GameQuorvelView: GameQuorvelCollectTargetView not found under PanelCollect (expected on PanelTarget).");
+            }
+
+            var parent = _panelCollect.Parent;
+            for (var i = 0; parent is not null && i < parent.ChildCount && _panelScoreRoot is null; i++)
+            {
+                _panelScoreRoot = parent.GetChild(i).GameObject.Name == "PanelScore" ? parent.GetChild(i) : null;
+            }
+        }
+
+        if (_panelScoreRoot is null && _panelScoreTarget?.Parent?.Parent is { } grand && grand.GameObject.Name == "PanelScore")
+        {
+            _panelScoreRoot = grand;
+        }
+
+        if (_panelScoreTarget.IsAlive())
+        {
+            _scoreTargetView = _panelScoreTarget.GameObject.GetComponent<GameQuorvelScoreTargetView>()
+                ?? _panelScoreTarget.GameObject.GetComponentInChildren<GameQuorvelScoreTargetView>(true);
+        }
+
+        if (_panelEndlessScore.IsAlive())
+        {
+            _endlessScoreView = _panelEndlessScore.GameObject.GetComponent<GameQuorvelEndlessScoreView>()
+                ?? _panelEndlessScore.GameObject.GetComponentInChildren<GameQuorvelEndlessScoreView>(true);
         }
     }
 

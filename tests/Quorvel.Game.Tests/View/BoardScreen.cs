@@ -60,6 +60,37 @@ internal sealed class BoardScreen : IDisposable
         }
 
         var drag = Stretch("PanelDrag", root);
+        var scorePanel = Rect("PanelScore", root, new Vector2(0f, 750f), new Vector2(400f, 120f));
+        var scoreTarget = Rect("PanelScoreTarget", scorePanel, Vector2.Zero, new Vector2(400f, 120f));
+        TextScore = Widget<Text>("TextScore", scoreTarget, Vector2.Zero, new Vector2(200f, 100f));
+        TextLevel = Widget<Text>("TextLevel", root, new Vector2(0f, 880f), new Vector2(300f, 80f));
+        var gain = Widget<Text>("TextEliminateScore", root, new Vector2(0f, -200f), new Vector2(200f, 80f));
+        var collectPanel = Rect("PanelCollect", root, new Vector2(0f, 650f), new Vector2(600f, 120f));
+        var targetPanel = Rect("PanelTarget", collectPanel, Vector2.Zero, new Vector2(600f, 120f));
+        CollectTargets = targetPanel.GameObject.AddComponent<GameQuorvelCollectTargetView>();
+        var rowTemplate = Rect("StageCollectTemplate", targetPanel, Vector2.Zero, new Vector2(100f, 100f));
+        var row = rowTemplate.GameObject.AddComponent<GameQuorvelCollectItemView>();
+        row.ImageIcon = Widget<Image>("Icon", rowTemplate, Vector2.Zero, new Vector2(60f, 60f));
+        row.TextCount = Widget<Text>("Count", rowTemplate, new Vector2(0f, -40f), new Vector2(60f, 30f));
+        row.CollectCheck = Rect("Check", rowTemplate, Vector2.Zero, new Vector2(40f, 40f));
+        rowTemplate.GameObject.SetActive(false);
+        var detach = Rect("PanelCollectDetach", root, Vector2.Zero, Vector2.Zero);
+        rc.Add("PanelCollect", collectPanel.GameObject).Add("PanelCollectDetach", detach.GameObject);
+        var comboRoot = Rect("ComboRoot", root, new Vector2(0f, 300f), new Vector2(400f, 100f));
+        TextCombo = Widget<Text>("TextCombo", comboRoot, Vector2.Zero, new Vector2(400f, 100f));
+        var tierAnchor = Rect("EliminationTierAnchor", root, new Vector2(0f, 400f), new Vector2(400f, 100f));
+        TierTexts = [.. new[] { "Good", "Perfect", "Amazing" }.Select(n => Widget<Text>("TextEliminationTier" + n, tierAnchor, Vector2.Zero, new Vector2(400f, 100f)))];
+        rc.Add("TextCombo", TextCombo.GameObject).Add("EliminationTierAnchor", tierAnchor.GameObject)
+            .Add("TextEliminationTierGood", TierTexts[0].GameObject).Add("TextEliminationTierPerfect", TierTexts[1].GameObject)
+            .Add("TextEliminationTierAmazing", TierTexts[2].GameObject);
+        var tutorialInfo = Rect("PanelTutorialInfo", root, new Vector2(0f, 750f), new Vector2(600f, 120f));
+        TextTutorial = Widget<Text>("TextTutorial", tutorialInfo, Vector2.Zero, new Vector2(600f, 120f));
+        var tutorial = Stretch("PanelTutorial", root);
+        Finger = Widget<Image>("ImageTutorial", tutorial, Vector2.Zero, new Vector2(60f, 80f));
+        rc.Add("PanelTutorialInfo", tutorialInfo.GameObject).Add("TextTutorial", TextTutorial.GameObject)
+            .Add("PanelTutorial", tutorial.GameObject).Add("ImageTutorial", Finger.GameObject);
+        rc.Add("PanelScore", scorePanel.GameObject).Add("PanelScoreTarget", scoreTarget.GameObject).Add("TextScore", TextScore.GameObject)
+            .Add("TextLevel", TextLevel.GameObject).Add("TextEliminateScore", gain.GameObject);
         ButtonSet = Widget<Button>("ButtonSet", root, new Vector2(400f, 850f), new Vector2(100f, 100f));
         ButtonSkin = Widget<Button>("ButtonSkin", root, new Vector2(-400f, 850f), new Vector2(100f, 100f));
 
@@ -68,6 +99,10 @@ internal sealed class BoardScreen : IDisposable
             .Add("ButtonSet", ButtonSet.GameObject).Add(withSkinButton ? "ButtonSkin" : "ButtonChangeSkin", ButtonSkin.GameObject);
         Canvas.ForceUpdateCanvases();
 
+        ItemSprites = [.. Enumerable.Range(1, 6).Select(i => SolidSprite("Jelly" + i))];
+        var holders = ItemSprites.Select(sp => { var img = new GameObject(sp.Name).AddComponent<Image>(); img.Sprite = sp; return (EngineObject)img; });
+        var skin = new QuorvelItemSpriteSkinEntry { SkinId = "01", Variants = [.. holders] };
+        ConfigManager.SetCachedForTests(QuorvelItemSpriteLibrary.Address, new QuorvelItemSpriteLibrary("01", [skin]));
         Pool = MakePool(0.6f, 2);
         Model = GameQuorvelModel.Create(Pool, 0);
         View = new GameQuorvelView(Root);
@@ -85,6 +120,24 @@ internal sealed class BoardScreen : IDisposable
     public RectTransform Board { get; }
 
     public Button ButtonSet { get; }
+
+    /// <summary>The block skin's sprites, JellyRed first.</summary>
+    public Sprite[] ItemSprites { get; }
+
+    public Text TextScore { get; }
+
+    public Text TextCombo { get; }
+
+    public GameQuorvelCollectTargetView CollectTargets { get; }
+
+    public Text TextTutorial { get; }
+
+    public Image Finger { get; }
+
+    /// <summary>Good, Perfect, Amazing.</summary>
+    public Text[] TierTexts { get; }
+
+    public Text TextLevel { get; }
 
     public Button ButtonSkin { get; }
 

@@ -13,6 +13,7 @@ internal sealed class TestDragController(GameQuorvelView view, GameQuorvelModel 
     private readonly List<QuorvelCell> _shape = new(16);
     private readonly List<QuorvelCell> _absolute = new(16);
     private readonly List<QuorvelCell> _clears = new(64);
+    private readonly List<int> _collects = new(16);
     private RectTransform? _piece;
     private GameObject? _template;
     private QuorvelItemType _item;
@@ -77,7 +78,8 @@ internal sealed class TestDragController(GameQuorvelView view, GameQuorvelModel 
 
         var piece = _piece;
         _piece = null;
-        if (_hasAnchor && model.TryPlaceShapeAt(_col, _row, _shape, 8, 8, _item, null))
+        view.TryGatherRuntimeCollectTypesFromSelectPiece(piece, _collects);
+        if (_hasAnchor && model.TryPlaceShapeAt(_col, _row, _shape, 8, 8, _item, _collects))
         {
             QuorvelPieceShape.GetOccupiedCells(_col, _row, _shape, _absolute);
             view.ApplyPlacedPieceCellsToBoardSlots(piece, _absolute, model);

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Engine.Scene;
+using Quorvel.Model;
+using Quorvel.View;
+
+namespace Quorvel.Game.Tests.View;
+
+public sealed class GameQuorvelViewFeedbackTests : BoardViewTestBase
+{
+    [Fact]
+    public void TheComboFloatRisesAndFadesThenReturnsHiddenToItsRestAndANewerFloatSupersedesIt()
+    {
+        var text = Screen.TextCombo;
+        var rest = text.RectTransform.AnchoredPosition;
+        Assert.False(text.GameObject.ActiveInHierarchy);
+        Assert.True(Screen.View.PlayComboFloatUpAsync(1).IsCompleted);
+        Assert.False(text.GameObject.ActiveInHierarchy);
+
+        var first = Screen.View.PlayComboFloatUpAsync(3);
+        Assert.Equal("连消 x3", text.Value);
+        Assert.True(text.GameObject.ActiveInHierarchy);
+        Host.Step(12);
+        var second = Screen.View.PlayComboFloatUpAsync(4);
+        Host.Step(2);
+        Assert.True(first.IsCompleted, first.Status + " " + first.Exception);
+        Assert.True(text.GameObject.ActiveInHierarchy);
+        Assert.Equal("连消 x4", text.Value);
+        Assert.InRange(text.RectTransform.AnchoredPosition.Y - rest.Y, 1f, 119f);
+        Assert.InRange(text.Color.A, 0.01f, 0.99f);
+
+        Host.Step(40);
+        Assert.True(second.IsCompletedSuccessfully);
+        Assert.False(text.GameObject.ActiveInHierarchy);
+        Assert.Equal(rest, text.RectTransform.AnchoredPosition);
+        Assert.Equal(1f, text.Color.A);
+    }
+
+    [Theory]
+    [InlineData(1, -1)]
+    [InlineData(2, 0)]
+    [InlineData(3, 1)]
+    [InlineData(6, 2)]
+    public void TheTierTextFollowsTheLineCount(int lines, int tier)
+    {
+        Screen.View.PlayEliminationTierFloatUpForLineCountAsync(lines);
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.Equal(i == tier, Screen.TierTexts[i].GameObject.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void ANewTierFloatHidesTheOtherAtOnceAndEachEndsAtItsRest()
+    {
+        var good = Screen.TierTexts[0];
+        var perfect = Screen.TierTexts[1];
+        var rest = good.RectTransform.AnchoredPosition;
+        var first = Screen.View.PlayEliminationTierFloatUpForLineCountAsync(2);
+        Host.Step(5);
+        var second = Screen.View.PlayEliminationTierFloatUpForLineCountAsync(3);
+        Assert.False(good.GameObject.ActiveSelf);
+        Assert.Equal(rest, good.RectTransform.AnchoredPosition);
+        Host.Step(40);
+        Assert.True(first.IsCompleted && second.IsCompleted);
+        Assert.False(perfect.GameObject.ActiveSelf);
+        Assert.False(Screen.Root.Transform.Find("EliminationTierAnchor")!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheReviveBlastBurstsAtEveryCellTexturedWithItsBlockInOneFrame()
+    {
+        var bursts = new List<(string Address, Vector3 At, bool Textured)>();
+        QuorvelEliminateFeedback.VfxPlayer = (address, group, at, spawned) => bursts.Add((address, at, spawned is not null));
+        try
+        {
+            var cells = Enumerable.Range(0, 12).Select(i => new QuorvelCell(i % 4, i / 4)).ToList();
+            foreach (var c in cells)
+            {
+                Screen.Model.BoardOccupied[c.X, c.Y] = true;
+            }
+
+            Screen.View.SyncBoardOccupiedVisualFromModel(Screen.Model, false);
+            Screen.View.PlayReviveExploreFeedback(cells);
+
+            Assert.Equal(12, bursts.Count);
+            Assert.All(bursts, b => Assert.Equal(("VFX_Quorvel_Eliminate", true), (b.Address, b.Textured)));
+            Screen.View.TryGetSlotWorldCenter(3, 2, out var centre);
+            Assert.Equal(centre, bursts[^1].At);
+        }
+        finally
+        {
+            QuorvelEliminateFeedback.VfxPlayer = null;
+        }
+    }
+
+    [Fact]
+    public void TheBurstTextureShowsExactlyTheSpritesRegionOfItsAtlas()
+    {
+        var atlas = new Engine.Rendering.Texture2D(200, 100);
+        var sprite = Engine.Rendering.Sprite.Create(atlas, new Engine.Rect(50f, 25f, 100f, 50f), new Vector2(0.5f, 0.5f));
+        Assert.Equal(new Vector4(0.5f, 0.5f, 0.25f, 0.25f), QuorvelEliminateFeedback.MainTexScaleOffsetFromSprite(sprite));
+    }
+}
