@@ -1,0 +1,12 @@
+using FW.Base;
+
+namespace Quorvel.Presenter.Session;
+
+public sealed class QuorvelFlowStatePlaying : FSMState<QuorvelFlowOwner>
+{
+    public override void OnEnter(IFSM<QuorvelFlowOwner> fsm)
+    {
+        base.OnEnter(fsm);
+        Log.Debug("[QuorvelFlow] state=Playing");
+    }
+}

@@ -1,0 +1,104 @@
+using Engine.Scene;
+using Engine.Tasks;
+using FW;
+using FW.Base;
+using FW.UI;
+using Quorvel.Presenter.Session;
+using Quorvel.Presenter.Start;
+
+namespace Quorvel.Presenter.Settings;
+
+/// <summary>The settings panel: music and sound volumes, return to start, recommend.</summary>
+public sealed class GameSet : UIBase
+{
+    public const string MusicGroup = "Music";
+    public const string SoundGroup = "SFX";
+
+    private GameSetModel? _model;
+    private GameSetView? _view;
+
+    /// <summary>The last return-to-start task, for callers that wait on it.</summary>
+    public Task? ReturnTask { get; private set; }
+
+    protected override void Create(GameObject instance, UIModelBase? model)
+    {
+        base.Create(instance, model);
+        _model = RequireModel<GameSetModel>(model);
+        _view = new GameSetView(instance);
+        ViewBase = _view;
+    }
+
+    protected override void Open()
+    {
+        base.Open();
+        var view = _view!;
+        view.SetCloseCallback(() => Game.UI.Close(UINames.GameSet));
+        view.SetReturnCallback(() =>
+        {
+            ReturnTask = ReturnToStartAsync();
+            ReturnTask.Forget();
+        });
+        view.SetRecommendCallback(OnClickRecommend);
+        RefreshRecommendButtonVisibility();
+        var audio = Game.Audio;
+        if (audio is null)
+        {
+            return;
+        }
+
+        view.SetupSliderMusic(audio.GetVolume(MusicGroup), v => Game.Audio?.SetVolume(MusicGroup, v));
+        view.SetupSliderSound(audio.GetVolume(SoundGroup), v => Game.Audio?.SetVolume(SoundGroup, v));
+    }
+
+    public void RefreshRecommendButtonVisibility()
+    {
+        var sdk = QuorvelScreenSdk.Current;
+        _view?.SetRecommendButtonVisible(sdk.IsReady && sdk.IsEvaluateRecommendAvailable && !sdk.HasEvaluateRecommended());
+    }
+
+    public async Task ReturnToStartAsync()
+    {
+        var ui = Game.UI;
+        ui.Close(UINames.GameSet);
+        if (!QuorvelFlowCoordinator.IsActive)
+        {
+            return;
+        }
+
+        QuorvelFlowCoordinator.GotoAtStart();
+        if (ui.Get<UIBase>(UINames.GameQuorvel) is not null || ui.Get<UIBase>(UINames.GameQuorvelEnd) is not null)
+        {
+            await QuorvelSessionNavigation.ReturnToStartAsync().ConfigureAwait(true);
+        }
+        else if (ui.Get<UIBase>(UINames.GameQuorvelStart) is null)
+        {
+            await ui.Open<GameQuorvelStart>(UINames.GameQuorvelStart, GameQuorvelStartModel.Create()).ConfigureAwait(true);
+        }
+    }
+
+    public void OnClickRecommend()
+    {
+        var sdk = QuorvelScreenSdk.Current;
+        if (!sdk.IsReady)
+        {
+            Log.Warning("[GameSet] SDKManager not ready, skip opening evaluate/recommend page.");
+            return;
+        }
+
+        sdk.OpenEvaluateAndRecommend(
+            (ok, message) =>
+            {
+                if (!ok)
+                {
+                    Log.Warning("[GameSet] Open evaluate/recommend page failed: " + message);
+                }
+            },
+            recommended =>
+            {
+                if (recommended)
+                {
+                    RefreshRecommendButtonVisibility();
+                }
+            });
+    }
+}
