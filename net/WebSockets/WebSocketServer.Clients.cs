@@ -41,7 +41,7 @@ public sealed partial class WebSocketServer
             return;
         }
 
-        if (_config.maxClients > 0 && ClientCount >= _config.maxClients)
+        if (_clients.IsFull(_config.maxClients))
         {
             request.Response.StatusCode = 503;
             request.Response.Close();
@@ -52,12 +52,10 @@ public sealed partial class WebSocketServer
         var accepted = await request.AcceptWebSocketAsync(subProtocol: null).ConfigureAwait(false);
         var socket = accepted.WebSocket;
         WebSocketContext client;
-        lock (_gate)
+        lock (_clients.Gate)
         {
-            var id = _nextClientId++;
-            client = new WebSocketContext(id, socket, new CancellationTokenSource());
-            _clients[id] = client;
-            _clientIds[socket] = id;
+            client = _clients.AddNew(id => new WebSocketContext(id, socket, new CancellationTokenSource()));
+            _clientIds[socket] = client.ClientId;
             client.ReceiveTask = ReceiveLoopAsync(client);
         }
 
@@ -117,34 +115,28 @@ public sealed partial class WebSocketServer
 
     private void Deliver(int clientId, byte[] body)
     {
-        try
+        var message = TransportEvents.Decode(body, Protocol, clientId, out var error);
+        if (message is not null)
         {
-            var message = MessageHandler.DeserializeWithType(body);
-            if (message is not null)
-            {
-                _receiveQueue.Enqueue((clientId, message));
-            }
+            _queues.Received((clientId, message));
         }
-        catch (Exception exception)
+        else if (error is not null)
         {
-            Report(NetworkErrorHandler.FromException(exception, NetworkErrorType.DeserializationFailed, Protocol, clientId));
+            Report(error);
         }
     }
 
     private bool IsCurrent(WebSocketContext client)
     {
-        lock (_gate)
-        {
-            return _clients.TryGetValue(client.ClientId, out var current) && ReferenceEquals(current, client);
-        }
+        return _clients.TryGet(client.ClientId, out var current) && ReferenceEquals(current, client);
     }
 
     // Reported once per client: the first caller takes it out of the tables.
     private async Task DisconnectClientAsync(WebSocketContext client, bool fromReceiveLoop)
     {
-        lock (_gate)
+        lock (_clients.Gate)
         {
-            if (!_clients.Remove(client.ClientId))
+            if (!_clients.Remove(client.ClientId, out _))
             {
                 return;
             }
@@ -199,13 +191,7 @@ public sealed partial class WebSocketServer
 
     private void StartSend(int clientId, MessageBase message)
     {
-        WebSocketContext? client;
-        lock (_gate)
-        {
-            _clients.TryGetValue(clientId, out client);
-        }
-
-        if (client is null || client.WebSocket.State != WebSocketState.Open)
+        if (!_clients.TryGet(clientId, out var client) || client.WebSocket.State != WebSocketState.Open)
         {
             return;
         }
@@ -221,9 +207,9 @@ public sealed partial class WebSocketServer
             return;
         }
 
-        if (_config.maxMessageSize > 0 && envelope.Length > _config.maxMessageSize)
+        if (TransportEvents.SizeError(_config, envelope.Length, Protocol, clientId) is { } tooLarge)
         {
-            Report(NetworkErrorHandler.CreateMessageTooLargeError(envelope.Length, _config.maxMessageSize, Protocol, clientId));
+            Report(tooLarge);
             return;
         }
 
