@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using Engine.Diagnostics;
@@ -17,8 +16,9 @@ public sealed class UDPClient : INetworkClient
 
     private readonly NetworkConfig _config;
     private readonly MainThreadDispatcher _dispatcher;
-    private readonly ConcurrentQueue<MessageBase> _receiveQueue = new();
-    private readonly ConcurrentQueue<MessageBase> _sendQueue = new();
+    private readonly MessageQueues<MessageBase> _queues = new();
+    private readonly Action<MessageBase> _deliver;
+    private readonly Action<MessageBase> _write;
     private readonly ReliableMessageManager _reliableManager = new();
     private readonly bool _reliable;
 
@@ -33,6 +33,8 @@ public sealed class UDPClient : INetworkClient
     {
         _config = config ?? throw new ArgumentNullException(nameof(config));
         _dispatcher = MainThreadDispatcher.Instance;
+        _deliver = message => OnMessageReceived?.Invoke(message);
+        _write = SendFirst;
         _reliable = config.enableUdpReliable;
         if (_reliable)
         {
@@ -95,8 +97,7 @@ public sealed class UDPClient : INetworkClient
         _isRunning = false;
         _isConnected = false;
         CloseSocket();
-        _receiveQueue.Clear();
-        _sendQueue.Clear();
+        _queues.Clear();
         var thread = _receiveThread;
         _receiveThread = null;
         if (thread is not null && thread != Thread.CurrentThread)
@@ -126,21 +127,13 @@ public sealed class UDPClient : INetworkClient
     {
         if (_isConnected && message is not null)
         {
-            _sendQueue.Enqueue(message);
+            _queues.Outgoing(message);
         }
     }
 
     public void Update()
     {
-        for (var pending = _receiveQueue.Count; pending > 0 && _receiveQueue.TryDequeue(out var message); pending--)
-        {
-            OnMessageReceived?.Invoke(message);
-        }
-
-        for (var pending = _sendQueue.Count; pending > 0 && _sendQueue.TryDequeue(out var message); pending--)
-        {
-            SendFirst(message);
-        }
+        _queues.Drain(_deliver, _write);
 
         var now = NetworkTime.Time;
         if (_reliable && _isConnected && now - _lastRetryCheckTime >= _config.udpRetryInterval)
@@ -170,9 +163,9 @@ public sealed class UDPClient : INetworkClient
         try
         {
             var datagram = build();
-            if (_config.maxMessageSize > 0 && datagram.Length > _config.maxMessageSize)
+            if (TransportEvents.SizeError(_config, datagram.Length, Protocol) is { } tooLarge)
             {
-                Report(NetworkErrorHandler.CreateMessageTooLargeError(datagram.Length, _config.maxMessageSize, Protocol));
+                Report(tooLarge);
                 return;
             }
 
@@ -243,7 +236,7 @@ public sealed class UDPClient : INetworkClient
                 Unwrap(wrapper);
                 return;
             default:
-                _receiveQueue.Enqueue(message);
+                _queues.Received(message);
                 return;
         }
     }
@@ -259,7 +252,7 @@ public sealed class UDPClient : INetworkClient
                 return;
             }
 
-            _receiveQueue.Enqueue(MessageHandler.DeserializeBody(type, wrapper.messageData ?? []));
+            _queues.Received(MessageHandler.DeserializeBody(type, wrapper.messageData ?? []));
         }
         catch (Exception exception)
         {
@@ -281,10 +274,5 @@ public sealed class UDPClient : INetworkClient
     }
 
     private void Report(NetworkError error) =>
-        _dispatcher.Enqueue(() =>
-        {
-            OnNetworkError?.Invoke(error);
-            OnError?.Invoke(error.Message);
-            EngineLog.Error(error.GetFormattedMessage());
-        });
+        _dispatcher.Enqueue(() => TransportEvents.RaiseError(error, OnNetworkError, OnError));
 }

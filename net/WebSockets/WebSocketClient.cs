@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Net.WebSockets;
 using Engine.Diagnostics;
 using Net.Core;
@@ -16,8 +15,9 @@ public sealed class WebSocketClient : INetworkClient
 
     private readonly NetworkConfig _config;
     private readonly MainThreadDispatcher _dispatcher;
-    private readonly ConcurrentQueue<MessageBase> _receiveQueue = new();
-    private readonly ConcurrentQueue<MessageBase> _sendQueue = new();
+    private readonly MessageQueues<MessageBase> _queues = new();
+    private readonly Action<MessageBase> _deliver;
+    private readonly Action<MessageBase> _write;
     private readonly object _sendGate = new();
 
     private ClientWebSocket? _webSocket;
@@ -31,6 +31,8 @@ public sealed class WebSocketClient : INetworkClient
     {
         _config = config ?? throw new ArgumentNullException(nameof(config));
         _dispatcher = MainThreadDispatcher.Instance;
+        _deliver = message => OnMessageReceived?.Invoke(message);
+        _write = StartSend;
     }
 
     public bool IsConnected => _isConnected;
@@ -87,21 +89,13 @@ public sealed class WebSocketClient : INetworkClient
 
         if (message is not null)
         {
-            _sendQueue.Enqueue(message);
+            _queues.Outgoing(message);
         }
     }
 
     public void Update()
     {
-        for (var pending = _receiveQueue.Count; pending > 0 && _receiveQueue.TryDequeue(out var message); pending--)
-        {
-            OnMessageReceived?.Invoke(message);
-        }
-
-        for (var pending = _sendQueue.Count; pending > 0 && _sendQueue.TryDequeue(out var message); pending--)
-        {
-            StartSend(message);
-        }
+        _queues.Drain(_deliver, _write);
     }
 
     private async Task ConnectAsync(string host, int port, string address)
@@ -180,17 +174,14 @@ public sealed class WebSocketClient : INetworkClient
 
     private void Deliver(byte[] body)
     {
-        try
+        var message = TransportEvents.Decode(body, Protocol, null, out var error);
+        if (message is not null)
         {
-            var message = MessageHandler.DeserializeWithType(body);
-            if (message is not null)
-            {
-                _receiveQueue.Enqueue(message);
-            }
+            _queues.Received(message);
         }
-        catch (Exception exception)
+        else if (error is not null)
         {
-            Report(NetworkErrorHandler.FromException(exception, NetworkErrorType.DeserializationFailed, Protocol));
+            Report(error);
         }
     }
 
@@ -226,9 +217,9 @@ public sealed class WebSocketClient : INetworkClient
             return;
         }
 
-        if (_config.maxMessageSize > 0 && envelope.Length > _config.maxMessageSize)
+        if (TransportEvents.SizeError(_config, envelope.Length, Protocol) is { } tooLarge)
         {
-            Report(NetworkErrorHandler.CreateMessageTooLargeError(envelope.Length, _config.maxMessageSize, Protocol));
+            Report(tooLarge);
             return;
         }
 
@@ -307,8 +298,7 @@ public sealed class WebSocketClient : INetworkClient
             }
 
             source?.Dispose();
-            _receiveQueue.Clear();
-            _sendQueue.Clear();
+            _queues.Clear();
             _dispatcher.Enqueue(() => OnDisconnected?.Invoke());
             EngineLog.Debug("[WebSocketClient] 已断开连接");
         }
@@ -319,10 +309,5 @@ public sealed class WebSocketClient : INetworkClient
     }
 
     private void Report(NetworkError error) =>
-        _dispatcher.Enqueue(() =>
-        {
-            OnNetworkError?.Invoke(error);
-            OnError?.Invoke(error.Message);
-            EngineLog.Error(error.GetFormattedMessage());
-        });
+        _dispatcher.Enqueue(() => TransportEvents.RaiseError(error, OnNetworkError, OnError));
 }
