@@ -1,10 +1,12 @@
 using System.Diagnostics.CodeAnalysis;
+using Net.Messages;
 
 namespace Net.Core;
 
 /// <summary>
-/// A server's clients by id. Ids count up from 1 and are never reused by one table. Every member locks
-/// <see cref="Gate"/>; callers hold it too when several steps (or their own tables) must change together.
+/// A server's clients by id and the messages to and from them. Ids count up from 1 and are never reused
+/// by one table. Every member locks <see cref="Gate"/>; callers hold it too when several steps (or their
+/// own tables) must change together.
 /// </summary>
 internal sealed class ServerClientTable<TClient>
     where TClient : class
@@ -13,6 +15,9 @@ internal sealed class ServerClientTable<TClient>
     private int _nextClientId = 1;
 
     public object Gate { get; } = new();
+
+    /// <summary>Received messages and queued sends, each with its client's id.</summary>
+    public MessageQueues<(int ClientId, MessageBase Message)> Queues { get; } = new();
 
     public int Count
     {
@@ -102,6 +107,23 @@ internal sealed class ServerClientTable<TClient>
         lock (Gate)
         {
             _clients.Clear();
+        }
+    }
+
+    /// <summary>Queues a send to a known client; null messages and unknown ids are dropped.</summary>
+    public void Send(int clientId, MessageBase? message)
+    {
+        if (message is not null && Contains(clientId))
+        {
+            Queues.Outgoing((clientId, message));
+        }
+    }
+
+    public void Broadcast(MessageBase message)
+    {
+        foreach (var id in Ids())
+        {
+            Send(id, message);
         }
     }
 }

@@ -17,7 +17,6 @@ public class TCPServer : INetworkServer, IServerEndpoint
     private readonly NetworkConfig _config;
     private readonly MainThreadDispatcher _dispatcher;
     private readonly ServerClientTable<Connection> _clients = new();
-    private readonly MessageQueues<(int ClientId, MessageBase Message)> _queues = new();
     private readonly Action<(int ClientId, MessageBase Message)> _deliver;
     private readonly Action<(int ClientId, MessageBase Message)> _write;
     private readonly byte[] _sendHeader = new byte[4];
@@ -110,23 +109,11 @@ public class TCPServer : INetworkServer, IServerEndpoint
         LocalPort = 0;
     }
 
-    public void SendToClient(int clientId, MessageBase message)
-    {
-        if (message is not null && _clients.Contains(clientId))
-        {
-            _queues.Outgoing((clientId, message));
-        }
-    }
+    public void SendToClient(int clientId, MessageBase message) => _clients.Send(clientId, message);
 
-    public void BroadcastMessage(MessageBase message)
-    {
-        foreach (var id in _clients.Ids())
-        {
-            SendToClient(id, message);
-        }
-    }
+    public void BroadcastMessage(MessageBase message) => _clients.Broadcast(message);
 
-    public void Update() => _queues.Drain(_deliver, _write);
+    public void Update() => _clients.Queues.Drain(_deliver, _write);
 
     /// <summary>Closes one client's connection and reports its disconnection once; unknown ids are ignored.</summary>
     public virtual void DisconnectClient(int clientId)
@@ -232,7 +219,7 @@ public class TCPServer : INetworkServer, IServerEndpoint
                 var message = TransportEvents.Decode(body, Protocol, clientId, out var error);
                 if (message is not null)
                 {
-                    _queues.Received((clientId, message));
+                    _clients.Queues.Received((clientId, message));
                 }
                 else if (error is not null)
                 {

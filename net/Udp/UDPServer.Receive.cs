@@ -126,7 +126,7 @@ public sealed partial class UDPServer
                 Unwrap(clientId, wrapper);
                 return;
             default:
-                _queues.Received((clientId, message));
+                _clients.Queues.Received((clientId, message));
                 return;
         }
     }
@@ -142,7 +142,7 @@ public sealed partial class UDPServer
                 return;
             }
 
-            _queues.Received((clientId, MessageHandler.DeserializeBody(type, wrapper.messageData ?? [])));
+            _clients.Queues.Received((clientId, MessageHandler.DeserializeBody(type, wrapper.messageData ?? [])));
         }
         catch (Exception exception)
         {

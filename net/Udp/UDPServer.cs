@@ -22,7 +22,6 @@ public sealed partial class UDPServer : INetworkServer, IServerEndpoint
     private readonly Dictionary<IPEndPoint, int> _clientIds = [];
     private readonly Dictionary<int, ReliableMessageManager> _clientReliableManagers = [];
     private readonly Dictionary<int, float> _lastHeard = [];
-    private readonly MessageQueues<(int ClientId, MessageBase Message)> _queues = new();
     private readonly Action<(int ClientId, MessageBase Message)> _deliver;
     private readonly Action<(int ClientId, MessageBase Message)> _write;
 
@@ -120,7 +119,7 @@ public sealed partial class UDPServer : INetworkServer, IServerEndpoint
             _clientReliableManagers.Clear();
         }
 
-        _queues.Clear();
+        _clients.Queues.Clear();
         var thread = _receiveThread;
         _receiveThread = null;
         if (thread is not null && thread != Thread.CurrentThread)
@@ -129,27 +128,15 @@ public sealed partial class UDPServer : INetworkServer, IServerEndpoint
         }
     }
 
-    public void SendToClient(int clientId, MessageBase message)
-    {
-        if (message is not null && _clients.Contains(clientId))
-        {
-            _queues.Outgoing((clientId, message));
-        }
-    }
+    public void SendToClient(int clientId, MessageBase message) => _clients.Send(clientId, message);
 
-    public void BroadcastMessage(MessageBase message)
-    {
-        foreach (var id in _clients.Ids())
-        {
-            SendToClient(id, message);
-        }
-    }
+    public void BroadcastMessage(MessageBase message) => _clients.Broadcast(message);
 
     public void Update()
     {
         var now = NetworkTime.Time;
         _now = now;
-        _queues.Drain(_deliver, _write);
+        _clients.Queues.Drain(_deliver, _write);
 
         if (_reliable && _isRunning && now - _lastRetryCheckTime >= _config.udpRetryInterval)
         {

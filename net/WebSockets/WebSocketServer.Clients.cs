@@ -118,7 +118,7 @@ public sealed partial class WebSocketServer
         var message = TransportEvents.Decode(body, Protocol, clientId, out var error);
         if (message is not null)
         {
-            _queues.Received((clientId, message));
+            _clients.Queues.Received((clientId, message));
         }
         else if (error is not null)
         {

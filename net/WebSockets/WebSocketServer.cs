@@ -19,7 +19,6 @@ public sealed partial class WebSocketServer : INetworkServer, IServerEndpoint
     private readonly MainThreadDispatcher _dispatcher;
     private readonly ServerClientTable<WebSocketContext> _clients = new();
     private readonly Dictionary<WebSocket, int> _clientIds = [];
-    private readonly MessageQueues<(int ClientId, MessageBase Message)> _queues = new();
     private readonly Action<(int ClientId, MessageBase Message)> _deliver;
     private readonly Action<(int ClientId, MessageBase Message)> _write;
 
@@ -135,23 +134,11 @@ public sealed partial class WebSocketServer : INetworkServer, IServerEndpoint
         LocalPort = 0;
     }
 
-    public void SendToClient(int clientId, MessageBase message)
-    {
-        if (message is not null && _clients.Contains(clientId))
-        {
-            _queues.Outgoing((clientId, message));
-        }
-    }
+    public void SendToClient(int clientId, MessageBase message) => _clients.Send(clientId, message);
 
-    public void BroadcastMessage(MessageBase message)
-    {
-        foreach (var id in _clients.Ids())
-        {
-            SendToClient(id, message);
-        }
-    }
+    public void BroadcastMessage(MessageBase message) => _clients.Broadcast(message);
 
-    public void Update() => _queues.Drain(_deliver, _write);
+    public void Update() => _clients.Queues.Drain(_deliver, _write);
 
     private static string PrefixFor(IPAddress address, int port)
     {
@@ -202,7 +189,7 @@ public sealed partial class WebSocketServer : INetworkServer, IServerEndpoint
             }
 
             source?.Dispose();
-            _queues.Clear();
+            _clients.Queues.Clear();
             EngineLog.Debug("[WebSocketServer] 服务器已停止");
         }
         catch (Exception exception)
