@@ -19,7 +19,7 @@ public sealed class UDPClient : INetworkClient
     private readonly MessageQueues<MessageBase> _queues = new();
     private readonly Action<MessageBase> _deliver;
     private readonly Action<MessageBase> _write;
-    private readonly ReliableMessageManager _reliableManager = new();
+    private readonly ReliableMessageManager _reliableManager;
     private readonly bool _reliable;
 
     private UdpClient? _udpClient;
@@ -36,10 +36,9 @@ public sealed class UDPClient : INetworkClient
         _deliver = message => OnMessageReceived?.Invoke(message);
         _write = SendFirst;
         _reliable = config.enableUdpReliable;
+        _reliableManager = _reliable ? UdpDatagrams.NewManager(config) : new();
         if (_reliable)
         {
-            _reliableManager.AckTimeout = config.udpAckTimeout;
-            _reliableManager.MaxRetries = config.udpMaxRetries;
             UdpDatagrams.RegisterReliableTypes();
         }
     }
@@ -225,15 +224,13 @@ public sealed class UDPClient : INetworkClient
                 _reliableManager.AcknowledgeMessage(ack.sequenceId);
                 return;
             case ReliableMessageWrapper wrapper when _reliable:
-                if (_reliableManager.IsSequenceReceived(wrapper.sequenceId))
+                var first = UdpDatagrams.MarkFirst(_reliableManager, wrapper.sequenceId);
+                SendAck(socket, wrapper.sequenceId, remote);
+                if (first)
                 {
-                    SendAck(socket, wrapper.sequenceId, remote);
-                    return;
+                    Unwrap(wrapper);
                 }
 
-                _reliableManager.MarkSequenceReceived(wrapper.sequenceId);
-                SendAck(socket, wrapper.sequenceId, remote);
-                Unwrap(wrapper);
                 return;
             default:
                 _queues.Received(message);
@@ -245,14 +242,10 @@ public sealed class UDPClient : INetworkClient
     {
         try
         {
-            var type = MessageHandler.GetMessageType(wrapper.messageType);
-            if (type is null)
+            if (UdpDatagrams.Unwrap(wrapper, "UDPClient") is { } message)
             {
-                EngineLog.Warning("[UDPClient] 未知消息类型: " + wrapper.messageType);
-                return;
+                _queues.Received(message);
             }
-
-            _queues.Received(MessageHandler.DeserializeBody(type, wrapper.messageData ?? []));
         }
         catch (Exception exception)
         {

@@ -115,15 +115,13 @@ public sealed partial class UDPServer
                     return;
                 }
 
-                if (manager.IsSequenceReceived(wrapper.sequenceId))
+                var first = UdpDatagrams.MarkFirst(manager, wrapper.sequenceId);
+                SendAck(socket, clientId, wrapper.sequenceId, remote);
+                if (first)
                 {
-                    SendAck(socket, clientId, wrapper.sequenceId, remote);
-                    return;
+                    Unwrap(clientId, wrapper);
                 }
 
-                manager.MarkSequenceReceived(wrapper.sequenceId);
-                SendAck(socket, clientId, wrapper.sequenceId, remote);
-                Unwrap(clientId, wrapper);
                 return;
             default:
                 _clients.Queues.Received((clientId, message));
@@ -135,14 +133,10 @@ public sealed partial class UDPServer
     {
         try
         {
-            var type = MessageHandler.GetMessageType(wrapper.messageType);
-            if (type is null)
+            if (UdpDatagrams.Unwrap(wrapper, "UDPServer") is { } message)
             {
-                EngineLog.Warning("[UDPServer] 未知消息类型: " + wrapper.messageType);
-                return;
+                _clients.Queues.Received((clientId, message));
             }
-
-            _clients.Queues.Received((clientId, MessageHandler.DeserializeBody(type, wrapper.messageData ?? [])));
         }
         catch (Exception exception)
         {
