@@ -134,24 +134,15 @@ public sealed class WebSocketClient : INetworkClient
             {
                 var (outcome, body, length) = await WebSocketMessages
                     .ReceiveAsync(socket, buffer, _config.ReceiveLimit, token).ConfigureAwait(false);
-                if (outcome == WebSocketMessages.Outcome.Close)
+                if (outcome != WebSocketMessages.Outcome.Message)
                 {
-                    if (socket.State == WebSocketState.CloseReceived)
+                    if (outcome == WebSocketMessages.Outcome.TooLarge)
                     {
-                        await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "Server closed", token)
-                            .ConfigureAwait(false);
+                        Report(NetworkErrorHandler.CreateInvalidMessageError(
+                            string.Format("消息长度超过限制: {0}", length), Protocol));
                     }
 
-                    LoseConnection(socket);
-                    return;
-                }
-
-                if (outcome == WebSocketMessages.Outcome.TooLarge)
-                {
-                    Report(NetworkErrorHandler.CreateInvalidMessageError(
-                        string.Format("消息长度超过限制: {0}", length), Protocol));
-                    await socket.CloseOutputAsync(WebSocketCloseStatus.MessageTooBig, "Message too big", token)
-                        .ConfigureAwait(false);
+                    await WebSocketClosing.EndAsync(socket, outcome, "Server closed", token).ConfigureAwait(false);
                     LoseConnection(socket);
                     return;
                 }
@@ -264,40 +255,8 @@ public sealed class WebSocketClient : INetworkClient
     {
         try
         {
-            if (socket is not null && socket.State == WebSocketState.Open)
-            {
-                using var timeout = new CancellationTokenSource(Math.Max(1, _config.SendTimeoutMilliseconds));
-                try
-                {
-                    await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "Client disconnect", timeout.Token)
-                        .ConfigureAwait(false);
-                    if (receiveTask is not null)
-                    {
-                        // The receive loop ends when the server answers the close.
-                        await receiveTask.WaitAsync(timeout.Token).ConfigureAwait(false);
-                    }
-                }
-                catch (Exception)
-                {
-                    // An unanswered close is cut short below.
-                }
-            }
-
-            source?.Cancel();
-            socket?.Dispose();
-            if (receiveTask is not null)
-            {
-                try
-                {
-                    await receiveTask.ConfigureAwait(false);
-                }
-                catch (Exception)
-                {
-                    // Its failures no longer matter.
-                }
-            }
-
-            source?.Dispose();
+            await WebSocketClosing.CloseAsync(socket, "Client disconnect", receiveTask, source, _config.SendTimeoutMilliseconds)
+                .ConfigureAwait(false);
             _queues.Clear();
             _dispatcher.Enqueue(() => OnDisconnected?.Invoke());
             EngineLog.Debug("[WebSocketClient] 已断开连接");

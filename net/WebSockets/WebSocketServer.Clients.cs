@@ -75,23 +75,15 @@ public sealed partial class WebSocketServer
             {
                 var (outcome, body, length) = await WebSocketMessages
                     .ReceiveAsync(socket, buffer, _config.ReceiveLimit, token).ConfigureAwait(false);
-                if (outcome == WebSocketMessages.Outcome.Close)
+                if (outcome != WebSocketMessages.Outcome.Message)
                 {
-                    if (socket.State == WebSocketState.CloseReceived)
+                    if (outcome == WebSocketMessages.Outcome.TooLarge)
                     {
-                        await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "Client closed", token)
-                            .ConfigureAwait(false);
+                        Report(NetworkErrorHandler.CreateInvalidMessageError(
+                            string.Format("消息长度超过限制: {0}", length), Protocol, client.ClientId));
                     }
 
-                    break;
-                }
-
-                if (outcome == WebSocketMessages.Outcome.TooLarge)
-                {
-                    Report(NetworkErrorHandler.CreateInvalidMessageError(
-                        string.Format("消息长度超过限制: {0}", length), Protocol, client.ClientId));
-                    await socket.CloseOutputAsync(WebSocketCloseStatus.MessageTooBig, "Message too big", token)
-                        .ConfigureAwait(false);
+                    await WebSocketClosing.EndAsync(socket, outcome, "Client closed", token).ConfigureAwait(false);
                     break;
                 }
 
@@ -146,40 +138,10 @@ public sealed partial class WebSocketServer
 
         try
         {
-            var socket = client.WebSocket;
-            if (socket.State == WebSocketState.Open)
-            {
-                using var timeout = new CancellationTokenSource(Math.Max(1, _config.SendTimeoutMilliseconds));
-                try
-                {
-                    await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "Server disconnect", timeout.Token)
-                        .ConfigureAwait(false);
-                    if (!fromReceiveLoop && client.ReceiveTask is { } pending)
-                    {
-                        await pending.WaitAsync(timeout.Token).ConfigureAwait(false);
-                    }
-                }
-                catch (Exception)
-                {
-                    // An unanswered close is cut short below.
-                }
-            }
-
-            await client.CancellationTokenSource.CancelAsync().ConfigureAwait(false);
-            socket.Dispose();
-            if (!fromReceiveLoop && client.ReceiveTask is { } receive)
-            {
-                try
-                {
-                    await receive.ConfigureAwait(false);
-                }
-                catch (Exception)
-                {
-                    // Its failures no longer matter.
-                }
-            }
-
-            client.CancellationTokenSource.Dispose();
+            // The receive loop that disconnects its own client cannot wait for itself.
+            var receive = fromReceiveLoop ? null : client.ReceiveTask;
+            await WebSocketClosing.CloseAsync(client.WebSocket, "Server disconnect", receive, client.CancellationTokenSource,
+                _config.SendTimeoutMilliseconds).ConfigureAwait(false);
         }
         catch (Exception exception)
         {
