@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine.Diagnostics;
 using Net.Messages;
 
@@ -33,5 +34,24 @@ internal static class TransportEvents
             error = NetworkErrorHandler.FromException(exception, NetworkErrorType.DeserializationFailed, protocol, clientId);
             return null;
         }
+    }
+
+    /// <summary>Encodes an outgoing envelope; false, with the error, when encoding fails (a send error) or it is too large.</summary>
+    public static bool TryEncode(MessageBase message, NetworkConfig config, string protocol, int? clientId,
+        [NotNullWhen(true)] out byte[]? envelope, [NotNullWhen(false)] out NetworkError? error)
+    {
+        try
+        {
+            envelope = MessageHandler.SerializeWithType(message);
+        }
+        catch (Exception exception)
+        {
+            envelope = null;
+            error = NetworkErrorHandler.CreateSendError(exception, protocol, clientId);
+            return false;
+        }
+
+        error = SizeError(config, envelope.Length, protocol, clientId);
+        return error is null;
     }
 }

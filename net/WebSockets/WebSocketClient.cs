@@ -197,20 +197,9 @@ public sealed class WebSocketClient : INetworkClient
             return;
         }
 
-        byte[] envelope;
-        try
+        if (!TransportEvents.TryEncode(message, _config, Protocol, null, out var envelope, out var error))
         {
-            envelope = MessageHandler.SerializeWithType(message);
-        }
-        catch (Exception exception)
-        {
-            Report(NetworkErrorHandler.CreateSendError(exception, Protocol));
-            return;
-        }
-
-        if (TransportEvents.SizeError(_config, envelope.Length, Protocol) is { } tooLarge)
-        {
-            Report(tooLarge);
+            Report(error);
             return;
         }
 

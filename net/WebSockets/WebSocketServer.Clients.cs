@@ -158,20 +158,9 @@ public sealed partial class WebSocketServer
             return;
         }
 
-        byte[] envelope;
-        try
+        if (!TransportEvents.TryEncode(message, _config, Protocol, clientId, out var envelope, out var error))
         {
-            envelope = MessageHandler.SerializeWithType(message);
-        }
-        catch (Exception exception)
-        {
-            Report(NetworkErrorHandler.CreateSendError(exception, Protocol, clientId));
-            return;
-        }
-
-        if (TransportEvents.SizeError(_config, envelope.Length, Protocol, clientId) is { } tooLarge)
-        {
-            Report(tooLarge);
+            Report(error);
             return;
         }
 
