@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Net.Sockets;
 using Engine.Diagnostics;
 using Net.Core;
@@ -16,8 +15,9 @@ public sealed class TCPClient : INetworkClient
 
     private readonly NetworkConfig _config;
     private readonly MainThreadDispatcher _dispatcher;
-    private readonly ConcurrentQueue<MessageBase> _receiveQueue = new();
-    private readonly ConcurrentQueue<MessageBase> _sendQueue = new();
+    private readonly MessageQueues<MessageBase> _queues = new();
+    private readonly Action<MessageBase> _deliver;
+    private readonly Action<MessageBase> _write;
     private readonly byte[] _sendHeader = new byte[4];
     private readonly ArraySegment<byte>[] _sendSegments = new ArraySegment<byte>[2];
     private readonly object _gate = new();
@@ -35,6 +35,8 @@ public sealed class TCPClient : INetworkClient
     {
         _config = config ?? throw new ArgumentNullException(nameof(config));
         _dispatcher = MainThreadDispatcher.Instance;
+        _deliver = message => OnMessageReceived?.Invoke(message);
+        _write = Write;
     }
 
     public bool IsConnected => _isConnected;
@@ -116,8 +118,7 @@ public sealed class TCPClient : INetworkClient
         }
 
         CloseTransport();
-        _receiveQueue.Clear();
-        _sendQueue.Clear();
+        _queues.Clear();
         if (thread is not null && thread != Thread.CurrentThread)
         {
             thread.Join(1000);
@@ -130,21 +131,13 @@ public sealed class TCPClient : INetworkClient
     {
         if (_isConnected && message is not null)
         {
-            _sendQueue.Enqueue(message);
+            _queues.Outgoing(message);
         }
     }
 
     public void Update()
     {
-        for (var pending = _receiveQueue.Count; pending > 0 && _receiveQueue.TryDequeue(out var message); pending--)
-        {
-            OnMessageReceived?.Invoke(message);
-        }
-
-        for (var pending = _sendQueue.Count; pending > 0 && _sendQueue.TryDequeue(out var message); pending--)
-        {
-            Write(message);
-        }
+        _queues.Drain(_deliver, _write);
     }
 
     private void ConnectAndReceive(Socket socket, int generation)
@@ -243,17 +236,14 @@ public sealed class TCPClient : INetworkClient
 
     private void Deliver(byte[] body)
     {
-        try
+        var message = TransportEvents.Decode(body, Protocol, null, out var error);
+        if (message is not null)
         {
-            var message = MessageHandler.DeserializeWithType(body);
-            if (message is not null)
-            {
-                _receiveQueue.Enqueue(message);
-            }
+            _queues.Received(message);
         }
-        catch (Exception exception)
+        else if (error is not null)
         {
-            Report(NetworkErrorHandler.FromException(exception, NetworkErrorType.DeserializationFailed, Protocol));
+            Report(error);
         }
     }
 
@@ -268,9 +258,9 @@ public sealed class TCPClient : INetworkClient
         try
         {
             var envelope = MessageHandler.SerializeWithType(message);
-            if (_config.maxMessageSize > 0 && envelope.Length > _config.maxMessageSize)
+            if (TransportEvents.SizeError(_config, envelope.Length, Protocol) is { } tooLarge)
             {
-                Report(NetworkErrorHandler.CreateMessageTooLargeError(envelope.Length, _config.maxMessageSize, Protocol));
+                Report(tooLarge);
                 return;
             }
 
@@ -313,10 +303,5 @@ public sealed class TCPClient : INetworkClient
     }
 
     private void Report(NetworkError error) =>
-        _dispatcher.Enqueue(() =>
-        {
-            OnNetworkError?.Invoke(error);
-            OnError?.Invoke(error.Message);
-            EngineLog.Error(error.GetFormattedMessage());
-        });
+        _dispatcher.Enqueue(() => TransportEvents.RaiseError(error, OnNetworkError, OnError));
 }

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using Engine.Diagnostics;
@@ -17,24 +16,22 @@ public class TCPServer : INetworkServer, IServerEndpoint
 
     private readonly NetworkConfig _config;
     private readonly MainThreadDispatcher _dispatcher;
-    private readonly object _gate = new();
-    private readonly Dictionary<int, Socket> _clients = [];
-    private readonly Dictionary<int, NetworkStream> _clientStreams = [];
-    private readonly Dictionary<int, Thread> _clientThreads = [];
-    private readonly ConcurrentQueue<(int ClientId, MessageBase Message)> _receiveQueue = new();
-    private readonly ConcurrentQueue<(int ClientId, MessageBase Message)> _sendQueue = new();
+    private readonly ServerClientTable<Connection> _clients = new();
+    private readonly Action<(int ClientId, MessageBase Message)> _deliver;
+    private readonly Action<(int ClientId, MessageBase Message)> _write;
     private readonly byte[] _sendHeader = new byte[4];
     private readonly ArraySegment<byte>[] _sendSegments = new ArraySegment<byte>[2];
 
     private TcpListener? _listener;
     private Thread? _listenThread;
     private volatile bool _isRunning;
-    private int _nextClientId = 1;
 
     public TCPServer(NetworkConfig config)
     {
         _config = config ?? throw new ArgumentNullException(nameof(config));
         _dispatcher = MainThreadDispatcher.Instance;
+        _deliver = item => OnMessageReceived?.Invoke(item.ClientId, item.Message);
+        _write = item => Write(item.ClientId, item.Message);
     }
 
     public bool IsRunning => _isRunning;
@@ -44,16 +41,7 @@ public class TCPServer : INetworkServer, IServerEndpoint
     public int LocalPort { get; private set; }
 
     /// <summary>Number of connected clients.</summary>
-    public int ClientCount
-    {
-        get
-        {
-            lock (_gate)
-            {
-                return _clients.Count;
-            }
-        }
-    }
+    public int ClientCount => _clients.Count;
 
     public event Action<int>? OnClientConnected;
 
@@ -105,7 +93,7 @@ public class TCPServer : INetworkServer, IServerEndpoint
             // A listener that fails to stop is abandoned.
         }
 
-        foreach (var id in ClientIds())
+        foreach (var id in _clients.Ids())
         {
             DisconnectClient(id);
         }
@@ -121,86 +109,36 @@ public class TCPServer : INetworkServer, IServerEndpoint
         LocalPort = 0;
     }
 
-    public void SendToClient(int clientId, MessageBase message)
-    {
-        if (message is null)
-        {
-            return;
-        }
+    public void SendToClient(int clientId, MessageBase message) => _clients.Send(clientId, message);
 
-        lock (_gate)
-        {
-            if (!_clients.ContainsKey(clientId))
-            {
-                return;
-            }
-        }
+    public void BroadcastMessage(MessageBase message) => _clients.Broadcast(message);
 
-        _sendQueue.Enqueue((clientId, message));
-    }
-
-    public void BroadcastMessage(MessageBase message)
-    {
-        foreach (var id in ClientIds())
-        {
-            SendToClient(id, message);
-        }
-    }
-
-    public void Update()
-    {
-        for (var pending = _receiveQueue.Count; pending > 0 && _receiveQueue.TryDequeue(out var item); pending--)
-        {
-            OnMessageReceived?.Invoke(item.ClientId, item.Message);
-        }
-
-        for (var pending = _sendQueue.Count; pending > 0 && _sendQueue.TryDequeue(out var item); pending--)
-        {
-            Write(item.ClientId, item.Message);
-        }
-    }
+    public void Update() => _clients.Queues.Drain(_deliver, _write);
 
     /// <summary>Closes one client's connection and reports its disconnection once; unknown ids are ignored.</summary>
     public virtual void DisconnectClient(int clientId)
     {
-        Socket? socket;
-        NetworkStream? stream;
-        Thread? thread;
-        lock (_gate)
+        if (!_clients.Remove(clientId, out var connection))
         {
-            if (!_clients.Remove(clientId, out socket))
-            {
-                return;
-            }
-
-            _clientStreams.Remove(clientId, out stream);
-            _clientThreads.Remove(clientId, out thread);
+            return;
         }
 
         try
         {
-            stream?.Dispose();
-            socket.Dispose();
+            connection.Stream.Dispose();
+            connection.Socket.Dispose();
         }
         catch (Exception)
         {
             // Already broken; nothing more to release.
         }
 
-        if (thread is not null && thread != Thread.CurrentThread)
+        if (connection.Thread != Thread.CurrentThread)
         {
-            thread.Join(1000);
+            connection.Thread.Join(1000);
         }
 
         _dispatcher.Enqueue(() => OnClientDisconnected?.Invoke(clientId));
-    }
-
-    private int[] ClientIds()
-    {
-        lock (_gate)
-        {
-            return _clients.Keys.ToArray();
-        }
     }
 
     private void AcceptLoop(TcpListener listener)
@@ -230,43 +168,32 @@ public class TCPServer : INetworkServer, IServerEndpoint
 
     private void Admit(Socket socket)
     {
-        int id;
-        lock (_gate)
+        Connection? connection = null;
+        lock (_clients.Gate)
         {
-            if (_config.maxClients > 0 && _clients.Count >= _config.maxClients)
+            if (!_clients.IsFull(_config.maxClients))
             {
-                id = 0;
-            }
-            else
-            {
-                id = _nextClientId++;
                 socket.NoDelay = true;
                 socket.SendTimeout = _config.SendTimeoutMilliseconds;
-                var stream = new NetworkStream(socket, ownsSocket: true);
-                var thread = new Thread(() => ReceiveLoop(id, stream)) { IsBackground = true, Name = "TCPServer client " + id };
-                _clients[id] = socket;
-                _clientStreams[id] = stream;
-                _clientThreads[id] = thread;
-                thread.Start();
+                connection = _clients.AddNew(id =>
+                {
+                    var stream = new NetworkStream(socket, ownsSocket: true);
+                    var thread = new Thread(() => ReceiveLoop(id, stream)) { IsBackground = true, Name = "TCPServer client " + id };
+                    return new Connection(id, socket, stream, thread);
+                });
+                connection.Thread.Start();
             }
         }
 
-        if (id == 0)
+        if (connection is null)
         {
             socket.Dispose();
             EngineLog.Warning(string.Format("[TCPServer] 客户端数量已达上限 ({0})，拒绝连接", _config.maxClients));
             return;
         }
 
-        _dispatcher.Enqueue(() => OnClientConnected?.Invoke(id));
-    }
-
-    private bool HasClient(int clientId)
-    {
-        lock (_gate)
-        {
-            return _clients.ContainsKey(clientId);
-        }
+        var connected = connection.Id;
+        _dispatcher.Enqueue(() => OnClientConnected?.Invoke(connected));
     }
 
     private void ReceiveLoop(int clientId, NetworkStream stream)
@@ -274,7 +201,7 @@ public class TCPServer : INetworkServer, IServerEndpoint
         var header = new byte[4];
         try
         {
-            while (_isRunning && HasClient(clientId))
+            while (_isRunning && _clients.Contains(clientId))
             {
                 var result = TcpFrames.Read(stream, header, _config.ReceiveLimit, out var body, out var length);
                 if (result == TcpFrames.ReadResult.End)
@@ -289,24 +216,21 @@ public class TCPServer : INetworkServer, IServerEndpoint
                     break;
                 }
 
-                try
+                var message = TransportEvents.Decode(body, Protocol, clientId, out var error);
+                if (message is not null)
                 {
-                    var message = MessageHandler.DeserializeWithType(body);
-                    if (message is not null)
-                    {
-                        _receiveQueue.Enqueue((clientId, message));
-                    }
+                    _clients.Queues.Received((clientId, message));
                 }
-                catch (Exception exception)
+                else if (error is not null)
                 {
-                    Report(NetworkErrorHandler.FromException(exception, NetworkErrorType.DeserializationFailed, Protocol, clientId));
+                    Report(error);
                 }
             }
         }
         catch (Exception exception)
         {
             // A client closed on purpose (no longer in the tables) ends without a report.
-            if (_isRunning && HasClient(clientId))
+            if (_isRunning && _clients.Contains(clientId))
             {
                 Report(NetworkErrorHandler.CreateReceiveError(exception, Protocol, clientId));
             }
@@ -317,13 +241,7 @@ public class TCPServer : INetworkServer, IServerEndpoint
 
     private void Write(int clientId, MessageBase message)
     {
-        NetworkStream? stream;
-        lock (_gate)
-        {
-            _clientStreams.TryGetValue(clientId, out stream);
-        }
-
-        if (stream is null)
+        if (!_clients.TryGet(clientId, out var connection))
         {
             return;
         }
@@ -331,13 +249,13 @@ public class TCPServer : INetworkServer, IServerEndpoint
         try
         {
             var envelope = MessageHandler.SerializeWithType(message);
-            if (_config.maxMessageSize > 0 && envelope.Length > _config.maxMessageSize)
+            if (TransportEvents.SizeError(_config, envelope.Length, Protocol, clientId) is { } tooLarge)
             {
-                Report(NetworkErrorHandler.CreateMessageTooLargeError(envelope.Length, _config.maxMessageSize, Protocol, clientId));
+                Report(tooLarge);
                 return;
             }
 
-            TcpFrames.Write(stream, _sendHeader, envelope, _sendSegments);
+            TcpFrames.Write(connection.Stream, _sendHeader, envelope, _sendSegments);
         }
         catch (Exception exception)
         {
@@ -347,10 +265,7 @@ public class TCPServer : INetworkServer, IServerEndpoint
     }
 
     private void Report(NetworkError error) =>
-        _dispatcher.Enqueue(() =>
-        {
-            OnNetworkError?.Invoke(error);
-            OnError?.Invoke(error.Message);
-            EngineLog.Error(error.GetFormattedMessage());
-        });
+        _dispatcher.Enqueue(() => TransportEvents.RaiseError(error, OnNetworkError, OnError));
+
+    private sealed record Connection(int Id, Socket Socket, NetworkStream Stream, Thread Thread);
 }

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using Engine.Diagnostics;
@@ -17,9 +16,10 @@ public sealed class UDPClient : INetworkClient
 
     private readonly NetworkConfig _config;
     private readonly MainThreadDispatcher _dispatcher;
-    private readonly ConcurrentQueue<MessageBase> _receiveQueue = new();
-    private readonly ConcurrentQueue<MessageBase> _sendQueue = new();
-    private readonly ReliableMessageManager _reliableManager = new();
+    private readonly MessageQueues<MessageBase> _queues = new();
+    private readonly Action<MessageBase> _deliver;
+    private readonly Action<MessageBase> _write;
+    private readonly ReliableMessageManager _reliableManager;
     private readonly bool _reliable;
 
     private UdpClient? _udpClient;
@@ -33,11 +33,12 @@ public sealed class UDPClient : INetworkClient
     {
         _config = config ?? throw new ArgumentNullException(nameof(config));
         _dispatcher = MainThreadDispatcher.Instance;
+        _deliver = message => OnMessageReceived?.Invoke(message);
+        _write = SendFirst;
         _reliable = config.enableUdpReliable;
+        _reliableManager = _reliable ? UdpDatagrams.NewManager(config) : new();
         if (_reliable)
         {
-            _reliableManager.AckTimeout = config.udpAckTimeout;
-            _reliableManager.MaxRetries = config.udpMaxRetries;
             UdpDatagrams.RegisterReliableTypes();
         }
     }
@@ -95,8 +96,7 @@ public sealed class UDPClient : INetworkClient
         _isRunning = false;
         _isConnected = false;
         CloseSocket();
-        _receiveQueue.Clear();
-        _sendQueue.Clear();
+        _queues.Clear();
         var thread = _receiveThread;
         _receiveThread = null;
         if (thread is not null && thread != Thread.CurrentThread)
@@ -126,21 +126,13 @@ public sealed class UDPClient : INetworkClient
     {
         if (_isConnected && message is not null)
         {
-            _sendQueue.Enqueue(message);
+            _queues.Outgoing(message);
         }
     }
 
     public void Update()
     {
-        for (var pending = _receiveQueue.Count; pending > 0 && _receiveQueue.TryDequeue(out var message); pending--)
-        {
-            OnMessageReceived?.Invoke(message);
-        }
-
-        for (var pending = _sendQueue.Count; pending > 0 && _sendQueue.TryDequeue(out var message); pending--)
-        {
-            SendFirst(message);
-        }
+        _queues.Drain(_deliver, _write);
 
         var now = NetworkTime.Time;
         if (_reliable && _isConnected && now - _lastRetryCheckTime >= _config.udpRetryInterval)
@@ -170,9 +162,9 @@ public sealed class UDPClient : INetworkClient
         try
         {
             var datagram = build();
-            if (_config.maxMessageSize > 0 && datagram.Length > _config.maxMessageSize)
+            if (TransportEvents.SizeError(_config, datagram.Length, Protocol) is { } tooLarge)
             {
-                Report(NetworkErrorHandler.CreateMessageTooLargeError(datagram.Length, _config.maxMessageSize, Protocol));
+                Report(tooLarge);
                 return;
             }
 
@@ -232,18 +224,16 @@ public sealed class UDPClient : INetworkClient
                 _reliableManager.AcknowledgeMessage(ack.sequenceId);
                 return;
             case ReliableMessageWrapper wrapper when _reliable:
-                if (_reliableManager.IsSequenceReceived(wrapper.sequenceId))
+                var first = UdpDatagrams.MarkFirst(_reliableManager, wrapper.sequenceId);
+                SendAck(socket, wrapper.sequenceId, remote);
+                if (first)
                 {
-                    SendAck(socket, wrapper.sequenceId, remote);
-                    return;
+                    Unwrap(wrapper);
                 }
 
-                _reliableManager.MarkSequenceReceived(wrapper.sequenceId);
-                SendAck(socket, wrapper.sequenceId, remote);
-                Unwrap(wrapper);
                 return;
             default:
-                _receiveQueue.Enqueue(message);
+                _queues.Received(message);
                 return;
         }
     }
@@ -252,14 +242,10 @@ public sealed class UDPClient : INetworkClient
     {
         try
         {
-            var type = MessageHandler.GetMessageType(wrapper.messageType);
-            if (type is null)
+            if (UdpDatagrams.Unwrap(wrapper, "UDPClient") is { } message)
             {
-                EngineLog.Warning("[UDPClient] 未知消息类型: " + wrapper.messageType);
-                return;
+                _queues.Received(message);
             }
-
-            _receiveQueue.Enqueue(MessageHandler.DeserializeBody(type, wrapper.messageData ?? []));
         }
         catch (Exception exception)
         {
@@ -281,10 +267,5 @@ public sealed class UDPClient : INetworkClient
     }
 
     private void Report(NetworkError error) =>
-        _dispatcher.Enqueue(() =>
-        {
-            OnNetworkError?.Invoke(error);
-            OnError?.Invoke(error.Message);
-            EngineLog.Error(error.GetFormattedMessage());
-        });
+        _dispatcher.Enqueue(() => TransportEvents.RaiseError(error, OnNetworkError, OnError));
 }

@@ -56,7 +56,7 @@ public sealed partial class UDPServer
     private int Admit(IPEndPoint remote)
     {
         int id;
-        lock (_gate)
+        lock (_clients.Gate)
         {
             if (_clientIds.TryGetValue(remote, out id))
             {
@@ -64,13 +64,12 @@ public sealed partial class UDPServer
                 return id;
             }
 
-            if (_config.maxClients > 0 && _clients.Count >= _config.maxClients)
+            if (_clients.IsFull(_config.maxClients))
             {
                 return 0;
             }
 
-            id = _nextClientId++;
-            _clients[id] = remote;
+            id = _clients.Add(remote);
             _clientIds[remote] = id;
             _lastHeard[id] = _now;
             if (_reliable)
@@ -86,9 +85,9 @@ public sealed partial class UDPServer
 
     private ReliableMessageManager? ManagerOf(int clientId, bool create)
     {
-        lock (_gate)
+        lock (_clients.Gate)
         {
-            if (_clientReliableManagers.TryGetValue(clientId, out var manager) || !create || !_clients.ContainsKey(clientId))
+            if (_clientReliableManagers.TryGetValue(clientId, out var manager) || !create || !_clients.Contains(clientId))
             {
                 return manager;
             }
@@ -116,18 +115,16 @@ public sealed partial class UDPServer
                     return;
                 }
 
-                if (manager.IsSequenceReceived(wrapper.sequenceId))
+                var first = UdpDatagrams.MarkFirst(manager, wrapper.sequenceId);
+                SendAck(socket, clientId, wrapper.sequenceId, remote);
+                if (first)
                 {
-                    SendAck(socket, clientId, wrapper.sequenceId, remote);
-                    return;
+                    Unwrap(clientId, wrapper);
                 }
 
-                manager.MarkSequenceReceived(wrapper.sequenceId);
-                SendAck(socket, clientId, wrapper.sequenceId, remote);
-                Unwrap(clientId, wrapper);
                 return;
             default:
-                _receiveQueue.Enqueue((clientId, message));
+                _clients.Queues.Received((clientId, message));
                 return;
         }
     }
@@ -136,14 +133,10 @@ public sealed partial class UDPServer
     {
         try
         {
-            var type = MessageHandler.GetMessageType(wrapper.messageType);
-            if (type is null)
+            if (UdpDatagrams.Unwrap(wrapper, "UDPServer") is { } message)
             {
-                EngineLog.Warning("[UDPServer] 未知消息类型: " + wrapper.messageType);
-                return;
+                _clients.Queues.Received((clientId, message));
             }
-
-            _receiveQueue.Enqueue((clientId, MessageHandler.DeserializeBody(type, wrapper.messageData ?? [])));
         }
         catch (Exception exception)
         {
@@ -165,10 +158,5 @@ public sealed partial class UDPServer
     }
 
     private void Report(NetworkError error) =>
-        _dispatcher.Enqueue(() =>
-        {
-            OnNetworkError?.Invoke(error);
-            OnError?.Invoke(error.Message);
-            EngineLog.Error(error.GetFormattedMessage());
-        });
+        _dispatcher.Enqueue(() => TransportEvents.RaiseError(error, OnNetworkError, OnError));
 }

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using Engine.Diagnostics;
@@ -19,26 +18,26 @@ public sealed partial class UDPServer : INetworkServer, IServerEndpoint
     private readonly NetworkConfig _config;
     private readonly MainThreadDispatcher _dispatcher;
     private readonly bool _reliable;
-    private readonly object _gate = new();
-    private readonly Dictionary<int, IPEndPoint> _clients = [];
+    private readonly ServerClientTable<IPEndPoint> _clients = new();
     private readonly Dictionary<IPEndPoint, int> _clientIds = [];
     private readonly Dictionary<int, ReliableMessageManager> _clientReliableManagers = [];
     private readonly Dictionary<int, float> _lastHeard = [];
-    private readonly ConcurrentQueue<(int ClientId, MessageBase Message)> _receiveQueue = new();
-    private readonly ConcurrentQueue<(int ClientId, MessageBase Message)> _sendQueue = new();
+    private readonly Action<(int ClientId, MessageBase Message)> _deliver;
+    private readonly Action<(int ClientId, MessageBase Message)> _write;
 
     private UdpClient? _udpClient;
     private IPEndPoint? _localEndPoint;
     private Thread? _receiveThread;
     private volatile bool _isRunning;
     private volatile float _now;
-    private int _nextClientId = 1;
     private float _lastRetryCheckTime;
 
     public UDPServer(NetworkConfig config)
     {
         _config = config ?? throw new ArgumentNullException(nameof(config));
         _dispatcher = MainThreadDispatcher.Instance;
+        _deliver = item => OnMessageReceived?.Invoke(item.ClientId, item.Message);
+        _write = item => SendFirst(item.ClientId, item.Message);
         _reliable = config.enableUdpReliable;
         if (_reliable)
         {
@@ -53,16 +52,7 @@ public sealed partial class UDPServer : INetworkServer, IServerEndpoint
     public int LocalPort => _localEndPoint?.Port ?? 0;
 
     /// <summary>Number of endpoints currently known as clients.</summary>
-    public int ClientCount
-    {
-        get
-        {
-            lock (_gate)
-            {
-                return _clients.Count;
-            }
-        }
-    }
+    public int ClientCount => _clients.Count;
 
     public event Action<int>? OnClientConnected;
 
@@ -116,7 +106,7 @@ public sealed partial class UDPServer : INetworkServer, IServerEndpoint
 
         _udpClient = null;
         _localEndPoint = null;
-        lock (_gate)
+        lock (_clients.Gate)
         {
             _clients.Clear();
             _clientIds.Clear();
@@ -129,8 +119,7 @@ public sealed partial class UDPServer : INetworkServer, IServerEndpoint
             _clientReliableManagers.Clear();
         }
 
-        _receiveQueue.Clear();
-        _sendQueue.Clear();
+        _clients.Queues.Clear();
         var thread = _receiveThread;
         _receiveThread = null;
         if (thread is not null && thread != Thread.CurrentThread)
@@ -139,51 +128,15 @@ public sealed partial class UDPServer : INetworkServer, IServerEndpoint
         }
     }
 
-    public void SendToClient(int clientId, MessageBase message)
-    {
-        if (message is null)
-        {
-            return;
-        }
+    public void SendToClient(int clientId, MessageBase message) => _clients.Send(clientId, message);
 
-        lock (_gate)
-        {
-            if (!_clients.ContainsKey(clientId))
-            {
-                return;
-            }
-        }
-
-        _sendQueue.Enqueue((clientId, message));
-    }
-
-    public void BroadcastMessage(MessageBase message)
-    {
-        int[] ids;
-        lock (_gate)
-        {
-            ids = _clients.Keys.ToArray();
-        }
-
-        foreach (var id in ids)
-        {
-            SendToClient(id, message);
-        }
-    }
+    public void BroadcastMessage(MessageBase message) => _clients.Broadcast(message);
 
     public void Update()
     {
         var now = NetworkTime.Time;
         _now = now;
-        for (var pending = _receiveQueue.Count; pending > 0 && _receiveQueue.TryDequeue(out var item); pending--)
-        {
-            OnMessageReceived?.Invoke(item.ClientId, item.Message);
-        }
-
-        for (var pending = _sendQueue.Count; pending > 0 && _sendQueue.TryDequeue(out var item); pending--)
-        {
-            SendFirst(item.ClientId, item.Message);
-        }
+        _clients.Queues.Drain(_deliver, _write);
 
         if (_reliable && _isRunning && now - _lastRetryCheckTime >= _config.udpRetryInterval)
         {
@@ -197,7 +150,7 @@ public sealed partial class UDPServer : INetworkServer, IServerEndpoint
     private void Resend()
     {
         List<(int Id, ReliableMessageManager Manager)> managers;
-        lock (_gate)
+        lock (_clients.Gate)
         {
             managers = _clientReliableManagers.Select(pair => (pair.Key, pair.Value)).ToList();
         }
@@ -219,7 +172,7 @@ public sealed partial class UDPServer : INetworkServer, IServerEndpoint
         }
 
         List<int>? forgotten = null;
-        lock (_gate)
+        lock (_clients.Gate)
         {
             foreach (var (id, heard) in _lastHeard)
             {
@@ -258,7 +211,7 @@ public sealed partial class UDPServer : INetworkServer, IServerEndpoint
     private void SendFirst(int clientId, MessageBase message)
     {
         ReliableMessageManager? manager;
-        lock (_gate)
+        lock (_clients.Gate)
         {
             _clientReliableManagers.TryGetValue(clientId, out manager);
         }
@@ -270,12 +223,7 @@ public sealed partial class UDPServer : INetworkServer, IServerEndpoint
 
     private void SendChecked(int clientId, Func<byte[]> build)
     {
-        IPEndPoint? target;
-        lock (_gate)
-        {
-            _clients.TryGetValue(clientId, out target);
-        }
-
+        _clients.TryGet(clientId, out var target);
         var socket = _udpClient;
         if (target is null || socket is null)
         {
@@ -285,9 +233,9 @@ public sealed partial class UDPServer : INetworkServer, IServerEndpoint
         try
         {
             var datagram = build();
-            if (_config.maxMessageSize > 0 && datagram.Length > _config.maxMessageSize)
+            if (TransportEvents.SizeError(_config, datagram.Length, Protocol, clientId) is { } tooLarge)
             {
-                Report(NetworkErrorHandler.CreateMessageTooLargeError(datagram.Length, _config.maxMessageSize, Protocol, clientId));
+                Report(tooLarge);
                 return;
             }
 

@@ -1,9 +1,10 @@
+using Engine.Diagnostics;
 using Net.Core;
 using Net.Messages;
 
 namespace Net.Udp;
 
-/// <summary>Builds the datagrams of the reliable layer.</summary>
+/// <summary>Builds and takes apart the datagrams of the reliable layer, alike for client and server.</summary>
 internal static class UdpDatagrams
 {
     public static void RegisterReliableTypes()
@@ -32,4 +33,29 @@ internal static class UdpDatagrams
         });
 
     public static byte[] Ack(uint sequenceId) => MessageHandler.SerializeWithType(new AckMessage { sequenceId = sequenceId });
+
+    /// <summary>Marks a wrapper's sequence as received; false for a repeat, which is acknowledged but not delivered.</summary>
+    public static bool MarkFirst(ReliableMessageManager manager, uint sequenceId)
+    {
+        if (manager.IsSequenceReceived(sequenceId))
+        {
+            return false;
+        }
+
+        manager.MarkSequenceReceived(sequenceId);
+        return true;
+    }
+
+    /// <summary>The message inside a wrapper; null, with a warning tagged by owner, for an unknown type. A bad body throws.</summary>
+    public static MessageBase? Unwrap(ReliableMessageWrapper wrapper, string owner)
+    {
+        var type = MessageHandler.GetMessageType(wrapper.messageType);
+        if (type is null)
+        {
+            EngineLog.Warning("[" + owner + "] 未知消息类型: " + wrapper.messageType);
+            return null;
+        }
+
+        return MessageHandler.DeserializeBody(type, wrapper.messageData ?? []);
+    }
 }

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Net.WebSockets;
 using Engine.Diagnostics;
 using Net.Core;
@@ -16,8 +15,9 @@ public sealed class WebSocketClient : INetworkClient
 
     private readonly NetworkConfig _config;
     private readonly MainThreadDispatcher _dispatcher;
-    private readonly ConcurrentQueue<MessageBase> _receiveQueue = new();
-    private readonly ConcurrentQueue<MessageBase> _sendQueue = new();
+    private readonly MessageQueues<MessageBase> _queues = new();
+    private readonly Action<MessageBase> _deliver;
+    private readonly Action<MessageBase> _write;
     private readonly object _sendGate = new();
 
     private ClientWebSocket? _webSocket;
@@ -31,6 +31,8 @@ public sealed class WebSocketClient : INetworkClient
     {
         _config = config ?? throw new ArgumentNullException(nameof(config));
         _dispatcher = MainThreadDispatcher.Instance;
+        _deliver = message => OnMessageReceived?.Invoke(message);
+        _write = StartSend;
     }
 
     public bool IsConnected => _isConnected;
@@ -87,21 +89,13 @@ public sealed class WebSocketClient : INetworkClient
 
         if (message is not null)
         {
-            _sendQueue.Enqueue(message);
+            _queues.Outgoing(message);
         }
     }
 
     public void Update()
     {
-        for (var pending = _receiveQueue.Count; pending > 0 && _receiveQueue.TryDequeue(out var message); pending--)
-        {
-            OnMessageReceived?.Invoke(message);
-        }
-
-        for (var pending = _sendQueue.Count; pending > 0 && _sendQueue.TryDequeue(out var message); pending--)
-        {
-            StartSend(message);
-        }
+        _queues.Drain(_deliver, _write);
     }
 
     private async Task ConnectAsync(string host, int port, string address)
@@ -140,24 +134,15 @@ public sealed class WebSocketClient : INetworkClient
             {
                 var (outcome, body, length) = await WebSocketMessages
                     .ReceiveAsync(socket, buffer, _config.ReceiveLimit, token).ConfigureAwait(false);
-                if (outcome == WebSocketMessages.Outcome.Close)
+                if (outcome != WebSocketMessages.Outcome.Message)
                 {
-                    if (socket.State == WebSocketState.CloseReceived)
+                    if (outcome == WebSocketMessages.Outcome.TooLarge)
                     {
-                        await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "Server closed", token)
-                            .ConfigureAwait(false);
+                        Report(NetworkErrorHandler.CreateInvalidMessageError(
+                            string.Format("消息长度超过限制: {0}", length), Protocol));
                     }
 
-                    LoseConnection(socket);
-                    return;
-                }
-
-                if (outcome == WebSocketMessages.Outcome.TooLarge)
-                {
-                    Report(NetworkErrorHandler.CreateInvalidMessageError(
-                        string.Format("消息长度超过限制: {0}", length), Protocol));
-                    await socket.CloseOutputAsync(WebSocketCloseStatus.MessageTooBig, "Message too big", token)
-                        .ConfigureAwait(false);
+                    await WebSocketClosing.EndAsync(socket, outcome, "Server closed", token).ConfigureAwait(false);
                     LoseConnection(socket);
                     return;
                 }
@@ -180,17 +165,14 @@ public sealed class WebSocketClient : INetworkClient
 
     private void Deliver(byte[] body)
     {
-        try
+        var message = TransportEvents.Decode(body, Protocol, null, out var error);
+        if (message is not null)
         {
-            var message = MessageHandler.DeserializeWithType(body);
-            if (message is not null)
-            {
-                _receiveQueue.Enqueue(message);
-            }
+            _queues.Received(message);
         }
-        catch (Exception exception)
+        else if (error is not null)
         {
-            Report(NetworkErrorHandler.FromException(exception, NetworkErrorType.DeserializationFailed, Protocol));
+            Report(error);
         }
     }
 
@@ -215,20 +197,9 @@ public sealed class WebSocketClient : INetworkClient
             return;
         }
 
-        byte[] envelope;
-        try
+        if (!TransportEvents.TryEncode(message, _config, Protocol, null, out var envelope, out var error))
         {
-            envelope = MessageHandler.SerializeWithType(message);
-        }
-        catch (Exception exception)
-        {
-            Report(NetworkErrorHandler.CreateSendError(exception, Protocol));
-            return;
-        }
-
-        if (_config.maxMessageSize > 0 && envelope.Length > _config.maxMessageSize)
-        {
-            Report(NetworkErrorHandler.CreateMessageTooLargeError(envelope.Length, _config.maxMessageSize, Protocol));
+            Report(error);
             return;
         }
 
@@ -273,42 +244,9 @@ public sealed class WebSocketClient : INetworkClient
     {
         try
         {
-            if (socket is not null && socket.State == WebSocketState.Open)
-            {
-                using var timeout = new CancellationTokenSource(Math.Max(1, _config.SendTimeoutMilliseconds));
-                try
-                {
-                    await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "Client disconnect", timeout.Token)
-                        .ConfigureAwait(false);
-                    if (receiveTask is not null)
-                    {
-                        // The receive loop ends when the server answers the close.
-                        await receiveTask.WaitAsync(timeout.Token).ConfigureAwait(false);
-                    }
-                }
-                catch (Exception)
-                {
-                    // An unanswered close is cut short below.
-                }
-            }
-
-            source?.Cancel();
-            socket?.Dispose();
-            if (receiveTask is not null)
-            {
-                try
-                {
-                    await receiveTask.ConfigureAwait(false);
-                }
-                catch (Exception)
-                {
-                    // Its failures no longer matter.
-                }
-            }
-
-            source?.Dispose();
-            _receiveQueue.Clear();
-            _sendQueue.Clear();
+            await WebSocketClosing.CloseAsync(socket, "Client disconnect", receiveTask, source, _config.SendTimeoutMilliseconds)
+                .ConfigureAwait(false);
+            _queues.Clear();
             _dispatcher.Enqueue(() => OnDisconnected?.Invoke());
             EngineLog.Debug("[WebSocketClient] 已断开连接");
         }
@@ -319,10 +257,5 @@ public sealed class WebSocketClient : INetworkClient
     }
 
     private void Report(NetworkError error) =>
-        _dispatcher.Enqueue(() =>
-        {
-            OnNetworkError?.Invoke(error);
-            OnError?.Invoke(error.Message);
-            EngineLog.Error(error.GetFormattedMessage());
-        });
+        _dispatcher.Enqueue(() => TransportEvents.RaiseError(error, OnNetworkError, OnError));
 }

@@ -41,7 +41,7 @@ public sealed partial class WebSocketServer
             return;
         }
 
-        if (_config.maxClients > 0 && ClientCount >= _config.maxClients)
+        if (_clients.IsFull(_config.maxClients))
         {
             request.Response.StatusCode = 503;
             request.Response.Close();
@@ -52,12 +52,10 @@ public sealed partial class WebSocketServer
         var accepted = await request.AcceptWebSocketAsync(subProtocol: null).ConfigureAwait(false);
         var socket = accepted.WebSocket;
         WebSocketContext client;
-        lock (_gate)
+        lock (_clients.Gate)
         {
-            var id = _nextClientId++;
-            client = new WebSocketContext(id, socket, new CancellationTokenSource());
-            _clients[id] = client;
-            _clientIds[socket] = id;
+            client = _clients.AddNew(id => new WebSocketContext(id, socket, new CancellationTokenSource()));
+            _clientIds[socket] = client.ClientId;
             client.ReceiveTask = ReceiveLoopAsync(client);
         }
 
@@ -77,23 +75,15 @@ public sealed partial class WebSocketServer
             {
                 var (outcome, body, length) = await WebSocketMessages
                     .ReceiveAsync(socket, buffer, _config.ReceiveLimit, token).ConfigureAwait(false);
-                if (outcome == WebSocketMessages.Outcome.Close)
+                if (outcome != WebSocketMessages.Outcome.Message)
                 {
-                    if (socket.State == WebSocketState.CloseReceived)
+                    if (outcome == WebSocketMessages.Outcome.TooLarge)
                     {
-                        await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "Client closed", token)
-                            .ConfigureAwait(false);
+                        Report(NetworkErrorHandler.CreateInvalidMessageError(
+                            string.Format("消息长度超过限制: {0}", length), Protocol, client.ClientId));
                     }
 
-                    break;
-                }
-
-                if (outcome == WebSocketMessages.Outcome.TooLarge)
-                {
-                    Report(NetworkErrorHandler.CreateInvalidMessageError(
-                        string.Format("消息长度超过限制: {0}", length), Protocol, client.ClientId));
-                    await socket.CloseOutputAsync(WebSocketCloseStatus.MessageTooBig, "Message too big", token)
-                        .ConfigureAwait(false);
+                    await WebSocketClosing.EndAsync(socket, outcome, "Client closed", token).ConfigureAwait(false);
                     break;
                 }
 
@@ -117,34 +107,28 @@ public sealed partial class WebSocketServer
 
     private void Deliver(int clientId, byte[] body)
     {
-        try
+        var message = TransportEvents.Decode(body, Protocol, clientId, out var error);
+        if (message is not null)
         {
-            var message = MessageHandler.DeserializeWithType(body);
-            if (message is not null)
-            {
-                _receiveQueue.Enqueue((clientId, message));
-            }
+            _clients.Queues.Received((clientId, message));
         }
-        catch (Exception exception)
+        else if (error is not null)
         {
-            Report(NetworkErrorHandler.FromException(exception, NetworkErrorType.DeserializationFailed, Protocol, clientId));
+            Report(error);
         }
     }
 
     private bool IsCurrent(WebSocketContext client)
     {
-        lock (_gate)
-        {
-            return _clients.TryGetValue(client.ClientId, out var current) && ReferenceEquals(current, client);
-        }
+        return _clients.TryGet(client.ClientId, out var current) && ReferenceEquals(current, client);
     }
 
     // Reported once per client: the first caller takes it out of the tables.
     private async Task DisconnectClientAsync(WebSocketContext client, bool fromReceiveLoop)
     {
-        lock (_gate)
+        lock (_clients.Gate)
         {
-            if (!_clients.Remove(client.ClientId))
+            if (!_clients.Remove(client.ClientId, out _))
             {
                 return;
             }
@@ -154,40 +138,10 @@ public sealed partial class WebSocketServer
 
         try
         {
-            var socket = client.WebSocket;
-            if (socket.State == WebSocketState.Open)
-            {
-                using var timeout = new CancellationTokenSource(Math.Max(1, _config.SendTimeoutMilliseconds));
-                try
-                {
-                    await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "Server disconnect", timeout.Token)
-                        .ConfigureAwait(false);
-                    if (!fromReceiveLoop && client.ReceiveTask is { } pending)
-                    {
-                        await pending.WaitAsync(timeout.Token).ConfigureAwait(false);
-                    }
-                }
-                catch (Exception)
-                {
-                    // An unanswered close is cut short below.
-                }
-            }
-
-            await client.CancellationTokenSource.CancelAsync().ConfigureAwait(false);
-            socket.Dispose();
-            if (!fromReceiveLoop && client.ReceiveTask is { } receive)
-            {
-                try
-                {
-                    await receive.ConfigureAwait(false);
-                }
-                catch (Exception)
-                {
-                    // Its failures no longer matter.
-                }
-            }
-
-            client.CancellationTokenSource.Dispose();
+            // The receive loop that disconnects its own client cannot wait for itself.
+            var receive = fromReceiveLoop ? null : client.ReceiveTask;
+            await WebSocketClosing.CloseAsync(client.WebSocket, "Server disconnect", receive, client.CancellationTokenSource,
+                _config.SendTimeoutMilliseconds).ConfigureAwait(false);
         }
         catch (Exception exception)
         {
@@ -199,31 +153,14 @@ public sealed partial class WebSocketServer
 
     private void StartSend(int clientId, MessageBase message)
     {
-        WebSocketContext? client;
-        lock (_gate)
-        {
-            _clients.TryGetValue(clientId, out client);
-        }
-
-        if (client is null || client.WebSocket.State != WebSocketState.Open)
+        if (!_clients.TryGet(clientId, out var client) || client.WebSocket.State != WebSocketState.Open)
         {
             return;
         }
 
-        byte[] envelope;
-        try
+        if (!TransportEvents.TryEncode(message, _config, Protocol, clientId, out var envelope, out var error))
         {
-            envelope = MessageHandler.SerializeWithType(message);
-        }
-        catch (Exception exception)
-        {
-            Report(NetworkErrorHandler.CreateSendError(exception, Protocol, clientId));
-            return;
-        }
-
-        if (_config.maxMessageSize > 0 && envelope.Length > _config.maxMessageSize)
-        {
-            Report(NetworkErrorHandler.CreateMessageTooLargeError(envelope.Length, _config.maxMessageSize, Protocol, clientId));
+            Report(error);
             return;
         }
 

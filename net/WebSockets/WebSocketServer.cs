@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using System.Net.WebSockets;
@@ -18,22 +17,22 @@ public sealed partial class WebSocketServer : INetworkServer, IServerEndpoint
 
     private readonly NetworkConfig _config;
     private readonly MainThreadDispatcher _dispatcher;
-    private readonly object _gate = new();
-    private readonly Dictionary<int, WebSocketContext> _clients = [];
+    private readonly ServerClientTable<WebSocketContext> _clients = new();
     private readonly Dictionary<WebSocket, int> _clientIds = [];
-    private readonly ConcurrentQueue<(int ClientId, MessageBase Message)> _receiveQueue = new();
-    private readonly ConcurrentQueue<(int ClientId, MessageBase Message)> _sendQueue = new();
+    private readonly Action<(int ClientId, MessageBase Message)> _deliver;
+    private readonly Action<(int ClientId, MessageBase Message)> _write;
 
     private HttpListener? _httpListener;
     private CancellationTokenSource? _cancellationTokenSource;
     private Task? _acceptTask;
     private volatile bool _isRunning;
-    private int _nextClientId = 1;
 
     public WebSocketServer(NetworkConfig config)
     {
         _config = config ?? throw new ArgumentNullException(nameof(config));
         _dispatcher = MainThreadDispatcher.Instance;
+        _deliver = item => OnMessageReceived?.Invoke(item.ClientId, item.Message);
+        _write = item => StartSend(item.ClientId, item.Message);
     }
 
     /// <summary>One accepted client.</summary>
@@ -68,16 +67,7 @@ public sealed partial class WebSocketServer : INetworkServer, IServerEndpoint
     /// <summary>The last Stop's work; complete when stopping has finished.</summary>
     public Task Stopping { get; private set; } = Task.CompletedTask;
 
-    public int ClientCount
-    {
-        get
-        {
-            lock (_gate)
-            {
-                return _clients.Count;
-            }
-        }
-    }
+    public int ClientCount => _clients.Count;
 
     public event Action<int>? OnClientConnected;
 
@@ -144,50 +134,11 @@ public sealed partial class WebSocketServer : INetworkServer, IServerEndpoint
         LocalPort = 0;
     }
 
-    public void SendToClient(int clientId, MessageBase message)
-    {
-        if (message is null)
-        {
-            return;
-        }
+    public void SendToClient(int clientId, MessageBase message) => _clients.Send(clientId, message);
 
-        lock (_gate)
-        {
-            if (!_clients.ContainsKey(clientId))
-            {
-                return;
-            }
-        }
+    public void BroadcastMessage(MessageBase message) => _clients.Broadcast(message);
 
-        _sendQueue.Enqueue((clientId, message));
-    }
-
-    public void BroadcastMessage(MessageBase message)
-    {
-        int[] ids;
-        lock (_gate)
-        {
-            ids = _clients.Keys.ToArray();
-        }
-
-        foreach (var id in ids)
-        {
-            SendToClient(id, message);
-        }
-    }
-
-    public void Update()
-    {
-        for (var pending = _receiveQueue.Count; pending > 0 && _receiveQueue.TryDequeue(out var item); pending--)
-        {
-            OnMessageReceived?.Invoke(item.ClientId, item.Message);
-        }
-
-        for (var pending = _sendQueue.Count; pending > 0 && _sendQueue.TryDequeue(out var item); pending--)
-        {
-            StartSend(item.ClientId, item.Message);
-        }
-    }
+    public void Update() => _clients.Queues.Drain(_deliver, _write);
 
     private static string PrefixFor(IPAddress address, int port)
     {
@@ -205,18 +156,12 @@ public sealed partial class WebSocketServer : INetworkServer, IServerEndpoint
         try
         {
             source?.Cancel();
-            List<WebSocketContext> clients;
-            lock (_gate)
-            {
-                clients = [.. _clients.Values];
-            }
-
-            foreach (var client in clients)
+            foreach (var client in _clients.Clients())
             {
                 await DisconnectClientAsync(client, fromReceiveLoop: false).ConfigureAwait(false);
             }
 
-            lock (_gate)
+            lock (_clients.Gate)
             {
                 _clients.Clear();
                 _clientIds.Clear();
@@ -244,8 +189,7 @@ public sealed partial class WebSocketServer : INetworkServer, IServerEndpoint
             }
 
             source?.Dispose();
-            _receiveQueue.Clear();
-            _sendQueue.Clear();
+            _clients.Queues.Clear();
             EngineLog.Debug("[WebSocketServer] 服务器已停止");
         }
         catch (Exception exception)
@@ -255,10 +199,5 @@ public sealed partial class WebSocketServer : INetworkServer, IServerEndpoint
     }
 
     private void Report(NetworkError error) =>
-        _dispatcher.Enqueue(() =>
-        {
-            OnNetworkError?.Invoke(error);
-            OnError?.Invoke(error.Message);
-            EngineLog.Error(error.GetFormattedMessage());
-        });
+        _dispatcher.Enqueue(() => TransportEvents.RaiseError(error, OnNetworkError, OnError));
 }

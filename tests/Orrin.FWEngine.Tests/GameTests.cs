@@ -37,6 +37,18 @@ public sealed class GameTests : FrameworkTestBase
     }
 
     [Fact]
+    public void DestroyingTheStartedRoot_ForgetsItsServices()
+    {
+        var game = BootFramework();
+
+        EngineObject.DestroyImmediate(game.GameObject);
+
+        Assert.Null(Game.UI);
+        Assert.Null(Game.Res);
+        Assert.Null(Game.Audio);
+    }
+
+    [Fact]
     public void Game_SurvivesASingleModeLoad_AndTicksTheKernelWithTheFrameTimes()
     {
         var game = BootFramework();

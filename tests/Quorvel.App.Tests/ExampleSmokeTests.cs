@@ -43,13 +43,4 @@ public sealed class ExampleSmokeTests : IDisposable
         Assert.Contains("unknown example 'nope'", output);
         Assert.Contains("platformer", output);
     }
-
-    private sealed class XvfbTheoryAttribute : TheoryAttribute
-    {
-        public XvfbTheoryAttribute()
-        {
-            if (AppProcess.XvfbRunPath is null)
-                Skip = "xvfb-run is not installed (Debian: apt-get install xvfb xauth)";
-        }
-    }
 }

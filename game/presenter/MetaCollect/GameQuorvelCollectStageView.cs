@@ -1,16 +1,12 @@
-using Engine.Hosting;
 using Engine.Scene;
-using Engine.Tasks;
 using Engine.UI;
+using Quorvel.View;
 
 namespace Quorvel.Presenter.MetaCollect;
 
 /// <summary>One slot of the meta-collect picture: mask tiles over a part of the goal picture.</summary>
 public sealed class GameQuorvelCollectStageView : Behaviour
 {
-    /// <summary>Pause between two tiles of one slot's reveal, unscaled seconds.</summary>
-    public const float TileSpacingSeconds = 0.1f;
-
     public Image?[] CollectStageItems { get; set; } = [];
 
     public void ResetToFullyMasked()
@@ -41,10 +37,10 @@ public sealed class GameQuorvelCollectStageView : Behaviour
         }
     }
 
-    /// <summary>Hides the live tiles one after another, then marks the slot revealed.</summary>
+    /// <summary>Clears the live tiles one after another with the block-clear effect, then marks the slot revealed.</summary>
     public async Task PlayRevealWithEliminateAsync(CancellationToken token)
     {
-        var tiles = new List<Image>();
+        var tiles = new List<Image?>();
         foreach (var tile in CollectStageItems)
         {
             if (!tile.IsMissing() && tile.GameObject.ActiveInHierarchy)
@@ -53,19 +49,9 @@ public sealed class GameQuorvelCollectStageView : Behaviour
             }
         }
 
-        for (var i = 0; i < tiles.Count; i++)
+        if (tiles.Count > 0)
         {
-            token.ThrowIfCancellationRequested();
-            if (tiles[i].IsMissing() || !tiles[i].GameObject.ActiveInHierarchy)
-            {
-                continue;
-            }
-
-            tiles[i].GameObject.SetActive(false);
-            if (i < tiles.Count - 1)
-            {
-                await FrameTasks.Delay(TileSpacingSeconds, true, FramePhase.Update, token).ConfigureAwait(true);
-            }
+            await QuorvelEliminateFeedback.PlayStaggeredAtUiImagesAsync(tiles, token).ConfigureAwait(true);
         }
 
         SetRevealed(true);

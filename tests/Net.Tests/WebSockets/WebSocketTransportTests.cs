@@ -103,6 +103,28 @@ public sealed class WebSocketTransportTests : IDisposable
     }
 
     [Fact]
+    public async Task FullServer_RefusesTheUpgradeWith503AndKeepsItsClient()
+    {
+        _config.maxClients = 1;
+        var first = Connect();
+        using var refused = new ClientWebSocket();
+        refused.Options.CollectHttpResponseDetails = true;
+
+        await Assert.ThrowsAsync<WebSocketException>(
+            () => refused.ConnectAsync(new Uri($"ws://127.0.0.1:{_port}"), CancellationToken.None));
+        Pump.For(TimeSpan.FromMilliseconds(50), _server.Update, first.Update);
+
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, refused.HttpStatusCode);
+        Assert.Equal([1], _connected);
+        Assert.Equal(1, _server.ClientCount);
+        first.Disconnect();
+        Pump.Until(() => _server.ClientCount == 0, _server.Update, first.Update);
+        var second = Connect();
+        Assert.Equal([1, 2], _connected);
+        second.Disconnect();
+    }
+
+    [Fact]
     public void TenMessagesQueuedInOneFrame_LeaveInOrder()
     {
         var client = Connect();

@@ -82,18 +82,6 @@ public abstract class ScreenTestBase : IDisposable
 
     protected string[] Messages(LogLevel level) => Log.Entries.Where(e => e.Level == level).Select(e => e.Message).ToArray();
 
-    /// <summary>The framework root keeps its services in statics; later tests without a framework must not see this one's.</summary>
-    private static void ForgetFrameworkServices()
-    {
-        foreach (var property in typeof(FW.Game).GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
-        {
-            if (!property.PropertyType.IsValueType && property.GetSetMethod(true) is { } setter)
-            {
-                setter.Invoke(null, [null]);
-            }
-        }
-    }
-
     public virtual void Dispose()
     {
         QuorvelFlowCoordinator.End();
@@ -101,7 +89,6 @@ public abstract class ScreenTestBase : IDisposable
         QuorvelScreenSdk.Current = null!;
         Host.Dispose();
         Entry.Destroy();
-        ForgetFrameworkServices();
         ConfigManager.ResetForTests();
         Log.Dispose();
         _state.Dispose();

@@ -39,6 +39,8 @@ public sealed class Game : Behaviour
 
     public static ISceneManager Scene { get; private set; } = null!;
 
+    private static Game? _started;
+
     /// <summary>Whether this instance found and initialised all six managers.</summary>
     public bool IsStarted { get; private set; }
 
@@ -74,11 +76,32 @@ public sealed class Game : Behaviour
         audio.Init(res, pool);
         scene.Init(res);
         IsStarted = true;
+        _started = this;
     }
 
     protected override void Update() => Entry.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
 
-    protected override void OnDestroy() => Entry.Destroy();
+    protected override void OnDestroy()
+    {
+        Entry.Destroy();
+        if (!ReferenceEquals(_started, this))
+        {
+            return;
+        }
+
+        _started = null;
+
+        // The services die with this root; nothing may reach them through the statics afterwards.
+        Event = null!;
+        FSM = null!;
+        Procedure = null!;
+        Res = null!;
+        VFX = null!;
+        GOPool = null!;
+        UI = null!;
+        Audio = null;
+        Scene = null!;
+    }
 
     private T? Find<T>()
         where T : class
