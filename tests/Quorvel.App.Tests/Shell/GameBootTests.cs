@@ -44,4 +44,18 @@ public sealed class GameBootTests
         Assert.True(game.Log.Contains(LogLevel.Warning, "[Login] Login not supported on this platform."));
         Assert.Equal("GameQuorvel", Engine.Hosting.EngineHost.Current.Scenes.ActiveScene.Name);
     }
+
+    [Fact]
+    public void With_consent_stored_the_privacy_screen_shows_no_card_and_its_login_button_works()
+    {
+        using var game = new BootedGame(() => PlayerPrefs.SetInt(SDKManager.TapTapPrivacyAcceptedPrefsKey, 1));
+
+        game.StepUntil(() => game.Screen<Login>(UINames.Login) is not null, "login screen");
+        var privacy = game.Screen<Privacy>(UINames.Privacy)!.View!;
+        Assert.False(privacy.PanelTapTapPrivacy!.GameObject.ActiveInHierarchy);
+        Assert.True(privacy.ButtonLoginTapTap!.Interactable);
+
+        game.Click(privacy.ButtonLoginTapTap);
+        game.StepUntil(() => game.Screen<GameQuorvelStart>(UINames.GameQuorvelStart) is not null, "start screen");
+    }
 }
