@@ -20,19 +20,29 @@ public static class GameScenes
     public const string Start = Main.StartSceneName;
     public const string GameQuorvel = "GameQuorvel";
 
+    public static readonly Engine.Color StartBackground = Engine.Color.FromBytes(30, 39, 82);
+
     public static readonly Engine.Color GameBackground = Engine.Color.FromBytes(24, 30, 62);
 
     public static void Register(SceneRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(registry);
         registry.Register(Boot, _ => new GameObject("Main").AddComponent<Main>());
-        registry.Register(Start, _ => PlaceStart());
+        registry.Register(Start, PlaceStart);
         registry.Register(GameQuorvel, _ => PlaceGame());
     }
 
-    private static void PlaceStart()
+    private static void PlaceStart(GameScene scene)
     {
         var game = FrameworkScene.Place();
+        var roots = new List<GameObject>();
+        scene.GetRootGameObjects(roots);
+        foreach (var camera in roots.Select(r => r.GetComponent<Camera>()).OfType<Camera>())
+        {
+            // The login screen's backdrop colour, so the wait for a restored session does not flash another colour.
+            camera.BackgroundColor = StartBackground;
+        }
+
         var scaler = game.GetComponentInChildren<CanvasScaler>(includeInactive: true)!;
         scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = CanvasScaler.DefaultReferenceResolution;

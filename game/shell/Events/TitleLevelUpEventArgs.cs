@@ -5,7 +5,7 @@ namespace Quorvel.Shell.Events;
 /// <summary>The player's title rose to a new level.</summary>
 public sealed class TitleLevelUpEventArgs : BaseEventArgs
 {
-    public static readonly int EventId = typeof(TitleLevelUpEventArgs).GetHashCode();
+    public static readonly int EventId = IdOf<TitleLevelUpEventArgs>();
 
     public override int Id => EventId;
 
