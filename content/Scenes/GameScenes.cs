@@ -47,10 +47,13 @@ public static class GameScenes
         scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = CanvasScaler.DefaultReferenceResolution;
 
-        // Under the root, so the pointer keeps working across the single-mode scene loads.
-        var events = new GameObject("EventSystem");
-        events.Transform.SetParent(game.Transform, false);
-        events.AddComponent<EventSystem>();
+        // Under the root (unless the framework scene brings one), so the pointer works across single-mode loads.
+        if (game.GetComponentInChildren<EventSystem>(includeInactive: true) is null)
+        {
+            var events = new GameObject("EventSystem");
+            events.Transform.SetParent(game.Transform, false);
+            events.AddComponent<EventSystem>();
+        }
         new GameObject("SDKManager").AddComponent<SDKManager>();
         new GameObject("Driver").AddComponent<Driver>();
     }
