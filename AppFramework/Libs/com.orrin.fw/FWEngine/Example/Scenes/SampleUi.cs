@@ -17,11 +17,14 @@ internal static class SampleUi
     public static readonly Color TrackColor = Color.FromBytes(70, 76, 100);
 
     /// <summary>A main camera, an event system and an overlay canvas scaled to the screen; answers the canvas root.</summary>
-    public static Transform Stage(Color background, float orthographicSize = 9.6f)
+    public static Transform Stage(Color background, float orthographicSize = 9.6f) => Stage(background, out _, orthographicSize);
+
+    /// <summary>As <see cref="Stage(Color, float)"/>, also answering the camera.</summary>
+    public static Transform Stage(Color background, out Camera camera, float orthographicSize = 9.6f)
     {
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
-        var camera = cameraObject.AddComponent<Camera>();
+        camera = cameraObject.AddComponent<Camera>();
         camera.OrthographicSize = orthographicSize;
         camera.BackgroundColor = background;
 

@@ -20,8 +20,8 @@ public static partial class SamplesScene
     /// <summary>Builds the scene's objects in the scene being built.</summary>
     public static void Build()
     {
-        var ui = SampleUi.Stage(Color.FromBytes(28, 31, 46));
-        var scaler = Camera.Main!.GameObject.AddComponent<OrthographicPPUScaler>();
+        var ui = SampleUi.Stage(Color.FromBytes(28, 31, 46), out var camera);
+        var scaler = camera.GameObject.AddComponent<OrthographicPPUScaler>();
         scaler.TargetPixelWidth = 1080;
         scaler.TargetPixelHeight = 1920;
 
