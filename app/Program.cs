@@ -1,37 +1,25 @@
+using Engine.Desktop;
+using Engine.Desktop.Smoke;
+using Engine.Desktop.Window;
 using Engine.Diagnostics;
-using Engine.Hosting;
 using Engine.Platform;
-using Engine.Scene;
-using Quorvel.App;
+using Quorvel.App.Demo;
 
-// Command line: --data-dir PATH, --cache-dir PATH (override the data and cache folders), --frames N.
-string? dataDir = null;
-string? cacheDir = null;
-var frames = 10;
-for (var i = 0; i < args.Length; i++)
+DesktopOptions options;
+try
 {
-    switch (args[i])
-    {
-        case "--data-dir" when i + 1 < args.Length:
-            dataDir = args[++i];
-            break;
-        case "--cache-dir" when i + 1 < args.Length:
-            cacheDir = args[++i];
-            break;
-        case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], out var n) && n > 0:
-            frames = n;
-            i++;
-            break;
-        default:
-            Console.Error.WriteLine($"unknown argument: {args[i]}");
-            return 2;
-    }
+    options = DesktopOptions.Parse(args);
+}
+catch (FormatException e)
+{
+    Console.Error.WriteLine(e.Message);
+    Console.Error.WriteLine(DesktopOptions.Usage);
+    return 2;
 }
 
-if (dataDir is not null || cacheDir is not null)
-{
-    AppPaths.Configure(dataDir ?? AppPaths.DataFolder, cacheDir ?? AppPaths.CacheFolder);
-}
+if (options.DataDir is not null || options.CacheDir is not null)
+    AppPaths.Configure(options.DataDir ?? AppPaths.DataFolder,
+        options.CacheDir ?? (options.DataDir is { } data ? Path.Combine(data, "cache") : AppPaths.CacheFolder));
 
 try
 {
@@ -42,12 +30,24 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     EngineLog.Warning($"[Quorvel] no log file: {e.Message}");
 }
 
-using var host = new HeadlessHost();
-host.Scenes.Registry.Register("Boot", scene => new GameObject("Spinner").AddComponent<Spinner>());
-host.Boot("Boot");
-host.Step(frames);
-
-var spinner = EngineObject.FindFirstObjectOfType<Spinner>();
-EngineLog.Debug($"[Quorvel] headless run: {Time.FrameCount} frames, spinner turned {spinner?.Turns ?? 0} times");
+EngineLog.Debug("[Quorvel] starting");
+var settings = new WindowSettings
+{
+    Width = options.Width,
+    Height = options.Height,
+    FontPath = Environment.GetEnvironmentVariable("QUORVEL_FONT"),
+};
+var runner = new DesktopRunner(options, settings);
+int code = runner.Run(host =>
+{
+    host.Scenes.Registry.Register("Demo", _ => DemoScene.Create());
+    host.Boot("Demo");
+});
+if (options.Frames is not null)
+{
+    Console.WriteLine($"frames {runner.FramesRun}; update+draw submission median {runner.Timer.Median():F3} ms, p95 {runner.Timer.Percentile(95):F3} ms");
+    Console.WriteLine($"allocated {runner.AllocatedBytesPerFrame:F0} bytes per frame after warm-up");
+    Console.WriteLine($"audio output {runner.AudioOutput}; mixed {runner.AudioSeconds:F2} s");
+}
 EngineLog.CloseFile();
-return host.QuitRequested ? host.ExitCode : 0;
+return code;

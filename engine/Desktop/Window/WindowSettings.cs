@@ -1,0 +1,23 @@
+namespace Engine.Desktop.Window;
+
+public sealed class WindowSettings
+{
+    public string Title { get; init; } = "Quorvel";
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+
+    /// <summary>Frames per second to hold; 0 or less leaves pacing to vsync.</summary>
+    public int TargetFrameRate { get; init; } = 60;
+
+    /// <summary>Vsync count as the engine settings give it; 0 turns vsync off.</summary>
+    public int VSyncCount { get; init; } = 1;
+
+    /// <summary>4x multisampling: smooth edges on rotated sprites; costly on software OpenGL at large sizes.</summary>
+    public bool Multisample { get; init; } = true;
+
+    /// <summary>A font file tried before the fonts fontconfig offers.</summary>
+    public string? FontPath { get; init; }
+
+    /// <summary>Colour of the bars around the letterboxed area (0xRRGGBB).</summary>
+    public uint BarColor { get; init; } = 0x000000;
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Engine.Desktop.Input;
+using Engine.Desktop.Smoke;
+
+namespace Engine.Desktop.Tests.Input;
+
+public sealed class InputPiecesTests
+{
+    [Fact]
+    public void Scripted_press_holds_for_its_frame_then_releases_in_place()
+    {
+        var pointer = new ScriptedPointer([new ScriptedPress(300, 40, 12), new ScriptedPress(10, 20, 5)]);
+
+        Assert.False(pointer.TryGet(4, out _, out _));
+        var frames = Enumerable.Range(5, 9).Select(f =>
+        {
+            Assert.True(pointer.TryGet(f, out var at, out bool held));
+            return (f, at, held);
+        }).ToList();
+
+        Assert.Equal((5, new Vector2(10, 20), true), frames[0]);
+        Assert.Equal((6, new Vector2(10, 20), false), frames[1]);
+        Assert.Equal((11, new Vector2(10, 20), false), frames[6]);
+        Assert.Equal((12, new Vector2(300, 40), true), frames[7]);
+        Assert.Equal((13, new Vector2(300, 40), false), frames[8]);
+    }
+
+    [Fact]
+    public void Trigger_reads_zero_released_and_one_pulled()
+    {
+        var trigger = new TriggerAxis();
+        // Untouched drivers report 0, which must not read as half pulled.
+        Assert.Equal(0f, trigger.Map(0f));
+        Assert.Equal(0f, trigger.Map(-1f));
+        Assert.Equal(0.5f, trigger.Map(0f));
+        Assert.Equal(1f, trigger.Map(1f));
+        Assert.Equal(1f, trigger.Map(1.2f));
+        Assert.Equal(0f, trigger.Map(float.NaN));
+        trigger.Reset();
+        Assert.Equal(0f, trigger.Map(0f));
+    }
+
+    [Fact]
+    public void Key_map_binds_each_engine_key_and_raylib_key_once()
+    {
+        Assert.Equal(KeyMap.Keys.Length, KeyMap.Keys.Select(k => k.Key).Distinct().Count());
+        Assert.Equal(KeyMap.Keys.Length, KeyMap.Keys.Select(k => k.Raylib).Distinct().Count());
+        Assert.Contains(KeyMap.Keys, k => k.Key == Engine.Devices.KeyCode.Escape);
+        Assert.Contains(KeyMap.Keys, k => k.Key == Engine.Devices.KeyCode.Keypad9);
+        Assert.True(KeyMap.PadButtons.Length <= RaylibInputBackend.PadButtonsPerJoystick);
+    }
+
+    [Fact]
+    public void Frame_timer_median_covers_the_latest_samples_only()
+    {
+        var timer = new FrameTimer(capacity: 4);
+        Assert.Equal(0, timer.Median());
+        foreach (double ms in new[] { 100.0, 3, 1, 2 })
+            timer.Add(ms);
+        Assert.Equal(2.5, timer.Median());
+        timer.Add(4); // pushes out 100
+        Assert.Equal(2.5, timer.Median());
+        timer.Add(5); // pushes out 3: 1, 2, 4, 5 remain
+        Assert.Equal(3, timer.Median());
+        Assert.Equal(5, timer.Percentile(100));
+        Assert.Equal(4, timer.Count);
+    }
+}
