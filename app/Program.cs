@@ -3,12 +3,15 @@ using Engine.Desktop.Smoke;
 using Engine.Desktop.Window;
 using Engine.Diagnostics;
 using Engine.Platform;
+using FW.Example.Scenes;
 using Quorvel.App.Demo;
 
+// --samples opens the framework samples instead of the game.
+bool samples = args.Contains("--samples");
 DesktopOptions options;
 try
 {
-    options = DesktopOptions.Parse(args);
+    options = DesktopOptions.Parse(args.Where(a => a != "--samples").ToArray());
 }
 catch (FormatException e)
 {
@@ -40,6 +43,12 @@ var settings = new WindowSettings
 var runner = new DesktopRunner(options, settings);
 int code = runner.Run(host =>
 {
+    if (samples)
+    {
+        FrameworkSamples.Boot(host);
+        return;
+    }
+
     host.Scenes.Registry.Register("Demo", _ => DemoScene.Create());
     host.Boot("Demo");
 });

@@ -38,13 +38,6 @@ public static partial class SamplesScene
         head.EndColor = Color.FromBytes(255, 209, 102);
         arrow.AddComponent<LineRendererEndArrow>().Line = line;
 
-        var caption = new GameObject("World caption");
-        caption.Transform.Position = new Vector3(3.6f, -4.4f, 0f);
-        var text = caption.AddComponent<WorldText>();
-        text.Value = "<color=#FFD166>MeshRenderer</color>";
-        text.FontSize = 28f;
-        caption.AddComponent<RichTextSortWithSprite>();
-
         var walls = new GameObject("ViewportWalls");
         walls.AddComponent<ViewportEdgeColliders2D>().AddBottom = true;
         new GameObject("SoftBodySettings").AddComponent<SoftBodySetupSprite>();

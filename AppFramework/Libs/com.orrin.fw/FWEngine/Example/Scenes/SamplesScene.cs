@@ -117,8 +117,8 @@ public static partial class SamplesScene
     private static void BuildResources(Transform ui)
     {
         SampleUi.Label("Res header", ui, new Vector2(540f, 1155f), new Vector2(1000f, 60f), "资源 Resources", 42f, TextAnchor.MiddleLeft);
-        var image = SampleUi.Picture("Res image", ui, new Vector2(150f, 1020f), new Vector2(170f, 170f), Color.White);
-        var raw = SampleUi.Node("Res raw image", ui, new Vector2(350f, 1020f), new Vector2(170f, 170f)).GameObject.AddComponent<RawImage>();
+        var image = SampleUi.Picture("Res image", ui, new Vector2(110f, 1020f), new Vector2(150f, 150f), Color.White);
+        var raw = SampleUi.Node("Res raw image", ui, new Vector2(280f, 1020f), new Vector2(150f, 150f)).GameObject.AddComponent<RawImage>();
         Place<ResTextureExample>("ResTextureExample", s =>
         {
             s.imageIcon = image;
@@ -126,16 +126,17 @@ public static partial class SamplesScene
         });
 
         // Six icons on a turning circle.
-        var ring = SampleUi.Node("Icon ring", ui, new Vector2(780f, 1020f), new Vector2(260f, 260f));
+        var ring = SampleUi.Node("Icon ring", ui, new Vector2(480f, 1010f), new Vector2(200f, 200f));
         ring.GameObject.SetActive(false);
         var layout = ring.GameObject.AddComponent<UICircleLayout>();
-        layout.Radius = 105f;
+        layout.Radius = 78f;
         layout.FaceCenter = true;
         ring.GameObject.AddComponent<UIRotateLoop>().SpeedDegreesPerSecond = 30f;
         for (var i = 0; i < 6; i++)
         {
-            var icon = SampleUi.Picture("Ring icon " + i, ring, Vector2.Zero, new Vector2(64f, 64f), Color.White);
-            icon.SetSpriteByResNameAsync(i % 2 == 0 ? ResTextureExample.SpriteAddress : ResTextureExample.TextureAddress).Forget();
+            var icon = SampleUi.Picture("Ring icon " + i, ring, Vector2.Zero, new Vector2(50f, 50f), Color.White);
+            icon.Color = i % 2 == 0 ? Color.White : SampleUi.Accent;
+            icon.SetSpriteByResNameAsync(ResTextureExample.SpriteAddress).Forget();
         }
 
         ring.GameObject.SetActive(true);

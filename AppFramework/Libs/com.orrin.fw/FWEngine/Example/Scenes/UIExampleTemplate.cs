@@ -16,13 +16,13 @@ public static class UIExampleTemplate
         config.UiName = UIExample.UIName;
         config.Layer = 2;
         var rect = (RectTransform)root.Transform;
-        rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(520f, 300f));
+        rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(60f, 30f), new Vector2(230f, 120f));
 
         var panel = root.AddComponent<Image>();
         panel.Color = Color.FromBytes(40, 46, 70, 235);
-        SampleUi.Label("Caption", root.Transform, new Vector2(260f, 260f), new Vector2(500f, 60f), "UIExample 界面", 40f, color: SampleUi.Accent);
-        var image = SampleUi.Picture("ImageIcon", root.Transform, new Vector2(150f, 120f), new Vector2(160f, 160f), Color.White);
-        var raw = SampleUi.Node("RawImage", root.Transform, new Vector2(370f, 120f), new Vector2(160f, 160f)).GameObject.AddComponent<RawImage>();
+        SampleUi.Label("Caption", root.Transform, new Vector2(115f, 104f), new Vector2(220f, 28f), "UIExample 界面", 18f, color: SampleUi.Accent);
+        var image = SampleUi.Picture("ImageIcon", root.Transform, new Vector2(62f, 48f), new Vector2(76f, 76f), Color.White);
+        var raw = SampleUi.Node("RawImage", root.Transform, new Vector2(168f, 48f), new Vector2(76f, 76f)).GameObject.AddComponent<RawImage>();
         root.GetComponent<ReferenceCollector>()!
             .Add("ImageIcon", image.GameObject, 4)
             .Add("RawImage", raw.GameObject, 5);
