@@ -9,9 +9,13 @@ namespace FW.UI;
 public static class UIExtension
 {
     /// <summary>Starts a load of the sprite at <paramref name="address"/> and sets it on the image when it arrives (also when it is missing).</summary>
-    public static void SetSprite(Image image, string address)
+    public static void SetSprite(Image? image, string address)
     {
-        ArgumentNullException.ThrowIfNull(image);
+        if (image.IsMissing())
+        {
+            return;
+        }
+
         Game.Res.LoadAssetAsync<Sprite>(address, sprite =>
         {
             if (image.IsMissing())
@@ -29,9 +33,13 @@ public static class UIExtension
     }
 
     /// <summary>Starts a load of the texture at <paramref name="address"/> and sets it on the raw image when it arrives (also when it is missing).</summary>
-    public static void SetTexture(RawImage rawImage, string address)
+    public static void SetTexture(RawImage? rawImage, string address)
     {
-        ArgumentNullException.ThrowIfNull(rawImage);
+        if (rawImage.IsMissing())
+        {
+            return;
+        }
+
         Game.Res.LoadAssetAsync<Texture2D>(address, texture =>
         {
             if (rawImage.IsMissing())
