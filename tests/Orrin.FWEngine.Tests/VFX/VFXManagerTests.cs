@@ -245,14 +245,16 @@ public sealed class VFXManagerTests : FrameworkTestBase
     {
         Assets.Register(Address, () => Effect("Loop", (1f, 0.8f, true)));
         Preload();
-        var holder = new GameObject("LevelHolder");
+        Host.Scenes.Registry.Register("FxLevel", _ => new GameObject("LevelHolder"));
+        var level = Host.Scenes.LoadNow("FxLevel", LoadSceneMode.Additive);
+        var holder = GameObject.Find("LevelHolder")!;
         var id = Play(parent: holder.Transform);
         var dead = Manager.GetAgent(id)!.Go!;
         Game.VFX.Stop(id);
         Assert.Same(holder.Transform, dead.Transform.Parent);
 
-        EngineObject.Destroy(holder);
-        Host.Step();
+        Host.Scenes.UnloadAsync(level);
+        Host.Step(2);
         Assert.True(dead.IsDestroyed);
 
         var next = Play();
