@@ -6,7 +6,7 @@ namespace Quorvel.App;
 public sealed record AppMode(AppModeKind Kind, string? Name = null, int? Port = null)
 {
     public const string Usage =
-        "scenes: [--demo] [--net-sample [--net-port N]] [--input-sample NAME] [--example NAME]";
+        "scenes: [--demo] [--samples] [--net-sample [--net-port N]] [--input-sample NAME] [--example NAME]";
 
     /// <summary>Takes the scene switches out of <paramref name="args"/>; the rest is left for the window options.</summary>
     public static AppMode Extract(IReadOnlyList<string> args, out List<string> rest)
@@ -27,6 +27,7 @@ public sealed record AppMode(AppModeKind Kind, string? Name = null, int? Port = 
             AppMode? chosen = name switch
             {
                 "--demo" => new AppMode(AppModeKind.Demo),
+                "--samples" => new AppMode(AppModeKind.Samples),
                 "--net-sample" => new AppMode(AppModeKind.NetSample),
                 "--input-sample" => new AppMode(AppModeKind.InputSample, i + 1 < args.Count ? args[++i] : throw new FormatException("--input-sample needs a sample name")),
                 "--example" => new AppMode(AppModeKind.Example, i + 1 < args.Count ? args[++i] : throw new FormatException("--example needs an example name")),

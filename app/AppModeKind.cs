@@ -4,6 +4,7 @@ public enum AppModeKind
 {
     Game,
     Demo,
+    Samples,
     NetSample,
     InputSample,
     Example,

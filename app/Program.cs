@@ -3,6 +3,7 @@ using Engine.Desktop.Smoke;
 using Engine.Desktop.Window;
 using Engine.Diagnostics;
 using Engine.Platform;
+using FW.Example.Scenes;
 using Orrin.Example.Scenes;
 using Orrin.Input.Runtime.Samples;
 using Quorvel.App;
@@ -56,6 +57,9 @@ int code = runner.Run(host =>
     {
         case AppModeKind.InputSample:
             InputSamples.Boot(host, mode.Name!);
+            break;
+        case AppModeKind.Samples:
+            FrameworkSamples.Boot(host);
             break;
         case AppModeKind.Example:
             ExampleScenes.Build(host, mode.Name!);
