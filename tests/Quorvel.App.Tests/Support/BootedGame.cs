@@ -78,6 +78,59 @@ internal sealed class BootedGame : IDisposable
         return RectTransformUtility.WorldToScreenPoint(rect.GetComponentInParent<Canvas>()?.EventCamera, (bl + tr) / 2f);
     }
 
+    /// <summary>
+    /// Drags the first tray piece that fits somewhere: presses its slot, sweeps the finger over the board until the
+    /// view maps the lifted piece onto a free anchor, and releases there. False when no piece could be dropped.
+    /// </summary>
+    public bool DragTrayPieceOntoBoard(Quorvel.View.GameQuorvelView view, GameQuorvelModel model, Image board)
+    {
+        var slots = view.GetSelectTraySlots();
+        for (var s = 0; s < slots.Count; s++)
+        {
+            var piece = slots[s]?.GetComponent<Quorvel.View.QuorvelSelectItemDrag>()?.BoundPieceRoot;
+            var cells = new List<QuorvelCell>();
+            if (piece is null || !QuorvelPieceShape.TryGetShapeCells(new QuorvelGameObjectPiece(piece.GameObject), model.SelectPiecePool, cells)
+                || !QuorvelPieceShape.HasAnyPlacementForShape(model.BoardOccupied, 8, 8, cells))
+            {
+                continue;
+            }
+
+            var press = ScreenPoint(slots[s]!);
+            Mouse.MousePosition = press;
+            Host.Step();
+            Mouse.SetMouseButton(0, true);
+            Host.Step();
+            Mouse.MousePosition = press + new Vector2(0f, 40f);
+            Host.Step();
+            Canvas.ForceUpdateCanvases();
+            var rect = board.RectTransform;
+            rect.GetWorldCorners(out var bl, out _, out var tr, out _);
+            var camera = board.Canvas?.EventCamera;
+            var min = RectTransformUtility.WorldToScreenPoint(camera, bl);
+            var max = RectTransformUtility.WorldToScreenPoint(camera, tr);
+            for (var y = min.Y - 400f; y <= max.Y; y += 45f)
+            {
+                for (var x = min.X; x <= max.X; x += 45f)
+                {
+                    Mouse.MousePosition = new Vector2(x, y);
+                    Host.Step();
+                    if (view.TryGetPieceAnchorBoardCell(piece, camera, out var col, out var row, cells, model.BoardOccupied)
+                        && QuorvelPieceShape.CanPlace(model.BoardOccupied, 8, 8, col, row, cells))
+                    {
+                        Mouse.SetMouseButton(0, false);
+                        Host.Step();
+                        return true;
+                    }
+                }
+            }
+
+            Mouse.SetMouseButton(0, false);
+            Host.Step();
+        }
+
+        return false;
+    }
+
     public string LogText() => string.Join('\n', Log.Entries.Select(e => $"{e.Level}: {e.Message}"));
 
     public void Dispose()

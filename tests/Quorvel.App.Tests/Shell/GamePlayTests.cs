@@ -1,0 +1,51 @@
+using Engine.Prefs;
+using Engine.UI;
+using Quorvel.App.Tests.Support;
+using Quorvel.Presenter.Play;
+using Quorvel.Presenter.Session;
+using Quorvel.Presenter.Start;
+using Quorvel.Sdk;
+using Quorvel.Shell.Presenter.UI;
+
+namespace Quorvel.App.Tests.Shell;
+
+/// <summary>The real game, headless, past the start screen: endless play with pieces dragged by the scripted mouse.</summary>
+[Collection(GlobalStateCollection.Name)]
+public sealed class GamePlayTests
+{
+    [PlayScreenFact]
+    public void Endless_play_takes_pieces_dragged_from_the_tray_onto_the_board()
+    {
+        // Consent given and the teaching levels done on an earlier run, so the start screen waits for a choice.
+        using var game = new BootedGame(() =>
+        {
+            PlayerPrefs.SetInt(SDKManager.TapTapPrivacyAcceptedPrefsKey, 1);
+            for (var level = 0; level < 4; level++)
+            {
+                PlayerPrefs.SetInt($"game.quorvel.tutorial.done.level{level}_tutorial", 1);
+            }
+        });
+        game.StepUntil(() => game.Screen<Login>(UINames.Login) is not null, "login screen");
+        game.Click(game.Screen<Privacy>(UINames.Privacy)!.View!.ButtonLoginTapTap!);
+        game.StepUntil(() => game.Screen<GameQuorvelStart>(UINames.GameQuorvelStart) is not null, "start screen");
+        var start = game.Screen<GameQuorvelStart>(UINames.GameQuorvelStart)!;
+        game.Click(start.ViewBase!.ReferenceCollector!.Get<Button>("ButtonEndless")!);
+
+        game.StepUntil(() => game.Screen<GameQuorvel>(UINames.GameQuorvel) is { Loading.IsCompleted: true, Controller: not null }, "play screen");
+        var play = game.Screen<GameQuorvel>(UINames.GameQuorvel)!;
+        var model = play.Model!;
+        Assert.True(model.IsEndless);
+        var board = play.ViewBase!.ReferenceCollector!.Get<Image>("ImageSlotBack")!;
+        game.Host.Step(120);
+
+        for (var turn = 1; turn <= 3; turn++)
+        {
+            var placed = model.PlacementCountThisLevel;
+            Assert.True(game.DragTrayPieceOntoBoard(play.View!, model, board), $"turn {turn}: no tray piece could be dropped");
+            game.StepUntil(() => play.Controller!.CurrentPhase == QuorvelSelectDragController.Phase.Idle && !play.Controller.IsSelectInputLocked, $"turn {turn} ending");
+            Assert.Equal(placed + 1, model.PlacementCountThisLevel);
+        }
+
+        Assert.True(model.BoardOccupied.Cast<bool>().Any(o => o) || model.CurrentScore > 0);
+    }
+}
