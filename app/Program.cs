@@ -3,17 +3,20 @@ using Engine.Desktop.Smoke;
 using Engine.Desktop.Window;
 using Engine.Diagnostics;
 using Engine.Platform;
+using FW.Example.Scenes;
 using Orrin.Example.Scenes;
 using Orrin.Input.Runtime.Samples;
 using Quorvel.App;
 using Quorvel.App.Demo;
 using Quorvel.App.Samples;
 
+// --samples opens the framework samples instead of the game.
+bool samples = args.Contains("--samples");
 DesktopOptions options;
 AppMode mode;
 try
 {
-    mode = AppMode.Extract(args, out var windowArgs);
+    mode = AppMode.Extract(args.Where(a => a != "--samples").ToArray(), out var windowArgs);
     options = DesktopOptions.Parse(windowArgs);
     if (mode.Kind == AppModeKind.InputSample && InputSamples.Create(mode.Name!) is null)
         throw new FormatException($"unknown input sample '{mode.Name}'; one of: {string.Join(", ", InputSamples.Names)}");
@@ -51,6 +54,12 @@ var settings = new WindowSettings
 var runner = new DesktopRunner(options, settings);
 int code = runner.Run(host =>
 {
+    if (samples)
+    {
+        FrameworkSamples.Boot(host);
+        return;
+    }
+
     switch (mode.Kind)
     {
         case AppModeKind.InputSample:

@@ -64,6 +64,29 @@ public sealed class DesktopSmokeTests : IDisposable
     }
 
     [XvfbFact]
+    public void Samples_switch_opens_the_framework_samples_with_their_screen_icons_and_log()
+    {
+        string shot = Path.Combine(_folder, "samples.png");
+
+        var (code, output) = AppProcess.App(
+            ["--samples", "--frames", "40", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data")],
+            TimeSpan.FromSeconds(60));
+
+        Assert.True(code == 0, $"exit code {code}:\n{output}");
+        Assert.Contains("Procedure login enter", output);
+        var png = PngImage.Load(shot);
+        Assert.Equal((540, 960), (png.Width, png.Height));
+        AssertColour(png, At(10, 920), (28, 31, 46), "samples background");
+        AssertColour(png, At(80, 1690), (58, 96, 170), "the play-music button");
+        AssertColour(png, At(280, 1020), (226, 72, 72), "the texture sample's red star");
+        AssertColour(png, At(860, 960), (39, 44, 69), "the sample screen's panel");
+        AssertColour(png, At(550, 980), (64, 132, 230), "the sample screen's blue shield sprite");
+        AssertColour(png, At(760, 980), (226, 72, 72), "the sample screen's red star texture");
+        Assert.True(Count(png, At(50, 1590), At(720, 1400), p => p.R > 200 && p.G > 200 && p.B > 200) > 300, "no log lines in the log panel");
+        Assert.True(Count(png, At(100, 1880), At(980, 1780), p => p.R > 200 && p.G > 160 && p.B < 150) > 300, "no yellow title glyphs");
+    }
+
+    [XvfbFact]
     public void A_wide_window_letterboxes_the_portrait_picture_with_bars()
     {
         string shot = Path.Combine(_folder, "wide.png");
