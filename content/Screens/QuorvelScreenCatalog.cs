@@ -8,8 +8,8 @@ using Quorvel.Presenter.Templates;
 namespace Quorvel.Content.Screens;
 
 /// <summary>
-/// Registers the game's screen templates at their screen addresses, and the tray's full piece templates (cells
-/// at the shape table's offsets) and the collect icon over the bare roots the content registers.
+/// Registers the game's screen templates at their screen addresses, the tray's full piece templates (cells at the
+/// shape table's offsets, replacing the bare roots the content registers), the collect icon and the line-clear burst.
 /// </summary>
 public static class QuorvelScreenCatalog
 {
@@ -27,6 +27,7 @@ public static class QuorvelScreenCatalog
         }
 
         catalog.AddTemplate(QuorvelPieceTemplates.CollectIconAddress, QuorvelPieceTemplates.BuildCollectIcon);
+        catalog.AddTemplate(QuorvelEffectTemplates.EliminateBurstAddress, QuorvelEffectTemplates.BuildEliminateBurst);
         return catalog;
     }
 

@@ -68,9 +68,7 @@ public sealed class PlayTemplateTests : IDisposable
         Array.Clear(model.BoardOccupied);
         view.SyncBoardOccupiedVisualFromModel(model, false);
         var piece = view.GetSelectTraySlots()[0]!.GetComponent<QuorvelSelectItemDrag>()!.BoundPieceRoot!;
-        var roots = new List<RectTransform>();
-        GameQuorvelView.EnumerateSelectPieceCellRoots(piece, roots);
-        var cells = roots.Select(r => r.GameObject.Name.Split('_')).Select(p => (X: int.Parse(p[1], CultureInfo.InvariantCulture), Y: int.Parse(p[2], CultureInfo.InvariantCulture))).ToList();
+        var cells = CellsOf(piece);
         Assert.NotEmpty(cells);
 
         Drag(play, view, piece, Screen(view.GetSlot(1, 1)!.RectTransform, corner: 0) + new Vector2(12f, 12f));
@@ -80,6 +78,42 @@ public sealed class PlayTemplateTests : IDisposable
         Assert.All(cells, c => Assert.True(model.BoardOccupied[1 + c.X, 1 + c.Y], $"cell ({1 + c.X}, {1 + c.Y}) is empty"));
         Assert.NotSame(piece, view.GetSelectTraySlots()[0]!.GetComponent<QuorvelSelectItemDrag>()!.BoundPieceRoot);
         Assert.DoesNotContain(_log.Entries, e => e.Level >= LogLevel.Error);
+    }
+
+    [Fact]
+    public void DropCompletingARow_ClearsIt_AndPlaysTheBurstThroughTheEffectManager()
+    {
+        var play = Open(GameQuorvelModel.Create(null, 4));
+        var view = play.View!;
+        var model = play.Model!;
+        var piece = view.GetSelectTraySlots()[0]!.GetComponent<QuorvelSelectItemDrag>()!.BoundPieceRoot!;
+        var cells = CellsOf(piece);
+
+        // Fill row 1 except where the piece's bottom row lands.
+        Array.Clear(model.BoardOccupied);
+        var bottom = cells.Min(c => c.Y);
+        for (var col = 0; col < 8; col++)
+        {
+            model.BoardOccupied[col, 1] = !cells.Contains((col - 1, bottom));
+        }
+
+        view.SyncBoardOccupiedVisualFromModel(model, false);
+        Drag(play, view, piece, Screen(view.GetSlot(1, 1 - bottom)!.RectTransform, corner: 0) + new Vector2(12f, 12f));
+        Assert.True(_host.StepUntil(() => play.Controller!.LastTurnTask is { IsCompleted: true }, 600), "The turn did not end.");
+
+        Assert.All(Enumerable.Range(0, 8), col => Assert.False(model.BoardOccupied[col, 1]));
+        Assert.True(model.CurrentScore > 0);
+        var bursts = new List<Engine.Particles.ParticleSystem>();
+        EngineObject.FindObjectsOfType(bursts, includeInactive: true);
+        Assert.Contains(bursts, b => b.GameObject.Name.StartsWith(QuorvelEliminateFeedback.DefaultVfxAddress, StringComparison.Ordinal));
+        Assert.DoesNotContain(_log.Entries, e => e.Level >= LogLevel.Error);
+    }
+
+    private static List<(int X, int Y)> CellsOf(RectTransform piece)
+    {
+        var roots = new List<RectTransform>();
+        GameQuorvelView.EnumerateSelectPieceCellRoots(piece, roots);
+        return roots.Select(r => r.GameObject.Name.Split('_')).Select(p => (int.Parse(p[1], CultureInfo.InvariantCulture), int.Parse(p[2], CultureInfo.InvariantCulture))).ToList();
     }
 
     public void Dispose()
