@@ -106,6 +106,24 @@ public sealed class PlayTemplateTests : IDisposable
         var bursts = new List<Engine.Particles.ParticleSystem>();
         EngineObject.FindObjectsOfType(bursts, includeInactive: true);
         Assert.Contains(bursts, b => b.GameObject.Name.StartsWith(QuorvelEliminateFeedback.DefaultVfxAddress, StringComparison.Ordinal));
+
+        // The bursts are drawn, inside the screen.
+        var frame = new Engine.Rendering.FrameRenderer();
+        frame.Build();
+        var particles = new List<Vector2>();
+        foreach (var command in frame.List.Commands)
+        {
+            if (command.Source is Engine.Particles.ParticleSystemRenderer && command.Kind == Engine.Rendering.DrawCommandKind.Triangles)
+            {
+                foreach (var vertex in frame.List.Vertices.Slice(command.First, command.Count))
+                {
+                    particles.Add(vertex.Position);
+                }
+            }
+        }
+
+        Assert.NotEmpty(particles);
+        Assert.All(particles, p => Assert.True(p.X is > 0f and < 1080f && p.Y is > 0f and < 1920f, $"particle at {p}"));
         Assert.DoesNotContain(_log.Entries, e => e.Level >= LogLevel.Error);
     }
 
