@@ -75,9 +75,8 @@ public sealed class CopyText : UIBase
             return;
         }
 
-        var canvas = _view.Go.GetComponent<Canvas>();
-        var camera = canvas.IsAlive() ? (canvas.WorldCamera.IsAlive() ? canvas.WorldCamera : canvas.RootCanvas.WorldCamera) : null;
-        RectTransformUtility.ScreenPointToLocalPointInRectangle(root, screenPos, camera.IsAlive() ? camera : null, out var local);
+        var camera = Canvas.FindCanvasOf(root)?.EventCamera;
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(root, screenPos, camera, out var local);
         var size = root.Rect;
         rect.AnchoredPosition = new Vector2(local.X - (size.Width * 0.5f), local.Y - (size.Height * 0.5f));
     }

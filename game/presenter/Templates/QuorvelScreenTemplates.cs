@@ -9,6 +9,7 @@ public static class QuorvelScreenTemplates
     public static IReadOnlyList<KeyValuePair<string, Func<GameObject>>> All { get; } =
     [
         new(UINames.GameQuorvelStart, GameQuorvelStartTemplate.Build),
+        new(UINames.GameQuorvel, GameQuorvelTemplate.Build),
         new(UINames.GameQuorvelEnd, GameQuorvelEndTemplate.Build),
         new(UINames.GameQuorvelNoSlots, GameQuorvelNoSlotsTemplate.Build),
         new(UINames.GameQuorvelChangeSkin, GameQuorvelChangeSkinTemplate.Build),

@@ -1,4 +1,5 @@
 using Engine.Audio;
+using Engine.EventSystems;
 using Engine.Rendering;
 using Engine.Scene;
 using System.Numerics;
@@ -13,9 +14,10 @@ using FW.VFX;
 namespace FW;
 
 /// <summary>
-/// The framework's own first scene: a main camera, and <see cref="Game"/> with the six managers below it (the UI
-/// manager with its layer parents, UI camera and fallback camera; the audio manager with the mixer groups "Music",
-/// "SFX" and "UI" under "SFX"). Later scenes and tests start from it.
+/// The framework's own first scene: a main camera, and <see cref="Game"/> with the six managers and the event system
+/// below it (the UI manager with its layer parents, UI camera, fallback camera and a root canvas scaled from the
+/// portrait reference size; the audio manager with the mixer groups "Music", "SFX" and "UI" under "SFX"). Later
+/// scenes and tests start from it.
 /// </summary>
 public static class FrameworkScene
 {
@@ -51,6 +53,7 @@ public static class FrameworkScene
         PlaceUI(Child(root, "UIManager"));
         PlaceAudio(Child(root, "AudioManager"));
         Child(root, "SceneManager").AddComponent<SceneManager>();
+        Child(root, "EventSystem").AddComponent<EventSystem>();
         return root.AddComponent<Game>();
     }
 
@@ -76,6 +79,12 @@ public static class FrameworkScene
         var canvas = uiRoot.GetComponent<Canvas>()!;
         canvas.RenderMode = RenderMode.ScreenSpaceCamera;
         canvas.WorldCamera = uiCamera;
+
+        // Screens are laid out for the portrait reference size; any screen size scales them to fit.
+        var scaler = uiRoot.GetComponent<CanvasScaler>()!;
+        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = CanvasScaler.DefaultReferenceResolution;
+        scaler.MatchWidthOrHeight = 0.5f;
         foreach (var name in LayerNames)
         {
             var layer = new GameObject(name, typeof(RectTransform));

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Engine;
+using Engine.Scene;
+using Engine.UI;
+using Quorvel.View;
+using static Quorvel.Presenter.Templates.TemplateKit;
+
+namespace Quorvel.Presenter.Templates;
+
+/// <summary>
+/// The play screen on the 1080x1920 reference: top bar (skin, game-circle and settings buttons, level label), the
+/// score and goal HUD, the 8x8 board, the three-slot tray, and the layers for ghosts, the dragged piece, feedback
+/// texts and the tutorial, drawn in that order. Board and block sprites come from the skin libraries at run time.
+/// </summary>
+public static partial class GameQuorvelTemplate
+{
+    public const float BoardCell = 104f;
+    public const float BoardGap = 6f;
+    public const float BoardSize = (BoardCell * 8f) + (BoardGap * 7f);
+    public static readonly Vector2 BoardCentre = new(0f, 40f);
+    public static readonly Vector2 TrayCentre = new(0f, -680f);
+    public const float TraySlotSize = 300f;
+    public const float TraySlotSpacing = 340f;
+
+    private static readonly Color BoardBack = new(0.16f, 0.13f, 0.28f, 1f);
+    private static readonly Color SlotColour = new(0.24f, 0.2f, 0.38f, 1f);
+    private static readonly Color PanelColour = new(0.2f, 0.17f, 0.33f, 0.9f);
+
+    public static GameObject Build()
+    {
+        var root = Root("UIGameQuorvel", 1);
+        var t = root.Transform;
+        var keys = Keys(root);
+        Image(t, "Background", Vector2.Zero, new Vector2(1080, 1920), new Color(0.1f, 0.08f, 0.18f, 1f)).RaycastTarget = false;
+        BuildTopBar(t, keys);
+        BuildHud(t, keys);
+        BuildBoard(t, keys);
+        BuildTray(t, keys);
+        keys.Add("PanelPreview", Layer(t, "PanelPreview").GameObject);
+        keys.Add("PanelDrag", Layer(t, "PanelDrag").GameObject);
+        BuildFeedback(t, keys);
+        BuildTutorial(t, keys);
+        keys.Add("PanelCollectDetach", Node(t, "PanelCollectDetach", Vector2.Zero, Vector2.Zero).GameObject);
+        return root;
+    }
+
+    private static void BuildTopBar(Transform t, FW.UI.ReferenceCollector keys)
+    {
+        keys.Add("ButtonSkin", Button(t, "ButtonSkin", new Vector2(-430, 860), new Vector2(140, 140), "皮肤", new Color(0.7f, 0.3f, 0.6f, 1f)).GameObject)
+            .Add("ButtonGameCircle", Button(t, "ButtonGameCircle", new Vector2(-270, 860), new Vector2(140, 140), "社区", new Color(0.4f, 0.4f, 0.4f, 1f)).GameObject)
+            .Add("ButtonSet", Button(t, "ButtonSet", new Vector2(430, 860), new Vector2(140, 140), "设置", new Color(0.3f, 0.4f, 0.8f, 1f)).GameObject);
+        var level = Node(t, "PanelLevel", new Vector2(0, 860), new Vector2(400, 110));
+        var label = Text(level, "TextLevel", Vector2.Zero, new Vector2(400, 110), "关卡 1", 60f);
+        label.RichText = true;
+        keys.Add("PanelLevel", level.GameObject).Add("TextLevel", label.GameObject);
+    }
+
+    private static void BuildBoard(Transform t, FW.UI.ReferenceCollector keys)
+    {
+        var board = Image(t, "ImageSlotBack", BoardCentre, new Vector2(BoardSize, BoardSize), BoardBack);
+        board.RaycastTarget = false;
+        var grid = board.GameObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(BoardCell, BoardCell);
+        grid.Spacing = new Vector2(BoardGap, BoardGap);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = 8;
+        grid.StartCorner = GridStartCorner.LowerLeft;
+        var slot = Image(board.Transform, "ImageSlot", Vector2.Zero, new Vector2(BoardCell, BoardCell), SlotColour);
+        slot.RaycastTarget = false;
+
+        // Clear-preview tips sit above the board and below the tray pieces.
+        var tips = Node(t, "PanelTip", BoardCentre, new Vector2(BoardSize, BoardSize));
+        var tip = Image(tips, "QuorvelEliminateTip", Vector2.Zero, new Vector2(BoardCell, BoardCell), new Color(1f, 1f, 1f, 0.5f));
+        tip.RaycastTarget = false;
+        tip.GameObject.SetActive(false);
+        keys.Add("ImageSlotBack", board.GameObject).Add("ImageSlot", slot.GameObject).Add("QuorvelEliminateTip", tip.GameObject);
+    }
+
+    private static void BuildTray(Transform t, FW.UI.ReferenceCollector keys)
+    {
+        var tray = Node(t, "PanelSlot", TrayCentre, new Vector2(1080, TraySlotSize + 40f));
+        keys.Add("PanelSlot", tray.GameObject);
+        for (var i = 0; i < 3; i++)
+        {
+            // Clear slot images take the drag; the tray piece inside draws the blocks.
+            var slot = Image(tray, "SelectItem_" + i, new Vector2((i - 1) * TraySlotSpacing, 0f), new Vector2(TraySlotSize, TraySlotSize), new Color(1f, 1f, 1f, 0f));
+            keys.Add("SelectItem_" + i, slot.GameObject);
+        }
+    }
+
+    private static RectTransform Layer(Transform parent, string name)
+    {
+        var layer = Node(parent, name, Vector2.Zero, Vector2.Zero);
+        layer.StretchOverParent();
+        return layer;
+    }
+}

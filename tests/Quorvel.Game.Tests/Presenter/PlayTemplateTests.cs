@@ -1,0 +1,229 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Devices;
+using Engine.Diagnostics;
+using Engine.EventSystems;
+using Engine.Hosting;
+using Engine.Scene;
+using Engine.UI;
+using FW;
+using FW.Base;
+using Quorvel.Content;
+using Quorvel.Content.Screens;
+using Quorvel.Game.Tests.Presenter.Support;
+using Quorvel.Game.Tests.Support;
+using Quorvel.Model;
+using Quorvel.Presenter.Play;
+using Quorvel.Presenter.Session;
+using Quorvel.View;
+
+namespace Quorvel.Game.Tests.Presenter;
+
+/// <summary>The play screen built from the game's own catalogue, played through the event system.</summary>
+[Collection(GlobalStateCollection.Name)]
+public sealed class PlayTemplateTests : IDisposable
+{
+    private readonly StoredState _state = new();
+    private readonly HeadlessHost _host;
+    private readonly LogCapture _log;
+    private readonly ScriptedInputBackend _input = new() { ScreenWidth = 1080, ScreenHeight = 1920 };
+
+    public PlayTemplateTests()
+    {
+        EngineLog.ConsoleEnabled = false;
+        Entry.Destroy();
+        ConfigManager.ResetForTests();
+        QuorvelFlowCoordinator.End();
+        Input.Reset();
+        Input.Backend = _input;
+        _host = new HeadlessHost();
+        _log = EngineLog.Capture();
+        _host.Assets.CompletionDelayFrames = 0;
+        QuorvelContent.Register(_host.Assets.Catalog);
+        QuorvelScreenCatalog.Register(_host.Assets.Catalog);
+        QuorvelScreenSdk.Current = new FakeScreenSdk();
+        FrameworkScene.Register(_host.Scenes.Registry);
+        _host.Boot(FrameworkScene.SceneName);
+        QuorvelFlowCoordinator.Begin();
+    }
+
+    [Fact]
+    public void CampaignLevel_OpensWithEveryWidget_AndATrayPieceDraggedOntoTheBoardIsPlaced()
+    {
+        var play = Open(GameQuorvelModel.Create(null, 4));
+        var view = play.View!;
+        var keys = view.ReferenceCollector!;
+        foreach (var key in WidgetKeys)
+        {
+            Assert.True(keys.Get(key) is not null, "missing widget " + key);
+        }
+
+        Assert.NotNull(view.GetSlot(7, 7));
+        Assert.All(view.GetSelectTraySlots(), slot => Assert.NotNull(slot!.GetComponent<QuorvelSelectItemDrag>()!.BoundPieceRoot));
+
+        // Start from an empty board so the drop cannot clear a line; this level has no tutorial to restrict the drop.
+        var model = play.Model!;
+        Assert.False(model.IsTutorialActive);
+        Assert.NotNull(model.ActiveLevelEntry);
+        Array.Clear(model.BoardOccupied);
+        view.SyncBoardOccupiedVisualFromModel(model, false);
+        var piece = view.GetSelectTraySlots()[0]!.GetComponent<QuorvelSelectItemDrag>()!.BoundPieceRoot!;
+        var cells = CellsOf(piece);
+        Assert.NotEmpty(cells);
+
+        Drag(play, view, piece, Screen(view.GetSlot(1, 1)!.RectTransform, corner: 0) + new Vector2(12f, 12f));
+        Assert.True(_host.StepUntil(() => play.Controller!.LastTurnTask is { IsCompleted: true }, 300), "The turn did not end.");
+
+        Assert.Equal(cells.Count, Occupied(model));
+        Assert.All(cells, c => Assert.True(model.BoardOccupied[1 + c.X, 1 + c.Y], $"cell ({1 + c.X}, {1 + c.Y}) is empty"));
+        Assert.NotSame(piece, view.GetSelectTraySlots()[0]!.GetComponent<QuorvelSelectItemDrag>()!.BoundPieceRoot);
+        Assert.DoesNotContain(_log.Entries, e => e.Level >= LogLevel.Error);
+    }
+
+    [Fact]
+    public void DropCompletingARow_ClearsIt_AndPlaysTheBurstThroughTheEffectManager()
+    {
+        var play = Open(GameQuorvelModel.Create(null, 4));
+        var view = play.View!;
+        var model = play.Model!;
+        var piece = view.GetSelectTraySlots()[0]!.GetComponent<QuorvelSelectItemDrag>()!.BoundPieceRoot!;
+        var cells = CellsOf(piece);
+
+        // Fill row 1 except where the piece's bottom row lands.
+        Array.Clear(model.BoardOccupied);
+        var bottom = cells.Min(c => c.Y);
+        for (var col = 0; col < 8; col++)
+        {
+            model.BoardOccupied[col, 1] = !cells.Contains((col - 1, bottom));
+        }
+
+        view.SyncBoardOccupiedVisualFromModel(model, false);
+        Drag(play, view, piece, Screen(view.GetSlot(1, 1 - bottom)!.RectTransform, corner: 0) + new Vector2(12f, 12f));
+        Assert.True(_host.StepUntil(() => play.Controller!.LastTurnTask is { IsCompleted: true }, 600), "The turn did not end.");
+
+        Assert.All(Enumerable.Range(0, 8), col => Assert.False(model.BoardOccupied[col, 1]));
+        Assert.True(model.CurrentScore > 0);
+        var bursts = new List<Engine.Particles.ParticleSystem>();
+        EngineObject.FindObjectsOfType(bursts, includeInactive: true);
+        Assert.Contains(bursts, b => b.GameObject.Name.StartsWith(QuorvelEliminateFeedback.DefaultVfxAddress, StringComparison.Ordinal));
+
+        // The bursts are drawn, inside the screen.
+        var frame = new Engine.Rendering.FrameRenderer();
+        frame.Build();
+        var particles = new List<Vector2>();
+        foreach (var command in frame.List.Commands)
+        {
+            if (command.Source is Engine.Particles.ParticleSystemRenderer && command.Kind == Engine.Rendering.DrawCommandKind.Triangles)
+            {
+                foreach (var vertex in frame.List.Vertices.Slice(command.First, command.Count))
+                {
+                    particles.Add(vertex.Position);
+                }
+            }
+        }
+
+        Assert.NotEmpty(particles);
+        Assert.All(particles, p => Assert.True(p.X is > 0f and < 1080f && p.Y is > 0f and < 1920f, $"particle at {p}"));
+        Assert.DoesNotContain(_log.Entries, e => e.Level >= LogLevel.Error);
+    }
+
+    private static List<(int X, int Y)> CellsOf(RectTransform piece)
+    {
+        var roots = new List<RectTransform>();
+        GameQuorvelView.EnumerateSelectPieceCellRoots(piece, roots);
+        return roots.Select(r => r.GameObject.Name.Split('_')).Select(p => (int.Parse(p[1], CultureInfo.InvariantCulture), int.Parse(p[2], CultureInfo.InvariantCulture))).ToList();
+    }
+
+    public void Dispose()
+    {
+        QuorvelFlowCoordinator.End();
+        QuorvelScreenSdk.Current = null!;
+        _host.Dispose();
+        Entry.Destroy();
+        ConfigManager.ResetForTests();
+        Input.Backend = null;
+        Input.Reset();
+        _log.Dispose();
+        _state.Dispose();
+        EngineLog.ConsoleEnabled = true;
+    }
+
+    private static readonly string[] WidgetKeys =
+    [
+        "ImageSlotBack", "ImageSlot", "SelectItem_0", "SelectItem_1", "SelectItem_2", "PanelPreview", "QuorvelEliminateTip",
+        "TextLevel", "TextCombo", "PanelDrag", "PanelScoreTarget", "PanelCollect", "PanelCollectDetach", "PanelSlot", "PanelScore",
+        "TextScore", "PanelTutorialInfo", "TextTutorial", "ImageTutorial", "PanelTutorial", "PanelLevel", "PanelEndlessScore",
+        "TextEliminationTierGood", "TextEliminationTierPerfect", "TextEliminationTierAmazing", "ButtonSet", "EliminationTierAnchor",
+        "QuorvelElimnateAnim", "ButtonSkin", "ButtonGameCircle", "TextEliminateScore",
+    ];
+
+    private GameQuorvel Open(GameQuorvelModel model)
+    {
+        var open = FW.Game.UI.Open<GameQuorvel>(UINames.GameQuorvel, model);
+        Assert.True(_host.StepUntil(() => open.IsCompleted, 60), "The play screen did not open.");
+        var play = open.Result ?? throw new InvalidOperationException("The play screen did not open.");
+        Assert.True(_host.StepUntil(() => play.Loading is { IsCompleted: true }, 300), "The round did not load.");
+        play.Loading!.GetAwaiter().GetResult();
+        _host.Step(30);
+        return play;
+    }
+
+    /// <summary>Presses tray slot 0 and moves until the lifted piece's lowest, leftmost cell corner is at <paramref name="footprintAt"/> (screen pixels).</summary>
+    private void Drag(GameQuorvel play, GameQuorvelView view, RectTransform piece, Vector2 footprintAt)
+    {
+        var press = Screen(view.GetSelectTraySlots()[0]!.RectTransform, corner: -1);
+        Assert.Same(view.GetSelectTraySlots()[0]!.GameObject, EventSystem.Current!.Raycast(press).GameObject);
+        Pointer(press, down: true);
+        var to = press + new Vector2(0f, 40f);
+        for (var i = 0; i < 12; i++)
+        {
+            Pointer(to, down: true);
+            to += footprintAt - FootprintBottomLeft(piece);
+        }
+
+        Pointer(to, down: true);
+
+        Assert.Equal(QuorvelSelectDragController.Phase.Dragging, play.Controller!.CurrentPhase);
+        Pointer(to, down: false);
+    }
+
+    private static Vector2 FootprintBottomLeft(RectTransform piece)
+    {
+        var cells = new List<RectTransform>();
+        GameQuorvelView.EnumerateSelectPieceCellRoots(piece, cells);
+        var min = new Vector2(float.MaxValue);
+        foreach (var cell in cells)
+        {
+            min = Vector2.Min(min, Screen(cell, corner: 0));
+        }
+
+        return min;
+    }
+
+    private void Pointer(Vector2 at, bool down)
+    {
+        _input.MousePosition = at;
+        _input.SetMouseButton(0, down);
+        _host.Step();
+    }
+
+    /// <summary>A rectangle's bottom-left corner (0) or centre (-1) in screen pixels.</summary>
+    private static Vector2 Screen(RectTransform rect, int corner)
+    {
+        var camera = Canvas.FindCanvasOf(rect)!.EventCamera;
+        rect.GetWorldCorners(out var bl, out _, out var tr, out _);
+        var world = corner == 0 ? bl : (bl + tr) * 0.5f;
+        return RectTransformUtility.WorldToScreenPoint(camera, world);
+    }
+
+    private static int Occupied(GameQuorvelModel model)
+    {
+        var count = 0;
+        foreach (var cell in model.BoardOccupied)
+        {
+            count += cell ? 1 : 0;
+        }
+
+        return count;
+    }
+}
