@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
 using FW;
+using Quorvel.Content.Sound;
 using Quorvel.Sdk;
 using Quorvel.Shell;
 
@@ -54,6 +55,7 @@ public static class GameScenes
             events.Transform.SetParent(game.Transform, false);
             events.AddComponent<EventSystem>();
         }
+        new GameObject("MappedSounds").AddComponent<MappedSounds>().Transform.SetParent(game.Transform, false);
         new GameObject("SDKManager").AddComponent<SDKManager>();
         new GameObject("Driver").AddComponent<Driver>();
     }

@@ -47,5 +47,11 @@ public sealed class GamePlayTests
         }
 
         Assert.True(model.BoardOccupied.Cast<bool>().Any(o => o) || model.CurrentScore > 0);
+        // Generated clips are mapped as soon as they are made: only a clip played in the very first frames can still go
+        // through the fallback load, and once at most.
+        var fallbacks = game.Log.Entries
+            .Where(e => e.Message.Contains("fallback", StringComparison.Ordinal) && e.Message.Contains("type=AudioClip", StringComparison.Ordinal))
+            .Select(e => e.Message).ToList();
+        Assert.True(fallbacks.Count <= 1, string.Join('\n', fallbacks));
     }
 }
