@@ -66,6 +66,9 @@ public sealed class DesktopRunner(DesktopOptions options, WindowSettings setting
         if (RaylibAudioDevice.TryOpen() is { } device)
             audio.SetDevice(device);
         EngineInput.Backend = new RaylibInputBackend(() => window.Box, new ScriptedPointer(options.Presses));
+        // Scenes built at boot read the window's size before the first frame's input poll.
+        EngineInput.Current.ScreenWidth = window.Box.ScreenWidth;
+        EngineInput.Current.ScreenHeight = window.Box.ScreenHeight;
         var pacing = new FramePacing(settings);
         // The window's settings seed the engine's; the game may change them at run time.
         Time.TargetFrameRate = settings.TargetFrameRate;
