@@ -12,9 +12,9 @@ public sealed class ObjectPool<T> : IDisposable
     private readonly Action<T>? _onGet;
     private readonly Action<T>? _onRelease;
     private readonly Action<T>? _onDestroy;
-    private readonly bool _collectionCheck;
     private readonly int _maxSize;
     private readonly List<T> _free;
+    private readonly HashSet<T>? _freeSet;
 
     public ObjectPool(
         Func<T> create,
@@ -31,9 +31,9 @@ public sealed class ObjectPool<T> : IDisposable
         _onGet = onGet;
         _onRelease = onRelease;
         _onDestroy = onDestroy;
-        _collectionCheck = collectionCheck;
         _maxSize = maxSize;
         _free = new List<T>(Math.Max(0, defaultCapacity));
+        _freeSet = collectionCheck ? new HashSet<T>(Math.Max(0, defaultCapacity), ReferenceEqualityComparer.Instance) : null;
     }
 
     /// <summary>Items created by the pool and not destroyed by it.</summary>
@@ -52,6 +52,7 @@ public sealed class ObjectPool<T> : IDisposable
         {
             item = _free[^1];
             _free.RemoveAt(_free.Count - 1);
+            _freeSet?.Remove(item);
         }
         else
         {
@@ -66,21 +67,16 @@ public sealed class ObjectPool<T> : IDisposable
     public void Release(T item)
     {
         ArgumentNullException.ThrowIfNull(item);
-        if (_collectionCheck)
+        if (_freeSet is not null && _freeSet.Contains(item))
         {
-            for (var i = 0; i < _free.Count; i++)
-            {
-                if (ReferenceEquals(_free[i], item))
-                {
-                    throw new InvalidOperationException("The item has already been released to the pool.");
-                }
-            }
+            throw new InvalidOperationException("The item has already been released to the pool.");
         }
 
         _onRelease?.Invoke(item);
         if (_free.Count < _maxSize)
         {
             _free.Add(item);
+            _freeSet?.Add(item);
         }
         else
         {
@@ -98,6 +94,7 @@ public sealed class ObjectPool<T> : IDisposable
         }
 
         _free.Clear();
+        _freeSet?.Clear();
         CountAll = 0;
     }
 

@@ -1,3 +1,4 @@
+using Engine.Pooling;
 using Engine.Scene;
 
 namespace FW.ObjectPool;
