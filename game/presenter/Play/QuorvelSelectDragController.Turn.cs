@@ -75,12 +75,10 @@ public sealed partial class QuorvelSelectDragController
         try
         {
             BeginEffectPhase();
+            _view.DetachPlacedCollectsFromOccupiedForFly(_eliminationBoardCellsScratch);
             _view.PlayEliminationTierFloatUpForLineCountAsync(lines).Forget();
             var combo = model.ConsecutivePlacementEliminationCount;
-
-            // Collect items have no flight of their own here, so the waiter starts on a finished task.
-            var fly = Task.CompletedTask;
-            _ = ResolveCollectPitch(combo, lines);
+            var fly = _view.FlyDetachedPlacedCollectsToObjectiveAsync(model, ResolveCollectPitch(combo, lines));
             var version = NextVersion();
             LastEvaluationWaiter = WaitAndEvaluateAsync(fly, version, expectedLevel);
             LastEvaluationWaiter.Forget();

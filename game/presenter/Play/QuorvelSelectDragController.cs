@@ -129,7 +129,8 @@ public sealed partial class QuorvelSelectDragController : IGameQuorvelSelectDrag
 
         var piece = _activePieceRoot!;
         var itemType = ResolveItemType(piece, _model.SelectPiecePool);
-        if (!_model.TryPlaceShapeAt(col, row, _shapeCellsScratch, Board, Board, itemType, null))
+        _view.TryGatherRuntimeCollectTypesFromSelectPiece(piece, _placeCollectTypesScratch);
+        if (!_model.TryPlaceShapeAt(col, row, _shapeCellsScratch, Board, Board, itemType, _placeCollectTypesScratch))
         {
             FailDrop();
             return;

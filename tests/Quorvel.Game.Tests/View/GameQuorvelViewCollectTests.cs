@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.UI;
 using Quorvel.Model;
+using Quorvel.Presenter.Play;
 using Quorvel.View;
 
 namespace Quorvel.Game.Tests.View;
@@ -25,60 +26,69 @@ public sealed class GameQuorvelViewCollectTests : BoardViewTestBase
         base.Dispose();
     }
 
+    /// <summary>Row 3 full but for columns 2–4, where the three-cell tray piece of slot 0 is dropped.</summary>
+    private QuorvelSelectDragController PrepareRowClear(bool withObjectiveRows)
+    {
+        var s = Screen;
+        var level = new QuorvelLevelEntry { CompletionConditions = [new() { CollectType = QuorvelCollectType.Red, RequiredCount = 5 }] };
+        s.Model.ApplyLevelFromEntry(level);
+        if (withObjectiveRows)
+        {
+            s.View.SetScoreDisplay(0, level, s.Model);
+        }
+
+        s.Pool.Entries[0]!.CollectSpawnChancePerCell = 1f;
+        var controller = new QuorvelSelectDragController(s.View, s.Model);
+        s.View.SetSelectDragSink(controller);
+        s.View.RefreshSelectPieces(s.Pool, s.Model);
+        Host.Step(30);
+        foreach (var col in new[] { 0, 1, 5, 6, 7 })
+        {
+            s.Model.BoardOccupied[col, 3] = true;
+        }
+
+        return controller;
+    }
+
     [Fact]
     public void IconsRideFromTheTrayOntoPlacedBlocksAndEachClearedOneCountsForItsObjective()
     {
         var s = Screen;
-        s.Model.ApplyLevelFromEntry(new QuorvelLevelEntry { CompletionConditions = [new() { CollectType = QuorvelCollectType.Red, RequiredCount = 5 }] });
-        s.Pool.Entries[0]!.CollectSpawnChancePerCell = 1f;
-        var controller = new TestDragController(s.View, s.Model, s.Pool);
-        s.View.SetSelectDragSink(controller);
-        s.View.RefreshSelectPieces(s.Pool, s.Model);
-        Host.Step(30);
-
+        var controller = PrepareRowClear(withObjectiveRows: false);
         var types = new List<int>();
         Assert.True(s.View.TryGatherRuntimeCollectTypesFromSelectPiece(s.TrayPiece(0), types));
         Assert.Equal([1, 1, 1], types);
+        var piece = s.TrayPiece(0)!;
 
-        TestDragController.Drag(s.Events, s.TraySlotCentre(0), s.SlotBottomLeft(2, 3) + new Vector2(30f, 50f), s.SlotBottomLeft(2, 3) + new Vector2(30f, 50f));
-        Assert.Equal(1, controller.Placed);
-        Assert.Equal(QuorvelCollectType.Red, s.Model.GetBoardCollectType(3, 3));
-        var onBlock = s.View.GetSlot(3, 3)!.Transform.GetChild(0).GameObject.GetComponentInChildren<QuorvelItemCollectView>(true)!;
-        Assert.Equal(QuorvelCollectType.Red, onBlock.RuntimeCollectType);
-        Assert.True(onBlock.IsViewPoolManaged);
+        // Held at the drop spot: released there, the drop places the piece with its icons and clears the row.
+        TrayDrag.Drag(s, s.TraySlotCentre(0), s.SlotBottomLeft(2, 3) + new Vector2(30f, 50f));
+        Assert.Equal(1, s.Model.PlacementCountThisLevel);
+        Assert.All(Enumerable.Range(0, 8), col => Assert.False(s.Model.BoardOccupied[col, 3]));
 
-        s.View.DetachPlacedCollectsFromOccupiedForFly([.. Enumerable.Range(0, 8).Select(c => new QuorvelCell(c, 3))]);
-        Assert.False(onBlock.GameObject.ActiveSelf);
-        var flights = s.View.FlyDetachedPlacedCollectsToObjectiveAsync(s.Model, 1f);
+        // Without objective rows each icon counts as it leaves, 0.08 s apart.
         Assert.Equal(1, s.Model.GetCollectObjectiveProgress(QuorvelCollectType.Red));
-        Host.Step(15);
-        Assert.True(flights.IsCompletedSuccessfully);
+        Assert.True(Host.StepUntil(() => controller.CurrentPhase == QuorvelSelectDragController.Phase.Idle, 300));
+        Assert.True(Host.StepUntil(() => controller.LastEvaluationWaiter!.IsCompleted, 30));
         Assert.Equal(3, s.Model.GetCollectObjectiveProgress(QuorvelCollectType.Red));
+        Assert.DoesNotContain(piece.GameObject.GetComponentsInChildren<QuorvelItemCollectView>(true), v => v.GameObject.ActiveSelf && v.RuntimeCollectType != QuorvelCollectType.None);
     }
 
     [Fact]
     public void WithAnObjectiveRowTheIconsFlyToItsIconAndCountDownOnLanding()
     {
         var s = Screen;
-        var level = new QuorvelLevelEntry { CompletionConditions = [new() { CollectType = QuorvelCollectType.Red, RequiredCount = 5 }] };
-        s.Model.ApplyLevelFromEntry(level);
-        s.View.SetScoreDisplay(0, level, s.Model);
-        s.Pool.Entries[0]!.CollectSpawnChancePerCell = 1f;
-        var controller = new TestDragController(s.View, s.Model, s.Pool);
-        s.View.SetSelectDragSink(controller);
-        s.View.RefreshSelectPieces(s.Pool, s.Model);
-        Host.Step(30);
-        TestDragController.Drag(s.Events, s.TraySlotCentre(0), s.SlotBottomLeft(2, 3) + new Vector2(30f, 50f), s.SlotBottomLeft(2, 3) + new Vector2(30f, 50f));
+        var controller = PrepareRowClear(withObjectiveRows: true);
+        TrayDrag.Drag(s, s.TraySlotCentre(0), s.SlotBottomLeft(2, 3) + new Vector2(30f, 50f));
+        Assert.Equal(QuorvelSelectDragController.Phase.Dragging, controller.CurrentPhase);
 
-        s.View.DetachPlacedCollectsFromOccupiedForFly([new(2, 3), new(3, 3), new(4, 3)]);
-        var flights = s.View.FlyDetachedPlacedCollectsToObjectiveAsync(s.Model, 1f);
         Host.Step(30);
         Assert.Equal(0, s.Model.GetCollectObjectiveProgress(QuorvelCollectType.Red));
         Host.Step(30);
-        Assert.True(flights.IsCompletedSuccessfully);
         Assert.Equal(3, s.Model.GetCollectObjectiveProgress(QuorvelCollectType.Red));
         var row = s.CollectTargets.Rows[0].GetComponent<GameQuorvelCollectItemView>()!;
         Assert.Equal("2", row.TextCount!.Value);
+        Assert.True(Host.StepUntil(() => controller.LastEvaluationWaiter!.IsCompleted, 300));
+        Assert.False(controller.IsSelectInputLocked);
     }
 
     [Fact]

@@ -2,16 +2,17 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.UI;
 using Quorvel.Model;
+using Quorvel.Presenter.Play;
 using Quorvel.View;
 
 namespace Quorvel.Game.Tests.View;
 
 public sealed class GameQuorvelViewDragTests : BoardViewTestBase
 {
-    private TestDragController StartTray()
+    private QuorvelSelectDragController StartTray()
     {
         var s = Screen;
-        var controller = new TestDragController(s.View, s.Model, s.Pool);
+        var controller = new QuorvelSelectDragController(s.View, s.Model);
         s.View.SetSelectDragSink(controller);
         s.View.RefreshSelectPieces(s.Pool, s.Model);
         Host.Step(30);
@@ -44,9 +45,10 @@ public sealed class GameQuorvelViewDragTests : BoardViewTestBase
         Assert.Equal(new Vector3(0.6f), piece.LocalScale);
         var target = s.SlotBottomLeft(2, 3) + new Vector2(30f, 50f);
 
-        s.Events.ProcessPointer(-1, s.TraySlotCentre(0), pressed: true, released: false);
-        s.Events.ProcessPointer(-1, s.TraySlotCentre(0) + new Vector2(0f, 20f), false, false);
-        s.Events.ProcessPointer(-1, target, false, false);
+        var press = s.TraySlotCentre(0);
+        s.Events.ProcessPointer(-1, press, pressed: true, released: false);
+        s.Events.ProcessPointer(-1, press + new Vector2(0f, 20f), false, false);
+        s.Events.ProcessPointer(-1, TrayDrag.FingerFor(s.View, press, target), false, false);
 
         Assert.Same(s.Root.Transform.Find("PanelDrag"), piece.Parent);
         Assert.Equal(Vector3.One, piece.LocalScale);
@@ -61,19 +63,19 @@ public sealed class GameQuorvelViewDragTests : BoardViewTestBase
         Assert.Equal(BoardScreen.Cell, gbr.X - gbl.X, 3);
         Assert.Equal(1, s.View.ActiveEliminationTipCount);
 
-        s.Events.ProcessPointer(-1, target, false, released: true);
+        // Dropped one row higher, where nothing would clear.
+        var other = s.SlotBottomLeft(2, 4) + new Vector2(30f, 50f);
+        s.Events.ProcessPointer(-1, TrayDrag.FingerFor(s.View, press, other), false, false);
+        Assert.Equal(0, s.View.ActiveEliminationTipCount);
+        s.Events.ProcessPointer(-1, TrayDrag.FingerFor(s.View, press, other), false, released: true);
 
-        Assert.Equal(1, controller.Placed);
-        for (var col = 0; col < 8; col++)
-        {
-            Assert.True(s.Model.BoardOccupied[col, 3]);
-        }
-
+        Assert.Equal(1, s.Model.PlacementCountThisLevel);
         foreach (var col in new[] { 2, 3, 4 })
         {
-            var slot = s.View.GetSlot(col, 3)!.Transform;
+            Assert.True(s.Model.BoardOccupied[col, 4]);
+            var slot = s.View.GetSlot(col, 4)!.Transform;
             Assert.Equal(1, slot.ChildCount);
-            Assert.Equal($"PlacedPieceCell_{col}_3", slot.GetChild(0).GameObject.Name);
+            Assert.Equal($"PlacedPieceCell_{col}_4", slot.GetChild(0).GameObject.Name);
             Assert.False(slot.GetChild(0).GameObject.GetComponent<Image>()!.RaycastTarget);
         }
 
@@ -96,9 +98,9 @@ public sealed class GameQuorvelViewDragTests : BoardViewTestBase
         var piece = s.TrayPiece(1)!;
         var slot = s.View.GetSelectTraySlots()[1]!.Transform;
 
-        TestDragController.Drag(s.Events, s.TraySlotCentre(1), s.SlotBottomLeft(3, 3) + new Vector2(30f, 50f), new Vector2(20f, 1900f), new Vector2(20f, 1900f));
+        TrayDrag.Drag(s, s.TraySlotCentre(1), s.SlotBottomLeft(3, 3) + new Vector2(30f, 50f), new Vector2(20f, 1900f), new Vector2(20f, 1900f));
 
-        Assert.Equal(0, controller.Placed);
+        Assert.Equal(0, s.Model.PlacementCountThisLevel);
         Assert.Same(slot, piece.Parent);
         Assert.Equal(new Vector3(0.6f), piece.LocalScale);
         Assert.Equal(Vector2.Zero, piece.AnchoredPosition);
