@@ -3,7 +3,8 @@ namespace Engine.Pooling;
 /// <summary>
 /// A generic pool: <see cref="Get"/> reuses the most recently released item (or creates one), <see cref="Release"/>
 /// keeps up to <c>maxSize</c> free items and destroys the rest. With the collection check on, releasing an item that
-/// is already free throws. Hooks run on get, release and destroy. Not thread-safe.
+/// is already free throws. Hooks run on get, release and destroy. A scene object destroyed while free (say, with its
+/// parent) is dropped, never handed out again. Not thread-safe.
 /// </summary>
 public sealed class ObjectPool<T> : IDisposable
     where T : class
@@ -47,14 +48,20 @@ public sealed class ObjectPool<T> : IDisposable
 
     public T Get()
     {
-        T item;
-        if (_free.Count > 0)
+        T? item = null;
+        while (item is null && _free.Count > 0)
         {
             item = _free[^1];
             _free.RemoveAt(_free.Count - 1);
             _freeSet?.Remove(item);
+            if (IsDestroyed(item))
+            {
+                CountAll--;
+                item = null;
+            }
         }
-        else
+
+        if (item is null)
         {
             item = _create();
             CountAll++;
@@ -70,6 +77,12 @@ public sealed class ObjectPool<T> : IDisposable
         if (_freeSet is not null && _freeSet.Contains(item))
         {
             throw new InvalidOperationException("The item has already been released to the pool.");
+        }
+
+        if (IsDestroyed(item))
+        {
+            CountAll--;
+            return;
         }
 
         _onRelease?.Invoke(item);
@@ -90,7 +103,10 @@ public sealed class ObjectPool<T> : IDisposable
     {
         foreach (var item in _free)
         {
-            _onDestroy?.Invoke(item);
+            if (!IsDestroyed(item))
+            {
+                _onDestroy?.Invoke(item);
+            }
         }
 
         _free.Clear();
@@ -99,4 +115,6 @@ public sealed class ObjectPool<T> : IDisposable
     }
 
     public void Dispose() => Clear();
+
+    private static bool IsDestroyed(T item) => item is Scene.EngineObject obj && Scene.EngineObject.IsMissing(obj);
 }

@@ -36,4 +36,30 @@ public sealed class ObjectPoolTests
         Assert.Equal([1], destroyed);
         Assert.Equal(1, pool.CountInactive);
     }
+
+    [Fact]
+    public void AFreeSceneObjectDestroyedElsewhere_IsNeverHandedOutAgain_AndADestroyedReleaseIsNotKept()
+    {
+        using var host = new Engine.Hosting.HeadlessHost();
+        var destroyed = 0;
+        var made = 0;
+        using var pool = new ObjectPool<Engine.Scene.GameObject>(() => new Engine.Scene.GameObject("item" + made++), onDestroy: _ => destroyed++);
+        var a = pool.Get();
+        var b = pool.Get();
+        pool.Release(a);
+        pool.Release(b);
+
+        // The last released is destroyed with its parent while free: the next get skips it, and the one below it.
+        Engine.Scene.EngineObject.DestroyImmediate(b);
+        Engine.Scene.EngineObject.DestroyImmediate(a);
+        var c = pool.Get();
+        Assert.True(Engine.Scene.EngineObject.IsAlive(c));
+        Assert.Equal("item2", c.Name);
+        Assert.Equal((1, 0, 1), (pool.CountAll, pool.CountInactive, pool.CountActive));
+
+        Engine.Scene.EngineObject.DestroyImmediate(c);
+        pool.Release(c);
+        Assert.Equal((0, 0), (pool.CountAll, pool.CountInactive));
+        Assert.Equal(0, destroyed);
+    }
 }
