@@ -62,13 +62,13 @@ public sealed class SkinAndStageTests : IDisposable
     }
 
     [Fact]
-    public void Stages_CoverTheCampaignWithoutGaps_EachWithAFullCollectLibrary()
+    public void Stages_FollowEachOtherWithoutGaps_ToTheLastLevel_EachWithAFullCollectLibrary()
     {
         var levels = _content.Load<QuorvelLevelTable>(QuorvelLevelTable.Address)!;
         var table = _content.Load<QuorvelMetaCollectStageTable>(QuorvelMetaCollectStageTable.Address)!;
         var stages = table.Stages.Select(s => s!).ToList();
         Assert.True(stages.Count >= 4);
-        var next = 1;
+        var next = stages[0].StartLevelId;
         foreach (var stage in stages)
         {
             Assert.True(IsNormalised(stage.StageId), stage.StageId);
@@ -91,5 +91,33 @@ public sealed class SkinAndStageTests : IDisposable
 
         Assert.Equal(levels.LevelCount + 1, next);
         Assert.Equal(stages.Count, stages.Select(s => s.StageId).Distinct().Count());
+    }
+
+    [Fact]
+    public void EveryStage_IsCompletedByWinningItsLevels_AndEveryCountedLevelBelongsToAStage()
+    {
+        var levels = _content.Load<QuorvelLevelTable>(QuorvelLevelTable.Address)!;
+        var table = _content.Load<QuorvelMetaCollectStageTable>(QuorvelMetaCollectStageTable.Address)!;
+        var counting = levels.Levels.Select(l => l!).Where(l => QuorvelMetaCollectRuntime.ShouldCountLevelWin(l, table)).Select(l => l.LevelId).ToList();
+
+        // The four tutorials never count; every other level does.
+        Assert.Equal(levels.LevelCount - 4, counting.Count);
+        Assert.All(levels.Levels.Take(4), l => Assert.False(QuorvelMetaCollectRuntime.ShouldCountLevelWin(l, table)));
+
+        // Winning the levels in order fills each stage in turn; the win after a stage's last level is the first of the next.
+        var won = new List<int>();
+        var stages = table.Stages.Select(s => s!).ToList();
+        for (var i = 0; i < stages.Count; i++)
+        {
+            var stage = stages[i];
+            Assert.True(QuorvelMetaCollectRuntime.TryBuildUiSnapshot(table, won, out var before));
+            Assert.Equal((stage.StageId, 0), (before.StageId, before.ProgressInStage));
+            won.AddRange(counting.Where(stage.ContainsLevelId));
+            Assert.True(QuorvelMetaCollectRuntime.TryBuildUiSnapshot(table, won, out var after));
+            var full = i + 1 < stages.Count ? (stages[i + 1].StageId, 0) : (stage.StageId, stage.LevelSpanCount);
+            Assert.Equal(full, (after.StageId, after.ProgressInStage));
+        }
+
+        Assert.Equal(counting, won);
     }
 }
