@@ -21,6 +21,7 @@ public sealed partial class GameQuorvelEnd : UIBase
     private OpenPhase _openPhase;
     private CancellationTokenSource? _openFlowCts;
     private MetaCollectWinRevealPlan _metaCollectWinRevealPlan;
+    private int _openGeneration;
 
     public enum OpenPhase
     {
@@ -49,6 +50,7 @@ public sealed partial class GameQuorvelEnd : UIBase
     protected override void Open()
     {
         base.Open();
+        _openGeneration++;
         _view!.SetEndShareButtonCallback(OnClickEndShare);
         _view.SetNoNextLevelShareButtonCallback(OnClickNoNextLevelShare);
         _view.SetReviveShareButtonCallback(OnClickReviveShare);
@@ -60,6 +62,7 @@ public sealed partial class GameQuorvelEnd : UIBase
 
     protected override void Close()
     {
+        _openGeneration++;
         CancelOpenFlow();
         base.Close();
     }
@@ -198,11 +201,14 @@ public sealed partial class GameQuorvelEnd : UIBase
 
         _view?.SetReviveButtonInteractable(false);
         var rewarded = false;
+
+        // The reward belongs to this opening of the offer: a late one, after the offer closed, changes nothing.
+        var generation = _openGeneration;
         sdk.ShowRewardedAd(
             ResolveReviveRewardedAdPlacement(),
             () =>
             {
-                if (rewarded)
+                if (rewarded || generation != _openGeneration)
                 {
                     return;
                 }
@@ -213,7 +219,7 @@ public sealed partial class GameQuorvelEnd : UIBase
             },
             result =>
             {
-                if (!rewarded && _view is not null && !_view.Go.IsMissing())
+                if (!rewarded && generation == _openGeneration && _view is not null && !_view.Go.IsMissing())
                 {
                     _view.SetReviveButtonInteractable(true);
                 }

@@ -34,6 +34,7 @@ public sealed partial class GameQuorvel
             model?.SyncItemSpriteSkinFromSaved();
         }
 
+        await view.EnsureQuorvelItemCollectPrefabLoadedAsync().ConfigureAwait(true);
         view.SetLevelDisplay(entry, model?.QuorvelLevelIndex ?? 0, model);
         view.SetScoreDisplay(model?.CurrentScore ?? 0, entry, model);
         view.RefreshTutorialUi(model);
@@ -50,6 +51,7 @@ public sealed partial class GameQuorvel
         model.ApplyLevelFromEntry(entry);
         model.CaptureEndlessBestScoreAtRunStart();
         await EnsureSelectPiecePoolForLevelAsync(entry).ConfigureAwait(true);
+        await view.EnsureQuorvelItemCollectPrefabLoadedAsync().ConfigureAwait(true);
         view.SetLevelDisplay(entry, 0, model);
         view.SetScoreDisplay(model.CurrentScore, entry, model);
         view.RefreshTutorialUi(model);

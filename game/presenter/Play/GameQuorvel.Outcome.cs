@@ -43,12 +43,18 @@ public sealed partial class GameQuorvel
 
     public async Task OpenQuorvelEndFreshAsync(GameQuorvelEndModel endModel)
     {
+        var generation = _screenGeneration;
         if (Game.UI.Get<UIBase>(UINames.GameQuorvelEnd) is not null)
         {
             Game.UI.Close(UINames.GameQuorvelEnd);
         }
 
         await FrameTasks.NextFrame(FramePhase.Update).ConfigureAwait(true);
+        if (generation != _screenGeneration)
+        {
+            return;
+        }
+
         await Game.UI.Open<GameQuorvelEnd>(UINames.GameQuorvelEnd, endModel).ConfigureAwait(true);
     }
 
@@ -186,6 +192,7 @@ public sealed partial class GameQuorvel
     private async Task DeadEndAsync()
     {
         var model = _model!;
+        var generation = _screenGeneration;
         try
         {
             if (_openedTerminalEndUi || _reviveSequenceRunning || _noSlotsIntroRunning)
@@ -195,7 +202,7 @@ public sealed partial class GameQuorvel
 
             _selectDragController!.SetSelectInputLocked(true);
             await PlayNoSlotsIntroIfNeededAsync().ConfigureAwait(true);
-            if (_openedTerminalEndUi || _reviveSequenceRunning)
+            if (generation != _screenGeneration || _openedTerminalEndUi || _reviveSequenceRunning)
             {
                 return;
             }
@@ -212,7 +219,7 @@ public sealed partial class GameQuorvel
         }
         finally
         {
-            if (!_openedTerminalEndUi && Game.UI.Get<GameQuorvelEnd>(UINames.GameQuorvelEnd) is null && !_reviveSequenceRunning)
+            if (generation == _screenGeneration && !_openedTerminalEndUi && Game.UI.Get<GameQuorvelEnd>(UINames.GameQuorvelEnd) is null && !_reviveSequenceRunning)
             {
                 _selectDragController?.SetSelectInputLocked(false);
             }
@@ -256,6 +263,7 @@ public sealed partial class GameQuorvel
     private async Task OpenReviveOfferAsync()
     {
         var model = _model!;
+        var generation = _screenGeneration;
         QuorvelFlowCoordinator.GotoReviveOffer();
         _selectDragController?.SetSelectInputLocked(true);
         if (Game.UI.Get<UIBase>(UINames.GameQuorvelEnd) is not null)
@@ -264,6 +272,11 @@ public sealed partial class GameQuorvel
         }
 
         await FrameTasks.NextFrame(FramePhase.Update).ConfigureAwait(true);
+        if (generation != _screenGeneration)
+        {
+            return;
+        }
+
         model.GetActiveLevelGoalProgressForUi(out var progress, out var label);
         var offer = GameQuorvelEndModel.CreateForReviveOffer(model.RevivesRemainingThisLevel, model.CurrentScore, progress, label, model.ShouldShowCollectObjectivePanelForUi(), model.IsEndless);
         if (await Game.UI.Open<GameQuorvelEnd>(UINames.GameQuorvelEnd, offer).ConfigureAwait(true) is null)
@@ -360,9 +373,15 @@ public sealed partial class GameQuorvel
 
         _openedTerminalEndUi = true;
         _selectDragController?.SetSelectInputLocked(true);
+        var generation = _screenGeneration;
         try
         {
             await PlayNoSlotsIntroIfNeededAsync().ConfigureAwait(true);
+            if (generation != _screenGeneration)
+            {
+                return;
+            }
+
             var model = _model;
             if (model is { IsEndless: true })
             {
@@ -388,7 +407,7 @@ public sealed partial class GameQuorvel
         }
         finally
         {
-            if (Game.UI.Get<GameQuorvelEnd>(UINames.GameQuorvelEnd) is null)
+            if (generation == _screenGeneration && Game.UI.Get<GameQuorvelEnd>(UINames.GameQuorvelEnd) is null)
             {
                 _selectDragController?.SetSelectInputLocked(false);
             }

@@ -28,6 +28,7 @@ public sealed partial class GameQuorvel : UIBase, IQuorvelPlayScreen
     private bool _reviveSequenceRunning;
     private bool _noSlotsIntroRunning;
     private bool _noSlotsIntroPlayedForCurrentDeadEnd;
+    private int _screenGeneration;
     private readonly List<QuorvelCell> _reviveCellsScratch = new(32);
     private GameQuorvelModel? _model;
     private GameQuorvelView? _view;
@@ -73,6 +74,7 @@ public sealed partial class GameQuorvel : UIBase, IQuorvelPlayScreen
         view.SetGameCircleButtonVisible(false);
         UseFrameworkEffectsForEliminateBursts();
         base.Open();
+        _screenGeneration++;
         _openedTerminalEndUi = false;
         _abortReviveOnClose = false;
         _noSlotsIntroPlayedForCurrentDeadEnd = false;
@@ -91,6 +93,7 @@ public sealed partial class GameQuorvel : UIBase, IQuorvelPlayScreen
     protected override void Close()
     {
         _abortReviveOnClose = true;
+        _screenGeneration++;
         if (_selectDragController is not null)
         {
             _selectDragController.SetSelectInputLocked(false);
@@ -114,6 +117,7 @@ public sealed partial class GameQuorvel : UIBase, IQuorvelPlayScreen
             _view.SetSelectDragSink(null);
             _view.SetChangeSkinRequestedCallback(null);
             _view.SetOpenGameSetRequestedCallback(null);
+            _view.ReleaseQuorvelItemCollectGoPool();
             _view.ReleaseQuorvelBoardCellGoPool();
             _view.ReleaseQuorvelSelectPieceGoPool();
             _view.ReleaseEliminateScoreTextPool();

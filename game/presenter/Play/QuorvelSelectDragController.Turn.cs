@@ -92,6 +92,7 @@ public sealed partial class QuorvelSelectDragController
         }
         finally
         {
+            _clearSequenceRunning = false;
             EndSelectDragAndResumeTutorialFinger();
             EndEffectPhase();
         }
@@ -148,12 +149,13 @@ public sealed partial class QuorvelSelectDragController
         }
     }
 
-    private Task RerollTrayAsync(bool evaluate, int expectedLevel)
+    private async Task RerollTrayAsync(bool evaluate, int expectedLevel)
     {
         var model = _model!;
+        await _view.EnsureQuorvelItemCollectPrefabLoadedAsync().ConfigureAwait(true);
         if (expectedLevel >= 0 && expectedLevel != model.QuorvelLevelIndex)
         {
-            return Task.CompletedTask;
+            return;
         }
 
         model.TrySyncSelectPoolForCurrentScoreStage();
@@ -163,8 +165,6 @@ public sealed partial class QuorvelSelectDragController
         {
             EvaluateWinOrNoLegalMovesAfterTrayUpdate(expectedLevel);
         }
-
-        return Task.CompletedTask;
     }
 
     private async Task WaitAndEvaluateAsync(Task fly, int version, int expectedLevel)

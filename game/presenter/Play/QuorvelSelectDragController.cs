@@ -35,6 +35,7 @@ public sealed partial class QuorvelSelectDragController : IGameQuorvelSelectDrag
     private int _activeDragShapeId;
     private Vector2 _pressScreen;
     private int _collectEvaluateVersion;
+    private bool _clearSequenceRunning;
 
     public QuorvelSelectDragController(GameQuorvelView view, GameQuorvelModel? model)
     {
@@ -64,7 +65,16 @@ public sealed partial class QuorvelSelectDragController : IGameQuorvelSelectDrag
 
     public static float ScreenScale(int width, int height) => Math.Clamp(Math.Min(width, height) / 1080f, 0.65f, 1.35f);
 
-    public void SetSelectInputLocked(bool locked) => _selectInputLocked = locked;
+    /// <summary>Locks or unlocks drags; a lock that cuts a drag in progress puts the lifted piece back in its slot.</summary>
+    public void SetSelectInputLocked(bool locked)
+    {
+        _selectInputLocked = locked;
+        if (locked && _phase == Phase.Dragging && !_clearSequenceRunning)
+        {
+            ReleaseInvalid();
+            EndSelectDragAndResumeTutorialFinger();
+        }
+    }
 
     public void CancelPendingCollectEvaluation() => _collectEvaluateVersion++;
 
@@ -151,6 +161,7 @@ public sealed partial class QuorvelSelectDragController : IGameQuorvelSelectDrag
         if (_model.TryEliminateFullRowsAndColumns(Board, Board, _eliminationBoardCellsScratch, lines, _model.ConsecutivePlacementEliminationCount + 1))
         {
             _model.OnPlacementWithLineElimination();
+            _clearSequenceRunning = true;
             LastTurnTask = RunClearSequenceAsync(_activeSlotIndex, col, row, lines, expectedLevel);
             LastTurnTask.Forget();
             return;

@@ -99,6 +99,33 @@ public sealed class DragControllerTurnTests : ScreenTestBase
         Assert.NotNull(_screen.TrayPiece(0));
     }
 
+    [Fact]
+    public void ALockThatCutsADrag_PutsTheLiftedPieceBack_AndTheLaterReleasePlacesNothing()
+    {
+        var piece = _screen.TrayPiece(0)!;
+        var slot = _screen.View.GetSelectTraySlots()[0]!.Transform;
+        var press = _screen.TraySlotCentre(0);
+        var events = _screen.Events;
+        events.ProcessPointer(-1, press, pressed: true, released: false);
+        events.ProcessPointer(-1, press + new Vector2(0f, 20f), false, false);
+        events.ProcessPointer(-1, TrayDrag.FingerFor(_screen.View, press, _screen.SlotBottomLeft(2, 3) + new Vector2(30f, 50f)), false, false);
+        Assert.NotSame(slot, piece.Parent);
+
+        _controller.SetSelectInputLocked(true);
+
+        Assert.Equal(QuorvelSelectDragController.Phase.Idle, _controller.CurrentPhase);
+        Assert.Same(slot, piece.Parent);
+        Assert.Equal(new Vector3(0.6f), piece.LocalScale);
+        Assert.Equal(Vector2.Zero, piece.AnchoredPosition);
+        Assert.False(_screen.Root.Transform.Find("PanelPreview/BoardWholeShapePreview_Piece2")!.GameObject.ActiveSelf);
+
+        _controller.SetSelectInputLocked(false);
+        events.ProcessPointer(-1, TrayDrag.FingerFor(_screen.View, press, _screen.SlotBottomLeft(2, 3) + new Vector2(30f, 50f)), false, released: true);
+        Host.Step();
+        Assert.Equal(0, _screen.Model.PlacementCountThisLevel);
+        Assert.Same(piece, _screen.TrayPiece(0));
+    }
+
     public override void Dispose()
     {
         // The view's pools live in the framework's pool manager; they go with the play screen.

@@ -127,6 +127,52 @@ public sealed class PlayTemplateTests : IDisposable
         Assert.DoesNotContain(_log.Entries, e => e.Level >= LogLevel.Error);
     }
 
+    [Fact]
+    public void TheFirstTray_WaitsForALateIconTemplate_AndClosingTheScreenReleasesTheIconPool()
+    {
+        // Every cell of a tray piece carries an icon; the icon template arrives a second after it is asked for.
+        foreach (var address in new[] { "QuorvelSelectPiecePool_Easy", "QuorvelSelectPiecePool", "QuorvelSelectPiecePool_Hard" })
+        {
+            foreach (var entry in LoadCached<QuorvelSelectPiecePool>(address).Entries)
+            {
+                entry!.CollectSpawnChancePerCell = 1f;
+            }
+        }
+
+        GameQuorvelView.CollectTemplateLoader = async address =>
+        {
+            await Engine.Tasks.FrameTasks.Delay(1f, true);
+            return await FW.Game.Res.LoadAssetAsync<GameObject>(address);
+        };
+        try
+        {
+            var play = Open(GameQuorvelModel.Create(null, 4));
+            var types = new List<int>();
+            foreach (var slot in play.View!.GetSelectTraySlots())
+            {
+                Assert.True(play.View.TryGatherRuntimeCollectTypesFromSelectPiece(slot!.GetComponent<QuorvelSelectItemDrag>()!.BoundPieceRoot, types));
+                Assert.All(types, t => Assert.NotEqual(0, t));
+            }
+
+            Assert.NotNull(FW.Game.GOPool.Get(GameQuorvelView.QuorvelItemCollectGoPoolName));
+            FW.Game.UI.Close(UINames.GameQuorvel);
+            _host.Step(2);
+            Assert.Null(FW.Game.GOPool.Get(GameQuorvelView.QuorvelItemCollectGoPoolName));
+        }
+        finally
+        {
+            GameQuorvelView.CollectTemplateLoader = null;
+        }
+    }
+
+    private T LoadCached<T>(string address)
+        where T : class
+    {
+        var load = ConfigManager.LoadAsync<T>(address);
+        Assert.True(_host.StepUntil(() => load.IsCompleted, 30), address + " did not load.");
+        return load.Result ?? throw new InvalidOperationException(address + " did not load.");
+    }
+
     private static List<(int X, int Y)> CellsOf(RectTransform piece)
     {
         var roots = new List<RectTransform>();
