@@ -8,18 +8,18 @@ namespace Quorvel.Content.Tests;
 /// QUORVEL_BALANCE_SEEDS for a fuller run. The table goes to QUORVEL_BALANCE_OUT (or level-balance.md beside the tests).
 /// </summary>
 [Collection(GlobalStateCollection.Name)]
-public sealed class LevelBalanceTests : IDisposable
+public sealed class LevelBalanceTests
 {
-    private readonly ContentHost _content = new();
-
-    public void Dispose() => _content.Dispose();
-
     [Fact]
     public void GreedyPlayer_WinsEveryLevel_EarlyLevelsAlmostAlways_WinRateFallsAcrossTheCampaign()
     {
-        _content.LoadConfigCache();
         var seeds = int.TryParse(Environment.GetEnvironmentVariable("QUORVEL_BALANCE_SEEDS"), out var s) && s > 0 ? s : 5;
-        var table = ConfigManager.Get<QuorvelLevelTable>(QuorvelLevelTable.Address)!;
+        QuorvelLevelTable table;
+        using (var content = new ContentHost())
+        {
+            content.LoadConfigCache();
+            table = ConfigManager.Get<QuorvelLevelTable>(QuorvelLevelTable.Address)!;
+        }
 
         var rows = LevelBalance.Run(table, seeds);
 

@@ -1,233 +1,113 @@
-using Engine;
+using Engine.Devices;
+using Engine.UI;
+using FW;
+using FW.Base;
+using FW.UI;
 using Quorvel.Model;
+using Quorvel.Presenter.End;
+using Quorvel.Presenter.Play;
+using Quorvel.Presenter.Session;
+using Quorvel.Tests.Shared;
 
 namespace Quorvel.Content.Tests.Support;
 
 /// <summary>
-/// Plays one level on the session model the way the tray, the drag controller and the board view drive it: a
-/// greedy player that takes, each turn, the tray piece and anchor with the best value after the clear (lines,
-/// collect items carried off, then a tidy board: few lone holes, few cells). Follows a tutorial's finger guide.
+/// Plays one level on the real play screen (presenter, board view, drag controller) with a scripted mouse: the greedy
+/// pointer player picks and drags each move, the revive offer is taken with a watched advert, and the level ends at the
+/// win or at the game over the presenter announces.
 /// </summary>
-internal sealed class BalancePlayer(GameQuorvelModel model)
+internal sealed class BalancePlayer(ContentHost content, ScriptedInputBackend mouse)
 {
-    private readonly List<QuorvelSelectPiecePoolEntry?> _tray = new(3);
-    private readonly List<int>?[] _trayCollect = new List<int>?[3];
-    private readonly List<QuorvelCell> _cells = [];
-    private readonly List<QuorvelCell> _absolute = [];
-    private readonly List<QuorvelCell> _clears = [];
-    private readonly bool[,] _sim = new bool[8, 8];
-
     public int Turns { get; private set; }
 
-    /// <summary>Plays to a win or a dead end with no revive left; answers whether the level was won.</summary>
-    public bool Play(int maxTurns)
+    public int Revives { get; private set; }
+
+    /// <summary>Opens the level, plays it to a win or a game over; answers whether it was won.</summary>
+    public bool Play(int levelIndex, int maxTurns)
     {
-        RefreshTray();
-        var revive = new List<QuorvelCell>();
-        while (Turns < maxTurns)
+        var host = content.Host;
+        var won = false;
+        var over = false;
+        EventHandler<BaseEventArgs> onWin = (_, _) => won = true;
+        EventHandler<BaseEventArgs> onOver = (_, _) => over = true;
+        Game.Event.Subscribe(QuorvelLevelWinEventArgs.EventId, onWin);
+        Game.Event.Subscribe(QuorvelGameOverEventArgs.EventId, onOver);
+        try
         {
-            if (!PlayTurn())
+            var open = Game.UI.Open<GameQuorvel>(UINames.GameQuorvel, GameQuorvelModel.Create(null, levelIndex));
+            Assert.True(host.StepUntil(() => open.IsCompleted, 60), "The play screen did not open.");
+            var play = open.Result!;
+            Assert.True(host.StepUntil(() => play.Loading is { IsCompleted: true }, 600), "The round did not load.");
+            var pointer = new TrayPointerPlayer(host, mouse);
+            var view = play.View!;
+            var model = play.Model!;
+            var refused = new HashSet<(int Slot, int Col, int Row)>();
+            var frameBudget = maxTurns * 600;
+            var start = Engine.Hosting.Time.FrameCount;
+            while (Turns < maxTurns && Engine.Hosting.Time.FrameCount - start < frameBudget)
             {
-                if (model.RevivesRemainingThisLevel <= 0 || !model.TryCollectReviveTwoDensest3x3OccupiedCells(revive, out _, out _, out _, out _))
+                if (!host.StepUntil(() => won || over || Ready(play) || ReviveButton() is not null, 900))
                 {
-                    return false;
+                    break;
                 }
 
-                model.ApplyReviveClearOccupiedCells(revive);
-                model.ConsumeOneReviveCharge();
-                continue;
-            }
-
-            if (model.AreLevelWinConditionsMet())
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    private void RefreshTray()
-    {
-        var pool = model.SelectPiecePool!;
-        if (!model.TryGetTutorialTrayEntries(_tray) && !model.TryBuildOpeningTrayEntries(pool, _tray, out _))
-        {
-            pool.PickThreeEntries(_tray, model.ResolveSelectPieceDifficulty01(), model.BoardOccupied, 8, 8,
-                model.ResolveSolvablePickGuaranteeChance(), model.ResolveMinimumPlaceablePickCount());
-        }
-
-        model.FillMissingSelectTrayEntries(pool, _tray);
-        var pieces = 0;
-        for (var slot = 0; slot < 3; slot++)
-        {
-            _trayCollect[slot] = null;
-            if (_tray[slot] is not { } entry)
-            {
-                continue;
-            }
-
-            pieces++;
-            pool.TryCopyNormalizedOffsetsForEntry(entry, _cells);
-            var collect = new List<int>(_cells.Count);
-            foreach (var _ in _cells)
-            {
-                var type = QuorvelCollectType.None;
-                var carries = UniformRandom.Value <= model.ResolveCollectSpawnChancePerCell(entry)
-                    && model.TryPickCollectTypeForSpawnForActiveLevel(entry, out type) && type != QuorvelCollectType.None;
-                collect.Add(carries ? (int)type : 0);
-            }
-
-            _trayCollect[slot] = collect;
-        }
-
-        model.SetSelectTrayConsumeCycleSize(Math.Max(pieces, 1));
-        model.ResetSelectTrayConsumeCycle();
-    }
-
-    private bool PlayTurn()
-    {
-        var pool = model.SelectPiecePool!;
-        if (model.TryGetTutorialFingerGuide(out var guideSlot, out var guideCol, out var guideRow))
-        {
-            if (_tray[guideSlot] is { } guided && pool.TryCopyNormalizedOffsetsForEntry(guided, _cells)
-                && QuorvelPieceShape.CanPlace(model.BoardOccupied, 8, 8, guideCol, guideRow, _cells))
-            {
-                Place(guideSlot, guideCol, guideRow);
-                return true;
-            }
-
-            return false;
-        }
-
-        (int Slot, int Col, int Row, float Value) best = (-1, 0, 0, float.MinValue);
-        for (var slot = 0; slot < 3; slot++)
-        {
-            if (_tray[slot] is not { } entry || !pool.TryCopyNormalizedOffsetsForEntry(entry, _cells))
-            {
-                continue;
-            }
-
-            for (var row = 0; row < 8; row++)
-            {
-                for (var col = 0; col < 8; col++)
+                if (won || over)
                 {
-                    if (!QuorvelPieceShape.CanPlace(model.BoardOccupied, 8, 8, col, row, _cells))
-                    {
-                        continue;
-                    }
-
-                    var value = Evaluate(slot, col, row);
-                    if (value > best.Value)
-                    {
-                        best = (slot, col, row, value);
-                    }
+                    break;
                 }
-            }
-        }
 
-        if (best.Slot < 0)
-        {
-            return false;
-        }
-
-        Place(best.Slot, best.Col, best.Row);
-        return true;
-    }
-
-    private float Evaluate(int slot, int col, int row)
-    {
-        QuorvelPieceShape.GetOccupiedCells(col, row, _cells, _absolute);
-        model.TryGetEliminationCellsAfterHypotheticalPlace(model.BoardOccupied, 8, 8, _absolute, _clears);
-        var collected = 0;
-        foreach (var c in _clears)
-        {
-            if (model.GetBoardCollectType(c.X, c.Y) != QuorvelCollectType.None)
-            {
-                collected++;
-            }
-        }
-
-        var carried = _trayCollect[slot]?.Count(t => t > 0) ?? 0;
-        Array.Copy(model.BoardOccupied, _sim, 64);
-        foreach (var c in _absolute)
-        {
-            _sim[c.X, c.Y] = true;
-        }
-
-        foreach (var c in _clears)
-        {
-            _sim[c.X, c.Y] = false;
-        }
-
-        var filled = 0;
-        var lonely = 0;
-        var edges = 0;
-        for (var x = 0; x < 8; x++)
-        {
-            for (var y = 0; y < 8; y++)
-            {
-                if (_sim[x, y])
+                if (ReviveButton() is { } revive)
                 {
-                    filled++;
+                    pointer.Click((Engine.UI.RectTransform)revive.Transform);
+                    Revives++;
+                    host.StepUntil(() => ReviveButton() is null, 120);
                     continue;
                 }
 
-                var walls = (x == 0 || _sim[x - 1, y] ? 1 : 0) + (x == 7 || _sim[x + 1, y] ? 1 : 0)
-                    + (y == 0 || _sim[x, y - 1] ? 1 : 0) + (y == 7 || _sim[x, y + 1] ? 1 : 0);
-                if (walls >= 3)
+                if (!Ready(play) || !pointer.TryChooseMove(view, model, out var slot, out var col, out var row, refused))
                 {
-                    lonely++;
+                    // The dead end is on its way through the presenter.
+                    host.Step();
+                    continue;
                 }
 
-                if (x < 7 && _sim[x + 1, y])
+                var placed = model.PlacementCountThisLevel;
+                pointer.Drag(view, model, slot, col, row);
+                if (model.PlacementCountThisLevel > placed)
                 {
-                    edges++;
+                    Turns++;
+                    refused.Clear();
                 }
-
-                if (y < 7 && _sim[x, y + 1])
+                else
                 {
-                    edges++;
+                    // The piece could not be brought over that cell: the next best move is taken instead.
+                    refused.Add((slot, col, row));
                 }
             }
-        }
 
-        // Carried items only count when they leave with this clear.
-        var carriedOff = _clears.Count > 0 ? carried : 0;
-        return (_clears.Count * 6f) + ((collected + carriedOff) * 25f) - (lonely * 9f) - (edges * 1.2f) - (filled * 0.8f);
+            Game.UI.Close(UINames.GameQuorvel);
+            host.Step(2);
+            return won;
+        }
+        finally
+        {
+            Game.Event.Unsubscribe(QuorvelLevelWinEventArgs.EventId, onWin);
+            Game.Event.Unsubscribe(QuorvelGameOverEventArgs.EventId, onOver);
+        }
     }
 
-    private void Place(int slot, int col, int row)
+    private static bool Ready(GameQuorvel play) =>
+        play.Controller is { CurrentPhase: QuorvelSelectDragController.Phase.Idle, IsSelectInputLocked: false } controller
+        && controller.LastEvaluationWaiter is null or { IsCompleted: true }
+        && play.OutcomeFlow is null or { IsCompleted: true }
+        && Game.UI.Get<UIBase>(UINames.GameQuorvelNoSlots) is null
+        && Game.UI.Get<UIBase>(UINames.GameQuorvelEnd) is null
+        && TrayPointerPlayer.PieceAt(play.View!, 0) is not null | TrayPointerPlayer.PieceAt(play.View!, 1) is not null | TrayPointerPlayer.PieceAt(play.View!, 2) is not null;
+
+    private static Button? ReviveButton()
     {
-        var combo = model.ConsecutivePlacementEliminationCount;
-        var entry = _tray[slot]!;
-        model.SelectPiecePool!.TryCopyNormalizedOffsetsForEntry(entry, _cells);
-        model.TryPlaceShapeAt(col, row, _cells, 8, 8, entry.ItemType, _trayCollect[slot]);
-        model.TryAdvanceTutorialAfterPlacement(slot, col, row);
-
-        model.TryCollectEliminationCellsFromBoard(model.BoardOccupied, 8, 8, _clears);
-        var carried = _clears.Select(c => model.GetBoardCollectType(c.X, c.Y)).Where(t => t != QuorvelCollectType.None).ToList();
-        var lines = model.CountFullLinesOnCurrentBoard(8, 8);
-        var cleared = new List<QuorvelCell>();
-        if (model.TryEliminateFullRowsAndColumns(8, 8, cleared, lines, combo + 1))
-        {
-            model.OnPlacementWithLineElimination();
-            foreach (var type in carried)
-            {
-                model.RegisterCollectObjectiveProgress(type, 1);
-            }
-        }
-        else
-        {
-            model.OnPlacementWithoutLineElimination();
-        }
-
-        Turns++;
-        model.TrySyncSelectPoolForCurrentScoreStage();
-        _tray[slot] = null;
-        _trayCollect[slot] = null;
-        if (model.TryConsumeSelectTrayPieceAndShouldRerollAllThreeSlots() || _tray.All(e => e is null))
-        {
-            RefreshTray();
-        }
+        var end = Game.UI.Get<GameQuorvelEnd>(UINames.GameQuorvelEnd);
+        var button = end?.ViewBase?.ReferenceCollector?.Get<Button>("ButtonRevive");
+        return button is { Interactable: true } && button.GameObject.ActiveInHierarchy ? button : null;
     }
 }

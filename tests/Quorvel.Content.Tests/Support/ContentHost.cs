@@ -1,3 +1,4 @@
+using Engine.Devices;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Platform;
@@ -5,7 +6,9 @@ using Engine.Prefs;
 using FW;
 using FW.Base;
 using Quorvel.Content.Data;
+using Quorvel.Content.Screens;
 using Quorvel.Model;
+using Quorvel.Presenter.Session;
 using Storage;
 
 namespace Quorvel.Content.Tests.Support;
@@ -16,10 +19,12 @@ namespace Quorvel.Content.Tests.Support;
 /// </summary>
 public sealed class ContentHost : IDisposable
 {
+    private readonly bool _withScreens;
     private readonly string _root = Path.Combine(Path.GetTempPath(), "quorvel-content-tests", Guid.NewGuid().ToString("N"));
 
-    public ContentHost()
+    public ContentHost(bool withScreens = false)
     {
+        _withScreens = withScreens;
         EngineLog.ConsoleEnabled = false;
         Log = EngineLog.Capture();
         AppPaths.Configure(Path.Combine(_root, "data"), Path.Combine(_root, "cache"));
@@ -27,12 +32,31 @@ public sealed class ContentHost : IDisposable
         PlayerPrefs.DeleteAll();
         StorageManager.Provider = new MemoryStore();
         Entry.Destroy();
+        ConfigManager.ClearForTests();
         Host = new HeadlessHost();
         Host.Assets.CompletionDelayFrames = 0;
         QuorvelContent.Register(Host.Assets.Catalog);
+        if (withScreens)
+        {
+            QuorvelScreenCatalog.Register(Host.Assets.Catalog);
+            QuorvelScreenSdk.Current = Sdk;
+            Input.Reset();
+            Input.Backend = Mouse;
+        }
+
         FrameworkScene.Register(Host.Scenes.Registry);
         Host.Boot(FrameworkScene.SceneName);
+        if (withScreens)
+        {
+            QuorvelFlowCoordinator.Begin();
+        }
     }
+
+    /// <summary>The scripted mouse (with screens).</summary>
+    public ScriptedInputBackend Mouse { get; } = new() { ScreenWidth = 1080, ScreenHeight = 1920 };
+
+    /// <summary>The platform services the screens call (with screens).</summary>
+    internal AdvertScreenSdk Sdk { get; } = new();
 
     public HeadlessHost Host { get; }
 
@@ -60,6 +84,14 @@ public sealed class ContentHost : IDisposable
 
     public void Dispose()
     {
+        if (_withScreens)
+        {
+            QuorvelFlowCoordinator.End();
+            QuorvelScreenSdk.Current = null!;
+            Input.Backend = null;
+            Input.Reset();
+        }
+
         Host.Dispose();
         Entry.Destroy();
         StorageManager.Provider = null;

@@ -25,13 +25,11 @@ internal static class LevelBalance
             var turns = new List<int>();
             for (var seed = 0; seed < seeds; seed++)
             {
+                // Each seed on a fresh host with a fresh store: no progress, tutorial or revive state carries over.
                 using var random = UniformRandom.Use(UniformRandom.CreateSeeded(1000 + (seed * 7919) + level.LevelId));
-                var model = GameQuorvelModel.Create(null, index);
-                model.ApplyLevelFromEntry(level);
-                model.TryBeginTutorialFromLevel(level);
-                model.InitScoreStagePoolTracking();
-                var player = new BalancePlayer(model);
-                if (player.Play(MaxTurns))
+                using var content = new ContentHost(withScreens: true);
+                var player = new BalancePlayer(content, content.Mouse);
+                if (player.Play(index, MaxTurns))
                 {
                     wins++;
                     turns.Add(player.Turns);
