@@ -22,7 +22,7 @@ internal sealed class TrayPointerPlayer(HeadlessHost host, ScriptedInputBackend 
     private readonly bool[,] _sim = new bool[8, 8];
 
     /// <summary>The move with the best value after its clear, or the tutorial's guided move; false when nothing fits.</summary>
-    public bool TryChooseMove(GameQuorvelView view, GameQuorvelModel model, out int slot, out int col, out int row, ICollection<(int Slot, int Col, int Row)>? excluded = null)
+    public bool TryChooseMove(GameQuorvelView view, GameQuorvelModel model, out int slot, out int col, out int row, ICollection<(int Slot, int Col, int Row)>? excluded = null, bool worst = false)
     {
         slot = -1;
         col = 0;
@@ -53,7 +53,8 @@ internal sealed class TrayPointerPlayer(HeadlessHost host, ScriptedInputBackend 
                         continue;
                     }
 
-                    var value = Evaluate(model, c, r);
+                    // The worst move (to reach a dead end on purpose) clears nothing and leaves the most holes.
+                    var value = worst ? -Evaluate(model, c, r) - (_clears.Count * 1000f) : Evaluate(model, c, r);
                     if (value > best)
                     {
                         (best, slot, col, row) = (value, s, c, r);
