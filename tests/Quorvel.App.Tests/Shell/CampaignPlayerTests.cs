@@ -193,6 +193,62 @@ public sealed class CampaignPlayerTests : IDisposable
         Assert.Equal(revives, model.RevivesRemainingThisLevel);
     }
 
+    [Fact]
+    public void WinningLevelsFiveToFourteen_FillsTheFirstCollectPicture_StartsTheSecond_AndTheLevelTenSkinCanBeChosen()
+    {
+        PlayTutorials();
+        for (var level = 5; level <= 14; level++)
+        {
+            WaitForRound(level - 1);
+            WinLevel();
+            _game.StepUntil(() => End is { } end && MetaProgress(end) is not null, "the collect progress", 600);
+            Assert.Equal($"收集进度<color=#22C55E>{level - 4}/10</color>", MetaProgress(End!));
+            Click(Widget<Button>(End!, level < 14 ? "ButtonNext" : "ButtonBack"));
+        }
+
+        // Back on the start screen the second picture has begun.
+        _game.StepUntil(() => _game.Screen<GameQuorvelStart>(UINames.GameQuorvelStart) is { } start && MetaProgress(start) is not null && Play is null, "the start screen", 600);
+        var startScreen = _game.Screen<GameQuorvelStart>(UINames.GameQuorvelStart)!;
+        Assert.Equal("收集进度<color=#22C55E>0/10</color>", MetaProgress(startScreen));
+
+        // The skin that level 10 unlocks: its "use" button shows in the picker, and a press puts it in use.
+        Click(Widget<Button>(startScreen, "ButtonSkin"));
+        _game.StepUntil(() => _game.Screen<Quorvel.Presenter.Skin.GameQuorvelChangeSkin>(UINames.GameQuorvelChangeSkin)?.View?.FindTemplateView("03") is not null, "the skin picker", 300);
+        var card = _game.Screen<Quorvel.Presenter.Skin.GameQuorvelChangeSkin>(UINames.GameQuorvelChangeSkin)!.View!.FindTemplateView("03")!;
+        Assert.False(card.TextLevelUnlock!.GameObject.ActiveInHierarchy);
+        Assert.False(card.GoUsing!.ActiveInHierarchy);
+        Click(card.ButtonUse!);
+        _game.Host.Step(5);
+        Assert.True(card.GoUsing!.ActiveInHierarchy);
+        Assert.False(card.ButtonUse!.GameObject.ActiveInHierarchy);
+    }
+
+    /// <summary>Plays the round to its win screen, taking any revive offered on the way.</summary>
+    private void WinLevel()
+    {
+        for (var attempt = 0; attempt < 4; attempt++)
+        {
+            PlayUntil(() => End is not null, greedy: true, maxTurns: 300);
+            _game.StepUntil(() => End is { Phase: GameQuorvelEnd.OpenPhase.Ready }, "the result screen", 600);
+            if (ReviveOffer() is not { } revive)
+            {
+                WaitForWinScreen();
+                return;
+            }
+
+            Click(revive);
+            _game.StepUntil(() => End is null && Play is { } p && Ready(p), "the revive", 600);
+        }
+
+        Assert.Fail("the level was not won");
+    }
+
+    private static string? MetaProgress(UIBase screen)
+    {
+        var view = screen.ViewBase!.Go.GetComponentInChildren<Quorvel.Presenter.MetaCollect.GameQuorvelCollectProgressView>(false);
+        return view is { TextProgress: { } text } && view.GameObject.ActiveInHierarchy ? text.Value : null;
+    }
+
     /// <summary>Plays the four tutorials; the last win screen stays open when <paramref name="stayOnLastWin"/>.</summary>
     private void PlayTutorials(bool stayOnLastWin = false)
     {
