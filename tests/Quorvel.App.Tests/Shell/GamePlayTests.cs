@@ -13,7 +13,7 @@ namespace Quorvel.App.Tests.Shell;
 [Collection(GlobalStateCollection.Name)]
 public sealed class GamePlayTests
 {
-    [PlayScreenFact]
+    [Fact]
     public void Endless_play_takes_pieces_dragged_from_the_tray_onto_the_board()
     {
         // Consent given and the teaching levels done on an earlier run, so the start screen waits for a choice.
