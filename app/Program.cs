@@ -15,7 +15,7 @@ DesktopOptions options;
 AppMode mode;
 try
 {
-    mode = AppMode.Extract(args, out var windowArgs);
+    mode = AppMode.Extract(DragSwitch.Expand(args), out var windowArgs);
     options = DesktopOptions.Parse(windowArgs);
     if (mode.Kind == AppModeKind.InputSample && InputSamples.Create(mode.Name!) is null)
         throw new FormatException($"unknown input sample '{mode.Name}'; one of: {string.Join(", ", InputSamples.Names)}");
@@ -27,6 +27,7 @@ catch (FormatException e)
     Console.Error.WriteLine(e.Message);
     Console.Error.WriteLine(DesktopOptions.Usage);
     Console.Error.WriteLine(AppMode.Usage);
+    Console.Error.WriteLine(DragSwitch.Usage);
     return 2;
 }
 

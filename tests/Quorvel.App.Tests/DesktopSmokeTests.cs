@@ -144,6 +144,44 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.Equal(0, Count(png, (60, 540), (480, 560), p => p.R > 230 && p.G > 230 && p.B > 230)); // the card's body is gone
     }
 
+    [XvfbFact]
+    public void Tutorial_one_played_by_drags_in_the_window_clears_its_row_and_ends_on_its_score()
+    {
+        var plan = TutorialPlan.Measure();
+        string Run(string name, int frames, params string[] more)
+        {
+            string shot = Path.Combine(_folder, name + ".png");
+            var (code, output) = AppProcess.App(
+                ["--size", "1080x1920", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot,
+                 "--data-dir", Path.Combine(_folder, name), "--press", "740,1160@200", "--press", "540,1594@240", .. more],
+                TimeSpan.FromSeconds(300));
+            Assert.True(code == 0, $"exit code {code}:\n{output}");
+            return shot;
+        }
+
+        // Untouched, the row's blocks are drawn; after the first drag the row is cleared down to the empty slot's look.
+        int firstEnd = int.Parse(plan.SecondDrag[(plan.SecondDrag.IndexOf('@') + 1)..plan.SecondDrag.IndexOf('+')], System.Globalization.CultureInfo.InvariantCulture) - 1;
+        var still = PngImage.Load(Run("still", firstEnd));
+        var cleared = PngImage.Load(Run("cleared", firstEnd, "--drag", plan.FirstDrag));
+        var empty = cleared[plan.EmptyCell.X, plan.EmptyCell.Y];
+        Assert.All(plan.FilledRowCells, c => Assert.True(Distance(still[c.X, c.Y], empty) > 60, $"no block drawn at {c} before the drag"));
+        Assert.All(plan.FilledRowCells, c => Assert.True(Distance(cleared[c.X, c.Y], empty) < 30, $"a block still drawn at {c} after the drag"));
+
+        // With the second drag the tutorial is won: the win screen shows the round's score where the board was.
+        var won = PngImage.Load(Run("won", plan.EndFrame, "--drag", plan.FirstDrag, "--drag", plan.SecondDrag));
+        int glyphs = 0, changed = 0;
+        for (int y = plan.Score.Top; y < plan.Score.Bottom; y++)
+            for (int x = plan.Score.Left; x < plan.Score.Right; x++)
+            {
+                changed += Distance(cleared[x, y], won[x, y]) > 60 ? 1 : 0;
+                glyphs += Distance(won[x, y], won[plan.Score.Left, plan.Score.Top]) > 100 ? 1 : 0;
+            }
+        Assert.True(changed > 20 && glyphs > 20, $"score {plan.ScoreText}: {changed} pixels changed, {glyphs} glyph pixels");
+    }
+
+    private static int Distance((byte R, byte G, byte B, byte A) a, (byte R, byte G, byte B, byte A) b) =>
+        Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+
     private static int DistinctColours(PngImage png)
     {
         var colours = new HashSet<(byte, byte, byte)>();

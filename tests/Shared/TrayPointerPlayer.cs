@@ -21,6 +21,9 @@ internal sealed class TrayPointerPlayer(HeadlessHost host, ScriptedInputBackend 
     private readonly List<RectTransform> _cellRoots = [];
     private readonly bool[,] _sim = new bool[8, 8];
 
+    /// <summary>Where the last drag pressed and where it released (screen pixels, y up).</summary>
+    public (System.Numerics.Vector2 Press, System.Numerics.Vector2 Release) LastDrag { get; private set; }
+
     /// <summary>The move with the best value after its clear, or the tutorial's guided move; false when nothing fits.</summary>
     public bool TryChooseMove(GameQuorvelView view, GameQuorvelModel model, out int slot, out int col, out int row, ICollection<(int Slot, int Col, int Row)>? excluded = null, bool worst = false)
     {
@@ -114,6 +117,7 @@ internal sealed class TrayPointerPlayer(HeadlessHost host, ScriptedInputBackend 
         }
 
         Pointer(finger, down: false);
+        LastDrag = (press, finger);
         return over;
     }
 
@@ -140,14 +144,16 @@ internal sealed class TrayPointerPlayer(HeadlessHost host, ScriptedInputBackend 
         return slot >= 0 && slot < slots.Count ? slots[slot]?.GetComponent<QuorvelSelectItemDrag>()?.BoundPieceRoot : null;
     }
 
-    private static Vector2 Corner(RectTransform rect)
+    /// <summary>A rectangle's bottom-left corner in screen pixels.</summary>
+    public static Vector2 Corner(RectTransform rect)
     {
         Canvas.ForceUpdateCanvases();
         rect.GetWorldCorners(out var bl, out _, out _, out _);
         return RectTransformUtility.WorldToScreenPoint(Canvas.FindCanvasOf(rect)?.EventCamera, bl);
     }
 
-    private Vector2 FootprintBottomLeft(RectTransform piece)
+    /// <summary>The lowest, leftmost corner of a piece's cells in screen pixels.</summary>
+    public Vector2 FootprintBottomLeft(RectTransform piece)
     {
         GameQuorvelView.EnumerateSelectPieceCellRoots(piece, _cellRoots);
         var min = new Vector2(float.MaxValue);
