@@ -21,7 +21,7 @@ public sealed partial class GameQuorvelView
 
     private readonly List<QuorvelSelectPiecePoolEntry?> _pickThreeEntriesScratch = new(3);
     private readonly Dictionary<string, List<GameObject>> _selectPieceGoPoolByPrefabKey = new(8, StringComparer.Ordinal);
-    private readonly List<CancellationTokenSource> _selectSpawnPopAnimCts = new(3);
+    private readonly List<SelectSpawnPop> _selectSpawnPopAnimCts = new(3);
     private QuorvelSelectPiecePool? _lastSelectPiecePoolForAnchor;
     private IGameQuorvelSelectDragSink? _selectDragSink;
     private int _selectTrayPointerDownCount;
