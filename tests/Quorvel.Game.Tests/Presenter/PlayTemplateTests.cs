@@ -127,6 +127,40 @@ public sealed class PlayTemplateTests : IDisposable
         Assert.DoesNotContain(_log.Entries, e => e.Level >= LogLevel.Error);
     }
 
+    [Fact]
+    public void EachRevive_PlaysTheBlockAnimationOverBothWindowsForItsClipLength_WithTheTemplateAndOneCopyReused()
+    {
+        var play = Open(GameQuorvelModel.Create(null, 4));
+        var view = play.View!;
+        for (var revive = 0; revive < 2; revive++)
+        {
+            view.SetReviveEliminationPreviewFor3x3Windows(0, 0, 4, 4);
+            var anim = view.PlayReviveBlockEliminateAnimAsync();
+            _host.Step();
+            var playing = ReviveAnimators().Where(a => a.GameObject.ActiveInHierarchy).ToList();
+            Assert.Equal(2, playing.Count);
+            Assert.All(playing, a => Assert.True(a.GetCurrentStateInfo().IsName("QuorvelEliminateAnim_Block")));
+
+            // The clip lasts 0.42 s (longer than the 0.34 s used without a clip).
+            _host.Step(23);
+            Assert.False(anim.IsCompleted);
+            Assert.True(_host.StepUntil(() => anim.IsCompleted, 10), "The revive animation did not end.");
+            view.ClearEliminationPreviewTips();
+        }
+
+        Assert.Equal(2, ReviveAnimators().Count);
+        Assert.All(ReviveAnimators(), a => Assert.False(a.GameObject.ActiveSelf));
+    }
+
+    private static List<Engine.Animation.Animator> ReviveAnimators()
+    {
+        var all = new List<Transform>();
+        EngineObject.FindObjectsOfType(all, includeInactive: true);
+        var named = all.Where(t => t.GameObject.Name == "QuorvelElimnateAnim").ToList();
+        Assert.All(named, t => Assert.NotNull(t.GameObject.GetComponent<Engine.Animation.Animator>()));
+        return [.. named.Select(t => t.GameObject.GetComponent<Engine.Animation.Animator>()!)];
+    }
+
     private static List<(int X, int Y)> CellsOf(RectTransform piece)
     {
         var roots = new List<RectTransform>();

@@ -94,6 +94,25 @@ public sealed class GameQuorvelViewFeedbackTests : BoardViewTestBase
     }
 
     [Fact]
+    public void AReviveAnimationTemplateWithoutAController_PlaysNothingAndLeavesNoCopiesBehind()
+    {
+        var template = BoardScreen.Rect("QuorvelElimnateAnim", Screen.Root.Transform, Vector2.Zero, new Vector2(270f, 270f)).GameObject;
+        Screen.Root.GetComponent<FW.UI.ReferenceCollector>()!.Add("QuorvelElimnateAnim", template);
+        var view = new GameQuorvelView(Screen.Root);
+        for (var revive = 0; revive < 2; revive++)
+        {
+            view.SetReviveEliminationPreviewFor3x3Windows(0, 0, 4, 4);
+            var anim = view.PlayReviveBlockEliminateAnimAsync();
+            Assert.True(Host.StepUntil(() => anim.IsCompleted, 60));
+            view.ClearEliminationPreviewTips();
+        }
+
+        var root = Screen.Root.Transform;
+        Assert.Single(Enumerable.Range(0, root.ChildCount), i => root.GetChild(i).GameObject.Name == "QuorvelElimnateAnim");
+        Assert.False(template.ActiveSelf);
+    }
+
+    [Fact]
     public void TheBurstTextureShowsExactlyTheSpritesRegionOfItsAtlas()
     {
         var atlas = new Engine.Rendering.Texture2D(200, 100);
