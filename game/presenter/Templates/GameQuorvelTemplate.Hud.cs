@@ -22,7 +22,8 @@ public static partial class GameQuorvelTemplate
         var slider = Slider(scoreTarget, "SliderScoreTarget", new Vector2(0, -70), new Vector2(800, 36));
         slider.Interactable = false;
         slider.GetComponent<Image>()!.RaycastTarget = false;
-        var main = Text(scoreTarget, "TextMainScore", new Vector2(0, 30), new Vector2(600, 110), "0", 80f);
+        // "score / target" rides on the bar, so it shows only with it (target-score levels) and never covers the score.
+        var main = Text(slider.Transform, "TextMainScore", new Vector2(0, 36), new Vector2(600, 36), "0", 28f);
         main.RichText = true;
         var milestones = new Text?[ScoreMilestones];
         for (var i = 0; i < ScoreMilestones; i++)
@@ -36,7 +37,6 @@ public static partial class GameQuorvelTemplate
         targetView.TextScoreTargets = milestones;
         var scoreText = Text(score, "TextScore", new Vector2(0, 30), new Vector2(600, 110), "0", 80f);
         scoreText.RichText = true;
-        scoreText.GameObject.SetActive(false);
 
         // Endless: the run's score over the best score.
         var endless = Node(t, "PanelEndlessScore", new Vector2(0, 650), new Vector2(1000, 240));

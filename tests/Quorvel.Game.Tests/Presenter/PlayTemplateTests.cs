@@ -152,6 +152,33 @@ public sealed class PlayTemplateTests : IDisposable
         Assert.All(ReviveAnimators(), a => Assert.False(a.GameObject.ActiveSelf));
     }
 
+    // A level without an entry (plain score) and a target-score level: the score counts up where the player sees it.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(100)]
+    public void AScoreRise_CountsUpAndBouncesInTheShownScoreText(int targetScore)
+    {
+        var play = Open(GameQuorvelModel.Create(null, 4));
+        var view = play.View!;
+        var entry = targetScore > 0 ? new QuorvelLevelEntry { CompletionMode = QuorvelLevelCompletionMode.TargetScore, TargetScore = targetScore } : null;
+        var score = view.ReferenceCollector!.Get<Text>("TextScore")!;
+        view.SetScoreDisplay(0, entry, play.Model);
+        view.SetScoreDisplay(40, entry, play.Model);
+
+        // 0.7 s of flight, then the count: part-way it shows a number between, scaled by the bounce.
+        _host.Step(48);
+        Assert.True(score.GameObject.ActiveInHierarchy);
+        var shown = int.Parse(score.Value, CultureInfo.InvariantCulture);
+        Assert.InRange(shown, 1, 39);
+        Assert.NotEqual(1f, score.RectTransform.LocalScale.X);
+
+        _host.Step(30);
+        Assert.Equal("40", score.Value);
+        Assert.Equal(1f, score.RectTransform.LocalScale.X);
+        var main = ((GameObject)view.ReferenceCollector!.Get("PanelScoreTarget")!).GetComponent<GameQuorvelScoreTargetView>()!.TextMainScore!;
+        Assert.Equal(targetScore > 0, main.GameObject.ActiveInHierarchy);
+    }
+
     private static List<Engine.Animation.Animator> ReviveAnimators()
     {
         var all = new List<Transform>();
