@@ -1,5 +1,3 @@
-using Engine.Audio;
-using Engine.Scene;
 using Engine.UI;
 using FW;
 using FW.Base;
@@ -31,18 +29,6 @@ public abstract class BoardViewTestBase : ModelTestBase
         FrameworkScene.Register(Host.Scenes.Registry);
         Host.Boot(FrameworkScene.SceneName);
         _frameworkBooted = true;
-    }
-
-    /// <summary>Maps a one-second silent clip at <paramref name="address"/> so the audio manager plays it at once.</summary>
-    protected static void MapSound(string address) =>
-        FW.Game.Res.RegisterMappedPrefabAsset(address, AudioClip.FromSamples(address, new float[AudioSystem.SampleRate], 1, AudioSystem.SampleRate));
-
-    /// <summary>The audio manager's sources now playing the clip of <paramref name="address"/>.</summary>
-    protected static List<AudioSource> Playing(string address)
-    {
-        var sources = new List<AudioSource>();
-        EngineObject.FindObjectsOfType(sources, includeInactive: true);
-        return [.. sources.Where(s => s.IsPlaying && s.Clip?.Name == address)];
     }
 
     public override void Dispose()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Scene;
+using Quorvel.Game.Tests.Support;
 using Quorvel.Model;
 using Quorvel.View;
 
@@ -78,7 +79,7 @@ public sealed class GameQuorvelViewFeedbackTests : BoardViewTestBase
             burst.Transform.LocalScale = new Vector3(0.5f);
             return burst;
         });
-        MapSound("SFX_Quorvel_Explore");
+        Sounds.Map("SFX_Quorvel_Explore");
         var cells = Enumerable.Range(0, 12).Select(i => new QuorvelCell(i % 4, i / 4)).ToList();
         foreach (var c in cells)
         {
@@ -102,7 +103,7 @@ public sealed class GameQuorvelViewFeedbackTests : BoardViewTestBase
         });
 
         Host.Step();
-        Assert.Single(Playing("SFX_Quorvel_Explore"));
+        Assert.Single(Sounds.Playing("SFX_Quorvel_Explore"));
     }
 
     [Fact]
