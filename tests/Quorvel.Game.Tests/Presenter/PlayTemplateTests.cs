@@ -179,6 +179,48 @@ public sealed class PlayTemplateTests : IDisposable
         Assert.Equal(targetScore > 0, main.GameObject.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void InAnEndlessRun_TheGainFliesToTheEndlessScoreWhichThenCountsUp_BesideTheBestAtTheRunStart()
+    {
+        var play = Open(GameQuorvelModel.CreateForEndless(null));
+        var view = play.View!;
+        var model = play.Model!;
+        var keys = view.ReferenceCollector!;
+        var endless = ((GameObject)keys.Get("PanelEndlessScore")!).GetComponent<GameQuorvelEndlessScoreView>()!;
+        model.EndlessBestScoreAtRunStart = 500;
+        view.SetScoreDisplay(0, null, model);
+        _host.Step(30);
+        view.SetScoreDisplay(60, null, model);
+
+        Assert.True(endless.GameObject.ActiveInHierarchy);
+        Assert.False(((GameObject)keys.Get("PanelScore")!).ActiveSelf);
+        Assert.False(((GameObject)keys.Get("PanelCollect")!).ActiveSelf);
+        Assert.Equal("500", endless.TextScoreMax!.Value);
+        _host.Step(40);
+        Assert.Equal(0, endless.LastShownScore);
+        _host.Step(40);
+        Assert.Equal("60", endless.TextScore!.Value);
+        Assert.Equal("500", endless.TextScoreMax.Value);
+    }
+
+    [Fact]
+    public void InATutorial_TheScoreAndGoalStripStaysHiddenAndNothingFlies()
+    {
+        var play = Open(GameQuorvelModel.Create(null, 0));
+        var view = play.View!;
+        var model = play.Model!;
+        Assert.True(model.IsTutorialActive);
+        var keys = view.ReferenceCollector!;
+        var score = keys.Get<Text>("TextScore")!;
+        var before = score.Value;
+        view.SetScoreDisplay(40, new QuorvelLevelEntry { CompletionMode = QuorvelLevelCompletionMode.TargetScore, TargetScore = 100 }, model);
+        _host.Step(90);
+
+        Assert.All(new[] { "PanelScore", "PanelCollect", "PanelEndlessScore" }, key => Assert.False(((GameObject)keys.Get(key)!).ActiveInHierarchy, key));
+        Assert.Equal(before, score.Value);
+        Assert.Equal(-1, view.DisplayedScore);
+    }
+
     private static List<Engine.Animation.Animator> ReviveAnimators()
     {
         var all = new List<Transform>();
