@@ -109,13 +109,14 @@ public sealed class UIManagerTests : FrameworkTestBase
     }
 
     [Fact]
-    public void Open_WithWrongModel_LogsTheTypeError_LeavesNothingOnScreen_AndTheNextOpenWorks()
+    public void Open_WithWrongModel_ThrowsAndLogsTheTypeError_LeavesNothingOnScreen_AndTheNextOpenWorks()
     {
         var other = new OtherModel();
 
-        Assert.Null(Run(Game.UI.Open<TestScreen>(Address, other)));
+        var error = Assert.Throws<ArgumentException>(() => Run(Game.UI.Open<TestScreen>(Address, other)));
         Host.Step();
 
+        Assert.Equal("TestScreen type error : " + other, error.Message);
         Assert.Contains(Messages(LogLevel.Error), m => m.StartsWith("UIManager open ui failed " + Address + ": TestScreen type error : ", StringComparison.Ordinal));
         Assert.Null(Game.UI.Get<TestScreen>(Address));
         Assert.Empty(LiveScreenRoots());

@@ -11,8 +11,8 @@ namespace FW.UI;
 /// template's layer. Per frame it keeps the UI camera stacked on the main camera and updates every open presenter,
 /// walking a copy so that a presenter may open or close screens from its update. Each open takes a ticket: a close
 /// while the template loads, or a later open after such a close, voids the older ticket, so a stale load never places
-/// an instance. A failed open (no screen template, or a presenter whose set-up throws) is logged, leaves nothing on
-/// screen and lets the next open try again. A null address is logged and does nothing. Main thread only.
+/// an instance. A failed open (no screen template, or a presenter whose set-up throws, which still faults the open) is
+/// logged, leaves nothing on screen and lets the next open try again. A null address is logged and does nothing. Main thread only.
 /// </summary>
 public sealed partial class UIManager : Behaviour, IUIManager
 {
@@ -90,8 +90,7 @@ public sealed partial class UIManager : Behaviour, IUIManager
             resManager.Release(template);
             Destroy(instance);
             Log.Error("UIManager open ui failed " + uiAddress + ": " + e.Message);
-            Log.Exception(e);
-            return null;
+            throw;
         }
 
         _UIs[uiAddress] = presenter;
