@@ -18,6 +18,7 @@ internal static class Posix
     public const int NotPermitted = 1;
     public const int AccessDenied = 13;
     public const int NoDevice = 6;
+    public const int NotADirectory = 20;
 
     public static bool Available { get; } = OperatingSystem.IsLinux();
 

@@ -7,6 +7,7 @@ namespace Engine.Platform;
 /// Opens files the engine and the game read, refusing anything that is not a regular file (a directory, a pipe,
 /// a device, a socket) without blocking on it: the file is opened non-blocking and its type checked on the open handle.
 /// Every failure is an <see cref="IOException"/> (<see cref="FileNotFoundException"/> for a missing file,
+/// <see cref="DirectoryNotFoundException"/> for a folder on its path that is missing or a file,
 /// <see cref="UnreadableFileException"/> otherwise) whose message starts with the path. Any thread.
 /// </summary>
 public static class RegularFile
@@ -66,6 +67,11 @@ public static class RegularFile
                 if (number == Posix.NoSuchFile)
                 {
                     throw new FileNotFoundException($"{path}: {text}", path);
+                }
+
+                if (number == Posix.NotADirectory)
+                {
+                    throw new DirectoryNotFoundException($"{path}: {text}");
                 }
 
                 // A pipe opened for writing with no reader answers "No such device or address".

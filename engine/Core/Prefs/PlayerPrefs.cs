@@ -154,19 +154,15 @@ public static class PlayerPrefs
         writeBack = false;
         var values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
         AtomicFile.RemoveStaleTemporaries(path);
-        if (FolderProblem(path) is { } folderProblem)
-        {
-            ReportProblem(folderProblem, null);
-            return values;
-        }
-
+        var folderProblem = FolderProblem(path);
         byte[] bytes;
         try
         {
             bytes = RegularFile.ReadAllBytes(path);
         }
-        catch (FileNotFoundException)
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
+            ReportFolderProblem(folderProblem);
             return values;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -174,19 +170,33 @@ public static class PlayerPrefs
             // A healthy file may sit behind this error: keep it untouched and run in memory.
             _memoryOnly = true;
             string reason = e is UnreadableFileException u ? u.Reason : e.Message;
-            ReportProblem($"{FileName} cannot be read ({reason})", $"{path} could not be read ({reason}); it is left as it is and values are kept in memory only");
+            ReportProblem($"{FileName}: {reason}", $"{path} is left as it is and values are kept in memory only");
             return values;
         }
 
         var (lost, why) = PrefsFileReader.Read(bytes, values, ParseValue);
-        if (lost == 0)
+        if (lost > 0 && folderProblem is not null)
         {
-            return values;
+            // Nowhere to keep the original aside: it stays as it is, and so nothing is written over it.
+            _memoryOnly = true;
+            EngineLog.Error($"[Prefs] {path}: {lost} part(s) could not be read ({why}); kept {values.Count} value(s) in memory, the file is left as it is");
+        }
+        else if (lost > 0)
+        {
+            // The readable values go back to the file at once, so a crash before the next save keeps them.
+            writeBack = MoveAside(path, values.Count, lost, why) && values.Count > 0;
         }
 
-        // The readable values go back to the file at once, so a crash before the next save keeps them.
-        writeBack = MoveAside(path, values.Count, lost, why) && values.Count > 0;
+        ReportFolderProblem(folderProblem);
         return values;
+    }
+
+    private static void ReportFolderProblem(string? problem)
+    {
+        if (problem is not null)
+        {
+            ReportProblem(problem, null);
+        }
     }
 
     /// <summary>Why <paramref name="path"/>'s folder cannot hold the file, or null when a file can be created there.</summary>
@@ -202,16 +212,11 @@ public static class PlayerPrefs
             // The probe below names the reason.
         }
 
-        if (Directory.Exists(path))
-        {
-            return $"{FileName} is a directory";
-        }
-
         return WriteProbe.Check(folder);
     }
 
     private static string SaveFailureReason(string path, Exception e) =>
-        WriteProbe.Check(Path.GetDirectoryName(path)!) ?? (Directory.Exists(path) ? $"{FileName} is a directory" : e.Message);
+        WriteProbe.Check(Path.GetDirectoryName(path)!) ?? (Directory.Exists(path) ? $"{FileName}: not a regular file (directory)" : e.Message);
 
     /// <summary>Sets <see cref="SaveProblem"/> and logs it, once for each reason.</summary>
     private static void ReportProblem(string reason, string? detail)

@@ -24,7 +24,8 @@ internal static class PrefsFileReader
             return (1, "the file is empty");
         }
 
-        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = 64 });
+        // Deep nesting is read without recursion and only costs the value that holds it.
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = MaxDepth });
         int lost = 0;
         string? why = null;
         try
@@ -60,17 +61,31 @@ internal static class PrefsFileReader
                 return (lost + 1, why ?? "text follows the top-level object");
             }
         }
-        catch (JsonException e)
+        catch (JsonException)
         {
-            return (lost + 1, why ?? FirstLine(e.Message));
+            return (lost + 1, why ?? (EndsEarly(bytes) ? "the file ends early" : "not JSON"));
         }
 
         return (lost, why ?? string.Empty);
     }
 
-    private static string FirstLine(string message)
+    private const int MaxDepth = 1 << 20;
+
+    /// <summary>Whether the text is sound JSON that stops before its end (a truncated write).</summary>
+    private static bool EndsEarly(ReadOnlySpan<byte> bytes)
     {
-        int end = message.IndexOfAny(['\r', '\n']);
-        return end < 0 ? message : message[..end];
+        var probe = new Utf8JsonReader(bytes, isFinalBlock: false, new JsonReaderState(new JsonReaderOptions { MaxDepth = MaxDepth }));
+        try
+        {
+            while (probe.Read())
+            {
+            }
+
+            return true;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
     }
 }
