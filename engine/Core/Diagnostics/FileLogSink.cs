@@ -3,8 +3,8 @@ using Engine.Platform;
 namespace Engine.Diagnostics;
 
 /// <summary>
-/// Appends log entries to a text file of at most <see cref="MaxBytes"/>; past that the file becomes "NAME.1" (replacing
-/// the previous one) and a new file starts. A file that cannot be opened or written disables the sink with one warning
+/// Appends log entries to a text file of at most <see cref="MaxBytes"/>: an entry that would pass it first turns the file
+/// into "NAME.1" (replacing the previous one) and starts a new file. A file that cannot be opened or written disables the sink with one warning
 /// on standard error instead of throwing. Any thread.
 /// </summary>
 internal sealed class FileLogSink : ILogSink, IDisposable
@@ -45,12 +45,18 @@ internal sealed class FileLogSink : ILogSink, IDisposable
             try
             {
                 var line = entry.ToString();
-                _writer.WriteLine(line);
-                _length += System.Text.Encoding.UTF8.GetByteCount(line) + 1;
-                if (_length >= MaxBytes)
+                long bytes = System.Text.Encoding.UTF8.GetByteCount(line) + Environment.NewLine.Length;
+                if (_length > 0 && _length + bytes > MaxBytes)
                 {
                     Rotate();
+                    if (_writer is null)
+                    {
+                        return;
+                    }
                 }
+
+                _writer.WriteLine(line);
+                _length += bytes;
             }
             catch (IOException e)
             {

@@ -19,6 +19,7 @@ internal static class Posix
     public const int AccessDenied = 13;
     public const int NoDevice = 6;
     public const int NotADirectory = 20;
+    public const int IsADirectory = 21;
 
     public static bool Available { get; } = OperatingSystem.IsLinux();
 

@@ -75,7 +75,12 @@ public static class RegularFile
                 }
 
                 // A pipe opened for writing with no reader answers "No such device or address".
-                throw new UnreadableFileException(path, number == Posix.NoDevice ? "not a regular file (pipe)" : text);
+                throw new UnreadableFileException(path, number switch
+                {
+                    Posix.NoDevice => "not a regular file (pipe)",
+                    Posix.IsADirectory => "not a regular file (directory)",
+                    _ => text,
+                });
             }
 
             int type = Posix.FileType(fd);
