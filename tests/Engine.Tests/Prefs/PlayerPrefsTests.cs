@@ -106,4 +106,19 @@ public sealed class PlayerPrefsTests : IDisposable
         Assert.Single(log.Entries, e => e.Message.StartsWith("[Prefs] " + notice, StringComparison.Ordinal));
         Assert.Empty(Directory.GetFiles(_folders.Data, "*.tmp-*"));
     }
+
+    [Fact]
+    public void CorruptionsInTheSameSecond_KeepEveryOriginal()
+    {
+        string[] originals = ["{\"level\":{\"int\":1},\"x\":", "{\"level\":{\"int\":2},\"x\":", "{\"level\":{\"int\":3},\"x\":"];
+        foreach (var text in originals)
+        {
+            File.WriteAllText(PlayerPrefs.FilePath, text);
+            PlayerPrefs.Reload();
+            Assert.True(PlayerPrefs.HasKey("level"));
+        }
+
+        var asides = Directory.GetFiles(_folders.Data, "prefs.json.corrupt-*").Select(File.ReadAllText).Order();
+        Assert.Equal(originals, asides);
+    }
 }

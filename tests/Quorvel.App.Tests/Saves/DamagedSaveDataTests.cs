@@ -90,24 +90,6 @@ public sealed class DamagedSaveDataTests : IDisposable
     public void StartUp_WithoutPermission_RunsInMemory_AndSaysSo(string row, string kept, Original original, string notice, string log) =>
         Check(row, kept, original, notice, log, unprivileged: true);
 
-    [Fact]
-    public void Corruptions_InTheSameSecond_KeepEveryOriginal()
-    {
-        var data = Path.Combine(_root, "data");
-        Directory.CreateDirectory(data);
-        var file = Path.Combine(data, "prefs.json");
-        string[] originals = ["{\"level\":{\"int\":1},\"x\":", "{\"level\":{\"int\":2},\"x\":", "{\"level\":{\"int\":3},\"x\":"];
-        foreach (var text in originals)
-        {
-            File.WriteAllText(file, text);
-            var (code, output) = SaveProbeProcess.Run(["boot", data, Path.Combine(_root, "cache"), "30"], StartUpLimit);
-            Assert.True(code == 0, output);
-        }
-
-        var asides = Directory.GetFiles(data, "prefs.json.corrupt-*").Select(File.ReadAllText).Order().ToArray();
-        Assert.Equal(originals, asides);
-    }
-
     private void Check(string row, string kept, Original original, string notice, string log, bool unprivileged)
     {
         var data = Path.Combine(_root, row == "a folder below a file" ? "file/data" : "data");
