@@ -56,7 +56,8 @@ public static class PlayerPrefs
     public static void DeleteAll() => Values.Clear();
 
     /// <summary>
-    /// Why values cannot be kept on disk ("progress cannot be saved: FOLDER: REASON"), or null while saving works.
+    /// Why values cannot be kept on disk ("progress cannot be saved: FOLDER: REASON"), or null while saving works;
+    /// a later save that succeeds clears it.
     /// Reading it loads the store first, so a start-up can ask before any value is used.
     /// </summary>
     public static string? SaveProblem
@@ -91,6 +92,7 @@ public static class PlayerPrefs
         try
         {
             AtomicFile.WriteAllText(FilePath, root.ToJsonString());
+            _saveProblem = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
