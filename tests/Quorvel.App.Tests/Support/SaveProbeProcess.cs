@@ -13,8 +13,12 @@ internal static class SaveProbeProcess
 
     public static string? SetprivPath { get; } = Find("setpriv");
 
-    /// <summary>Whether permissions can be exercised: not root, or root with setpriv to drop it.</summary>
-    public static bool CanRunUnprivileged => !Environment.IsPrivilegedProcess || SetprivPath is not null;
+    /// <summary>
+    /// Whether permissions can be exercised: not root, or root with setpriv to drop it and a build folder that
+    /// every user may read (a checkout under a private home folder is not).
+    /// </summary>
+    public static bool CanRunUnprivileged =>
+        !Environment.IsPrivilegedProcess || (SetprivPath is not null && OpenToOthers(AppContext.BaseDirectory));
 
     /// <summary>Whether unprivileged runs go through setpriv (and the files they touch must belong to uid 65534).</summary>
     public static bool DropsRoot => Environment.IsPrivilegedProcess;
@@ -86,6 +90,24 @@ internal static class SaveProbeProcess
         using var mkfifo = Process.Start(new ProcessStartInfo("mkfifo", [path]) { UseShellExecute = false })!;
         mkfifo.WaitForExit();
         Assert.Equal(0, mkfifo.ExitCode);
+    }
+
+    private static bool OpenToOthers(string folder)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return false;
+        }
+
+        for (var dir = new DirectoryInfo(folder); dir is not null; dir = dir.Parent)
+        {
+            if ((dir.UnixFileMode & UnixFileMode.OtherExecute) == 0)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static string? Find(string name) =>
