@@ -1,9 +1,12 @@
 using System.Numerics;
 using Engine.Desktop.Input;
 using Engine.Desktop.Smoke;
+using Engine.Desktop.Tests.Support;
+using EngineInput = Engine.Devices.Input;
 
 namespace Engine.Desktop.Tests.Input;
 
+[Collection(GlobalStateCollection.Name)]
 public sealed class InputPiecesTests
 {
     [Fact]
@@ -64,5 +67,45 @@ public sealed class InputPiecesTests
         Assert.Equal(3, timer.Median());
         Assert.Equal(5, timer.Percentile(100));
         Assert.Equal(4, timer.Count);
+    }
+
+    // Each device keeps its own axes: held movement keys never show on the stick axes the gamepad is read by.
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0f)]
+    [InlineData(0.5f, -0.5f, 0.5f, 0.5f)]
+    [InlineData(0.03f, 0.04f, 0f, 0f)]
+    [InlineData(-1f, 1f, -1f, -1f)]
+    public void Stick_axes_come_from_the_stick_alone(float x, float y, float horizontal, float vertical)
+    {
+        Engine.Devices.KeyCode[] keys = [Engine.Devices.KeyCode.D, Engine.Devices.KeyCode.W, Engine.Devices.KeyCode.RightArrow, Engine.Devices.KeyCode.UpArrow];
+        EngineInput.Backend = new StickPad(keys, new Vector2(x, y));
+        try
+        {
+            EngineInput.Update();
+
+            Assert.True(EngineInput.GetKey(Engine.Devices.KeyCode.D));
+            Assert.Equal(horizontal, EngineInput.GetAxis("Horizontal"));
+            Assert.Equal(vertical, EngineInput.GetAxis("Vertical"));
+            Assert.Equal(0f, EngineInput.GetAxis("RightStickHorizontal"));
+        }
+        finally
+        {
+            EngineInput.Reset();
+        }
+    }
+
+    /// <summary>Keys held on the keyboard and one reading of a gamepad's left stick, written as the desktop writes them.</summary>
+    private sealed class StickPad(Engine.Devices.KeyCode[] keys, Vector2 left) : Engine.Devices.IInputBackend
+    {
+        public void Poll(Engine.Devices.InputSample sample)
+        {
+            foreach (var key in keys)
+                sample.SetKey(key, true);
+            RaylibInputBackend.WriteSticks(sample, left, Vector2.Zero);
+        }
+
+        public void ApplyCursorLock(Engine.Devices.CursorLockMode mode)
+        {
+        }
     }
 }
