@@ -35,6 +35,9 @@ public sealed class RaylibInputBackend : IInputBackend
         _script = script ?? new ScriptedPointer([]);
     }
 
+    /// <summary>Keys held by the command line (<c>--key</c>), on top of the real keyboard; frame 1 is the first poll.</summary>
+    public ScriptedKeys? KeyScript { get; set; }
+
     public void Poll(InputSample sample)
     {
         _frame++;
@@ -48,6 +51,7 @@ public sealed class RaylibInputBackend : IInputBackend
         var keys = KeyMap.Keys;
         for (int i = 0; i < keys.Length; i++)
             sample.SetKey(keys[i].Key, Raylib.IsKeyDown(keys[i].Raylib));
+        KeyScript?.Apply(sample, _frame);
 
         Vector2 window = Raylib.GetMousePosition();
         for (int b = 0; b < 3; b++)

@@ -69,6 +69,27 @@ public sealed class InputPiecesTests
         Assert.Equal(4, timer.Count);
     }
 
+    [Fact]
+    public void Scripted_keys_hold_from_their_frame_for_their_count()
+    {
+        var rest = ScriptedKeys.Extract(["--frames", "90", "--key", "d@10+30", "--key", "Space@12"], out var keys);
+
+        Assert.Equal(["--frames", "90"], rest);
+        Assert.Equal([false, true, true, false], new[] { 9, 10, 39, 40 }.Select(f => keys.IsHeld(Engine.Devices.KeyCode.D, f)));
+        Assert.Equal([false, true, false], new[] { 11, 12, 13 }.Select(f => keys.IsHeld(Engine.Devices.KeyCode.Space, f)));
+    }
+
+    [Theory]
+    [InlineData("D")]
+    [InlineData("Nope@3")]
+    [InlineData("5@3")]
+    [InlineData("D@0")]
+    [InlineData("D@3+0")]
+    [InlineData("D@x")]
+    [InlineData("None@2")]
+    public void Scripted_key_errors_are_format_errors(string value) =>
+        Assert.Throws<FormatException>(() => ScriptedKeys.Extract(["--key", value], out _));
+
     // Each device keeps its own axes: held movement keys never show on the stick axes the gamepad is read by.
     [Theory]
     [InlineData(0f, 0f, 0f, 0f)]
