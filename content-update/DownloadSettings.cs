@@ -22,7 +22,7 @@ public static class DownloadSettings
     /// </summary>
     public static float BundleRetryMaxWait { get; set; } = DefaultBundleRetryMaxWait;
 
-    /// <summary>Seconds a request may go without progress (no answer, no body bytes) before it fails.</summary>
+    /// <summary>Seconds a request may go without progress (no answer, no body bytes) before it fails; 0 or less: no limit.</summary>
     public static float StallTimeout { get; set; } = DefaultStallTimeout;
 
     /// <summary>Largest bundle accepted when the catalog gives no size; a sized bundle is capped at its size.</summary>
@@ -47,7 +47,7 @@ public static class DownloadSettings
     /// <summary>A GET with the stall time-out and <paramref name="maxBytes"/> applied.</summary>
     internal static Engine.Networking.WebDownload Limit(Engine.Networking.WebDownload request, long maxBytes)
     {
-        request.StallTimeout = TimeSpan.FromSeconds(Math.Max(0.001, StallTimeout));
+        request.StallTimeout = StallTimeout > 0f ? TimeSpan.FromSeconds(StallTimeout) : null;
         request.MaxBodyBytes = maxBytes;
         return request;
     }

@@ -6,7 +6,8 @@ using Engine.Rendering;
 namespace Engine.Networking;
 
 /// <summary>
-/// One GET of text, bytes, a PNG texture or a WAV sound over HTTP(S) or from a <c>file://</c> address.
+/// One GET of text, bytes, a PNG texture or a WAV sound over HTTP(S) or from a <c>file://</c> address, or of a body
+/// streamed to a file. Optional limits: <see cref="Timeout"/>, <see cref="StallTimeout"/>, <see cref="MaxBodyBytes"/>.
 /// Polled: <see cref="IsDone"/>, <see cref="Result"/>, <see cref="Error"/>, <see cref="DownloadedBytes"/> and the body.
 /// The transfer runs on a worker; completion is published through <see cref="CompletionDispatcher"/>, so a download
 /// sent from the main thread changes its done flag and body only there, in a frame's update phase.

@@ -18,7 +18,7 @@ public enum FaultKind
     /// <summary>The right body, sent in small pieces with pauses.</summary>
     Throttled,
 
-    /// <summary>Status 200 and a body that goes on (up to 64 MiB, then the connection is cut), no length announced.</summary>
+    /// <summary>Status 200 and a body that goes on (up to 64 MiB, then it ends), no length announced.</summary>
     Endless,
 
     /// <summary>Headers and the first bytes of the body, then silence until the server stops.</summary>
