@@ -69,18 +69,16 @@ public sealed class CampaignPlayerTests : IDisposable
         var row = CollectRow(level5);
         Assert.Equal(goal.RequiredCount.ToString(System.Globalization.CultureInfo.InvariantCulture), row.TextCount!.Value);
         var shown = new List<string>();
-        PlayUntil(() => End is not null, greedy: true, maxTurns: 200, afterTurn: () => shown.Add(row.TextCount!.Value));
+        WinLevel(() => shown.Add(row.TextCount!.Value));
         Assert.Contains(shown, t => t != shown[0]);
         Assert.True(model.GetCollectObjectiveProgress(goal.CollectType) >= goal.RequiredCount);
-        WaitForWinScreen();
 
         // Level 6: a target score.
         Click(Widget<Button>(End!, "ButtonNext"));
         var level6 = WaitForRound(5);
         Assert.Equal(QuorvelLevelCompletionMode.TargetScore, level6.Model!.ActiveLevelEntry!.CompletionMode);
-        PlayUntil(() => End is not null, greedy: true, maxTurns: 200);
+        WinLevel();
         Assert.True(level6.Model.CurrentScore >= level6.Model.ActiveLevelEntry.TargetScore);
-        WaitForWinScreen();
         Assert.Equal(level6.Model.CurrentScore.ToString(System.Globalization.CultureInfo.InvariantCulture), Widget<Text>(End!, "TextScore").Value);
     }
 
@@ -224,11 +222,11 @@ public sealed class CampaignPlayerTests : IDisposable
     }
 
     /// <summary>Plays the round to its win screen, taking any revive offered on the way.</summary>
-    private void WinLevel()
+    private void WinLevel(Action? afterTurn = null)
     {
         for (var attempt = 0; attempt < 4; attempt++)
         {
-            PlayUntil(() => End is not null, greedy: true, maxTurns: 300);
+            PlayUntil(() => End is not null, greedy: true, maxTurns: 300, afterTurn);
             _game.StepUntil(() => End is { Phase: GameQuorvelEnd.OpenPhase.Ready }, "the result screen", 600);
             if (ReviveOffer() is not { } revive)
             {
