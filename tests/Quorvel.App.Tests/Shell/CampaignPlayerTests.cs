@@ -19,12 +19,13 @@ namespace Quorvel.App.Tests.Shell;
 /// <summary>
 /// The real game, headless, played as a player would: only the mouse acts (press, move in steps, release on the
 /// drawn widgets); the model is read to choose moves; the checks read what the screens show. The only stand-in is
-/// the phone's advert service.
+/// the phone's advert service; the trays come from a seeded random source, so each run deals the same pieces.
 /// </summary>
 [Collection(GlobalStateCollection.Name)]
 public sealed class CampaignPlayerTests : IDisposable
 {
     private readonly ScriptedAdvertSdk _adverts = new();
+    private readonly IDisposable _random = Engine.UniformRandom.Use(Engine.UniformRandom.CreateSeeded(2026));
     private readonly BootedGame _game;
     private readonly TrayPointerPlayer _pointer;
 
@@ -41,6 +42,7 @@ public sealed class CampaignPlayerTests : IDisposable
     {
         QuorvelScreenSdk.Current = null!;
         _game.Dispose();
+        _random.Dispose();
     }
 
     private GameQuorvel? Play => _game.Screen<GameQuorvel>(UINames.GameQuorvel);
