@@ -8,6 +8,9 @@ public sealed partial class SDKManager
     private volatile bool _antiAddictionPassed = true;
     private Action? _pendingAfterAntiAddictionCallback;
 
+    /// <summary>An interactive login has started the check; the silent restore then leaves the verdict to it.</summary>
+    private volatile bool _interactiveCheckStarted;
+
     /// <summary>Raised when the minor-protection service sends the player back to login; any thread.</summary>
     public static event Action? OnTapTapAntiAddictionRequireReturnToLogin;
 
@@ -25,6 +28,7 @@ public sealed partial class SDKManager
     {
         if (AntiAddictionApplies)
         {
+            _interactiveCheckStarted = true;
             _antiAddictionPassed = false;
             Volatile.Write(ref _pendingAfterAntiAddictionCallback, onAllowed);
             var identifier = AntiAddictionUserIdentifier();
@@ -44,6 +48,13 @@ public sealed partial class SDKManager
 
     private void CheckAntiAddictionAfterRestore()
     {
+        // A login that finished before the restore has already asked the service: asking again would start a
+        // second check and reset a verdict that may have arrived.
+        if (_interactiveCheckStarted)
+        {
+            return;
+        }
+
         if (!AntiAddictionApplies || _authProvider is not { IsLoggedIn: true })
         {
             _antiAddictionPassed = true;
@@ -86,7 +97,7 @@ public sealed partial class SDKManager
     {
         if (_settings.DevelopmentBuild)
         {
-            Log.Debug(Format("[SDK] TapTap Compliance callback: code={0}, extra={1}", code, extra));
+            Log.Debug(Format("[SDK] TapTap Compliance callback: code={0}, extra={1}", code, SdkLogMask.Mask(extra)));
         }
 
         switch (code)
