@@ -17,8 +17,9 @@ public sealed partial class SDKManager
     /// <summary>True unless the minor-protection check applies and has not passed.</summary>
     public bool IsTapTapAntiAddictionSatisfied => !AntiAddictionApplies || _antiAddictionPassed;
 
-    /// <summary>The check runs when enabled, in the China region, and TapTap has started.</summary>
-    private bool AntiAddictionApplies => _settings.EnableTapTapAntiAddiction && _settings.TapTapRegionCN && _tapTapSdkCoreInited;
+    /// <summary>The check runs when enabled, in the China region, and TapTap has started; never for the desktop's guest.</summary>
+    private bool AntiAddictionApplies =>
+        _settings.EnableTapTapAntiAddiction && _settings.TapTapRegionCN && _tapTapSdkCoreInited && !IsGuestLogin;
 
     /// <summary>
     /// Starts the check after an interactive login; <paramref name="onAllowed"/> runs once play is allowed (at once

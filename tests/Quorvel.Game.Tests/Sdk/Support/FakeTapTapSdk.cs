@@ -34,6 +34,9 @@ internal sealed class FakeTapTapSdk : ITapTapSdk, ITapTapCompliance, ITapTapLogi
 
     public bool LoginThrows { get; set; }
 
+    /// <summary>When set, the interactive login waits for it (never answers while it stays unset).</summary>
+    public TaskCompletionSource? LoginGate { get; set; }
+
     public List<IReadOnlyList<string>> LoginScopes { get; } = [];
 
     public int LogoutCalls { get; private set; }
@@ -109,10 +112,15 @@ internal sealed class FakeTapTapSdk : ITapTapSdk, ITapTapCompliance, ITapTapLogi
 
     public void Exit() => ExitCalls++;
 
-    public Task<TapTapAccount?> LoginWithScopesAsync(IReadOnlyList<string> scopes)
+    public async Task<TapTapAccount?> LoginWithScopesAsync(IReadOnlyList<string> scopes)
     {
         LoginScopes.Add([.. scopes]);
-        return Worker.Complete(() => LoginThrows ? throw new InvalidOperationException("login boom") : LoginAccount);
+        if (LoginGate is { } gate)
+        {
+            await gate.Task.ConfigureAwait(false);
+        }
+
+        return await Worker.Complete(() => LoginThrows ? throw new InvalidOperationException("login boom") : LoginAccount).ConfigureAwait(false);
     }
 
     public async Task<TapTapAccount?> GetCurrentTapAccountAsync()
