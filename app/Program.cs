@@ -1,4 +1,5 @@
 using Engine.Desktop;
+using Engine.Desktop.Input;
 using Engine.Desktop.Smoke;
 using Engine.Desktop.Window;
 using Engine.Diagnostics;
@@ -15,10 +16,12 @@ using Quorvel.Sdk;
 
 DesktopOptions options;
 AppMode mode;
+ScriptedKeys keyScript;
 var drags = new List<ScriptedDrag>();
 int? seed = null;
 try
 {
+    args = ScriptedKeys.Extract(args, out keyScript);
     mode = AppMode.Extract(args, out var windowArgs);
     windowArgs = TakeInputSwitches(windowArgs, drags, out seed);
     options = DesktopOptions.Parse(windowArgs);
@@ -32,6 +35,7 @@ catch (FormatException e)
     Console.Error.WriteLine(e.Message);
     Console.Error.WriteLine(DesktopOptions.Usage);
     Console.Error.WriteLine(AppMode.Usage);
+    Console.Error.WriteLine("keys: [--key NAME@FRAME[+N]]...");
     Console.Error.WriteLine(ScriptedDrag.Usage);
     return 2;
 }
@@ -62,6 +66,8 @@ var settings = new WindowSettings
 var runner = new DesktopRunner(options, settings);
 int code = runner.Run(host =>
 {
+    if (Engine.Devices.Input.Backend is RaylibInputBackend input)
+        input.KeyScript = keyScript;
     if (drags.Count > 0 && Engine.Devices.Input.Backend is { } windowInput)
         Engine.Devices.Input.Backend = new ScriptedDragInput(windowInput, drags, () => host.Window.Box);
     switch (mode.Kind)

@@ -79,13 +79,14 @@ public sealed class GuestAuthProvider : IAuthProvider
     {
         try
         {
-            var info = new FileInfo(_path);
-            if (!info.Exists || info.Length > 4096)
+            if (!File.Exists(_path) && !Directory.Exists(_path))
             {
                 return null;
             }
 
-            var id = JsonNode.Parse(File.ReadAllText(_path))?["guestId"]?.GetValue<string>();
+            // A pipe or a folder in its place is refused without blocking the start.
+            var text = RegularFile.ReadAllText(_path);
+            var id = text.Length > 4096 ? null : JsonNode.Parse(text)?["guestId"]?.GetValue<string>();
             if (id is not null && id.StartsWith(IdPrefix, StringComparison.Ordinal) && id.Length <= 64)
             {
                 return id;
