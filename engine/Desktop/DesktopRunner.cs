@@ -7,6 +7,7 @@ using Engine.Desktop.Smoke;
 using Engine.Desktop.Window;
 using Engine.Diagnostics;
 using Engine.Hosting;
+using Engine.Platform;
 using Raylib_cs;
 using EngineFont = Engine.Typography.Font;
 using EngineInput = Engine.Devices.Input;
@@ -66,6 +67,9 @@ public sealed class DesktopRunner(DesktopOptions options, WindowSettings setting
         if (RaylibAudioDevice.TryOpen() is { } device)
             audio.SetDevice(device);
         EngineInput.Backend = new RaylibInputBackend(() => window.Box, new ScriptedPointer(options.Presses));
+        // Copied text goes to the system clipboard while the window is open.
+        var clipboard = Clipboard.Backend;
+        Clipboard.Backend = new RaylibClipboard();
         // Scenes built at boot read the window's size before the first frame's input poll.
         EngineInput.Current.ScreenWidth = window.Box.ScreenWidth;
         EngineInput.Current.ScreenHeight = window.Box.ScreenHeight;
@@ -129,6 +133,7 @@ public sealed class DesktopRunner(DesktopOptions options, WindowSettings setting
             AudioOutput = audio.Device.Name;
             AudioSeconds = audio.DspTime;
             EngineInput.Backend = null;
+            Clipboard.Backend = clipboard;
             // Back to a headless device before the window (and the sound card) go away.
             audio.SetDevice(new HeadlessAudioDevice());
         }
