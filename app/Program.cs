@@ -11,6 +11,9 @@ using Quorvel.App.Demo;
 using Quorvel.App.Samples;
 using Quorvel.Content;
 
+if (Quorvel.App.Gallery.GallerySwitch.TryRun(args, out var galleryExit))
+    return galleryExit;
+
 DesktopOptions options;
 AppMode mode;
 try
