@@ -22,7 +22,7 @@ public static class GameQuorvelEndTemplate
     /// <summary>Where the round score sits, in every panel.</summary>
     public static readonly Vector2 ScoreSlot = new(0f, 330f);
 
-    private static readonly Vector2 SmallPanel = new(880f, 1120f);
+    private static readonly Vector2 SmallPanel = new(880f, 1240f);
     private static readonly Vector2 TallPanel = new(880f, 1300f);
 
     public static GameObject Build()
@@ -38,22 +38,22 @@ public static class GameQuorvelEndTemplate
         left.RichText = true;
         keys.Add("PanelRevive", revive.GameObject)
             .Add("ButtonClose", Close(revive, "ButtonClose", CloseSpot(SmallPanel)).GameObject)
-            .Add("ButtonRevive", Button(revive, "ButtonRevive", new Vector2(0, -200), new Vector2(600, 170), "看广告复活", KitColour.Green, 56f).GameObject)
+            .Add("ButtonRevive", Button(revive, "ButtonRevive", new Vector2(0, -230), new Vector2(600, 170), "看广告复活", KitColour.Green, 56f).GameObject)
             .Add("TextLeftNum", left.GameObject)
             .Add("SliderReviveProgress", Slider(revive, "SliderReviveProgress", new Vector2(0, 80), new Vector2(640, 40), knob: false).GameObject)
             .Add("TextReviveProgress", Label(revive, "TextReviveProgress", new Vector2(0, 20), new Vector2(600, 56), string.Empty, 36f, InkSoft).GameObject)
             .Add("RevivePanelTarget", GoalRows(revive, "RevivePanelTarget", new Vector2(0, 50)).GameObject)
-            .Add("ButtonShareRevive", Button(revive, "ButtonShareRevive", new Vector2(0, -410), new Vector2(400, 120), "分享", KitColour.Blue, 48f).GameObject);
+            .Add("ButtonShareRevive", Button(revive, "ButtonShareRevive", new Vector2(0, -450), new Vector2(400, 120), "分享", KitColour.Blue, 48f).GameObject);
 
         var retry = Panel(t, "PanelRetry", Vector2.Zero, SmallPanel).Transform;
         Header(retry, SmallPanel, "挑战失败");
         keys.Add("PanelRetry", retry.GameObject)
-            .Add("ButtonRetry", Button(retry, "ButtonRetry", new Vector2(0, -200), new Vector2(600, 170), "重试", KitColour.Green, 60f).GameObject)
+            .Add("ButtonRetry", Button(retry, "ButtonRetry", new Vector2(0, -230), new Vector2(600, 170), "重试", KitColour.Green, 60f).GameObject)
             .Add("SliderRetryProgress", Slider(retry, "SliderRetryProgress", new Vector2(0, 120), new Vector2(640, 40), knob: false).GameObject)
             .Add("ButtonRetryClose", Close(retry, "ButtonRetryClose", CloseSpot(SmallPanel)).GameObject)
             .Add("TextRetryProgress", Label(retry, "TextRetryProgress", new Vector2(0, 60), new Vector2(600, 56), string.Empty, 36f, InkSoft).GameObject)
             .Add("RetryPanelTarget", GoalRows(retry, "RetryPanelTarget", new Vector2(0, 80)).GameObject)
-            .Add("ButtonShareRetry", Button(retry, "ButtonShareRetry", new Vector2(0, -410), new Vector2(400, 120), "分享", KitColour.Blue, 48f).GameObject);
+            .Add("ButtonShareRetry", Button(retry, "ButtonShareRetry", new Vector2(0, -450), new Vector2(400, 120), "分享", KitColour.Blue, 48f).GameObject);
 
         var end = Panel(t, "PanelEnd", Vector2.Zero, TallPanel).Transform;
         Header(end, TallPanel, "过关");
@@ -103,7 +103,7 @@ public static class GameQuorvelEndTemplate
     /// <summary>A panel's title and the caption over the score slot.</summary>
     private static void Header(Transform panel, Vector2 size, string title)
     {
-        Label(panel, "Title", new Vector2(0, (size.Y / 2f) - 110f), new Vector2(560, 100), "<b>" + title + "</b>", 68f, Ink).RichText = true;
+        Label(panel, "Title", new Vector2(0, (size.Y / 2f) - 95f), new Vector2(560, 100), "<b>" + title + "</b>", 68f, Ink).RichText = true;
         Label(panel, "LabelScore", ScoreSlot + new Vector2(0, 105), new Vector2(400, 56), "本局得分", 38f, InkSoft);
     }
 

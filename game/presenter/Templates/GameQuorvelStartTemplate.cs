@@ -26,7 +26,6 @@ public static class GameQuorvelStartTemplate
         var root = Root("UIGameQuorvelStart", 1);
         var t = root.Transform;
         ScreenBackground(t);
-        Picture(t, "Glow", new Vector2(0, 280), new Vector2(1000, 1000), UiKitSprites.PanelDark, Color.FromBytes(58, 74, 143) with { A = 0.55f }).Type = ImageType.Sliced;
         var level = Label(t, "TextLevel", new Vector2(0, 760), new Vector2(800, 120), "关卡 1", 80f, Gold);
         level.RichText = true;
         var card = Panel(t, "CollectCard", new Vector2(0, 250), new Vector2(820, 740), UiKitSprites.PanelDark);

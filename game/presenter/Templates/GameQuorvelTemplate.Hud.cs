@@ -18,8 +18,7 @@ public static partial class GameQuorvelTemplate
         // Score goal: bar with milestone labels over the main score.
         var score = Node(t, "PanelScore", new Vector2(0, 650), new Vector2(1000, 240));
         var scoreTarget = Node(score, "PanelScoreTarget", Vector2.Zero, new Vector2(1000, 240));
-        var slider = Slider(scoreTarget, "SliderScoreTarget", new Vector2(0, -70), new Vector2(800, 36));
-        slider.Interactable = false;
+        var slider = UiKit.Slider(scoreTarget, "SliderScoreTarget", new Vector2(0, -70), new Vector2(800, 36), knob: false);
         slider.GetComponent<Image>()!.RaycastTarget = false;
         var main = Text(scoreTarget, "TextMainScore", new Vector2(0, 30), new Vector2(600, 110), "0", 80f);
         main.RichText = true;
@@ -42,7 +41,7 @@ public static partial class GameQuorvelTemplate
         var endlessView = endless.GameObject.AddComponent<GameQuorvelEndlessScoreView>();
         endlessView.TextScore = Text(endless, "TextScore", new Vector2(0, 20), new Vector2(600, 110), "0", 80f);
         UiKit.Label(endless, "LabelScoreMax", new Vector2(-80, -80), new Vector2(200, 60), "最高分", 38f, new Color(0.79f, 0.83f, 0.92f, 1f), TextAnchor.MiddleRight);
-        endlessView.TextScoreMax = UiKit.Label(endless, "TextScoreMax", new Vector2(130, -80), new Vector2(220, 60), "0", 44f, UiKit.Gold, TextAnchor.MiddleLeft);
+        endlessView.TextScoreMax = UiKit.Label(endless, "TextScoreMax", new Vector2(150, -80), new Vector2(220, 60), "0", 44f, UiKit.Gold, TextAnchor.MiddleLeft);
         endless.GameObject.SetActive(false);
 
         keys.Add("PanelScore", score.GameObject).Add("PanelScoreTarget", scoreTarget.GameObject).Add("TextScore", scoreText.GameObject)
