@@ -38,7 +38,7 @@ public static class UiKitArt
     /// <summary>The single kit pieces, by name.</summary>
     public static readonly string[] Pieces =
     [
-        "ButtonDisabled", "Close", "ClosePressed", "SliderTrack", "SliderFill", "SliderKnob", "TabOn", "TabOff", "Badge", "Busy", "Dim",
+        "ButtonDisabled", "Close", "ClosePressed", "SliderTrack", "SliderFill", "SliderKnob", "TabOn", "TabOff", "Badge", "Busy",
     ];
 
     public static Canvas DrawPanel(int index)
@@ -65,8 +65,7 @@ public static class UiKitArt
         "TabOn" => DrawTab(Hex(0xFFC928), Hex(0xE89A10)),
         "TabOff" => DrawTab(Hex(0x3E4D8C), Hex(0x2A3468)),
         "Badge" => Pill(Hex(0xFF6B7D), Hex(0xE23A55), inset: false, rim: true),
-        "Busy" => DrawBusy(),
-        _ => DrawDim(),
+        _ => DrawBusy(),
     };
 
     /// <summary>The nine-slice border (left, bottom, right, top) of a kit piece.</summary>
@@ -162,16 +161,10 @@ public static class UiKitArt
         for (var i = 0; i < 8; i++)
         {
             var a = (i / 8f * MathF.Tau) - (MathF.PI / 2f);
-            c.FillCircle(cx + (34 * MathF.Cos(a)), cx + (34 * MathF.Sin(a)), 5f + (i * 0.6f), WithAlpha(White, 0.25f + (i * 0.1f)), 1.2f);
+            var k = i / 7f;
+            c.FillCircle(cx + (32 * MathF.Cos(a)), cx + (32 * MathF.Sin(a)), 8f + (i * 0.5f), Lighten(Hex(0x5A6CB8), k), 1.2f);
         }
 
-        return c;
-    }
-
-    private static Canvas DrawDim()
-    {
-        var c = new Canvas(8, 8);
-        c.FillRect(0, 0, 8, 8, White);
         return c;
     }
 }

@@ -35,6 +35,18 @@ public sealed class GeneratedAssetTests : IDisposable
     }
 
     [Fact]
+    public void EveryKitSprite_TheScreenTemplatesName_IsGenerated_AndTheKitsNineSlicesHaveBorders()
+    {
+        var generated = SpriteCatalog.All.ToDictionary(s => s.Address, s => s.Border);
+        var missing = Quorvel.Presenter.Templates.UiKitSprites.All.Where(a => !generated.ContainsKey(a)).ToList();
+        Assert.True(missing.Count == 0, "not generated: " + string.Join(", ", missing));
+        foreach (var sliced in new[] { "UI_Button_Green_Pressed", "UI_Kit_ButtonDisabled", "UI_Kit_SliderTrack", "UI_Kit_SliderFill", "UI_Kit_TabOn", "UI_Kit_Badge", "UI_Panel_Card" })
+        {
+            Assert.NotEqual(default, generated[sliced]);
+        }
+    }
+
+    [Fact]
     public void BlockSprites_DifferBetweenSkinsAndColours()
     {
         var averages = new HashSet<(int, int, int)>();
