@@ -10,7 +10,7 @@ namespace Quorvel.App.Tests.Layout;
 /// <summary>
 /// Checks what one screen shows, in screen pixels: a visible text that overflows its rect; two visible texts or
 /// buttons that overlap without one lying inside the other; a visible widget outside its kit panel or the screen; a
-/// button whose centre another graphic covers. Widgets clipped away by a mask count as hidden.
+/// button whose centre another graphic covers; an icon off the centre of the cell it rides on. Widgets clipped away by a mask count as hidden.
 /// </summary>
 internal static partial class LayoutCheck
 {
@@ -52,6 +52,16 @@ internal static partial class LayoutCheck
                 }
 
                 faults.Add($"{label}: overlap: {a.Path} {a.Box} and {b.Path} {b.Box}");
+            }
+        }
+
+        // An icon riding on a cell (a collect icon on a tray or board cell) sits on the cell's centre.
+        foreach (var icon in screen.GetComponentsInChildren<Quorvel.View.QuorvelItemCollectView>())
+        {
+            if (icon.Transform is RectTransform iconRect && icon.Transform.Parent is RectTransform cell && iconRect.GameObject.ActiveInHierarchy
+                && Vector2.Distance(BoxOf(iconRect).Centre, BoxOf(cell).Centre) > Tolerance)
+            {
+                faults.Add($"{label}: icon off its cell: {PathOf(icon.Transform)} at {BoxOf(iconRect)}, cell {BoxOf(cell)}");
             }
         }
 
