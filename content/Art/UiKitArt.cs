@@ -20,6 +20,14 @@ public static class UiKitArt
     public const int RoundSize = 112;
     public const int BusySize = 96;
 
+    /// <summary>
+    /// The clear-preview band's transparent margin: the board view lays a band out this far past the cells it covers
+    /// on every side, so the visible band ends on the cells' edges and neighbouring bands meet without overlapping.
+    /// </summary>
+    public const int ClearTipMargin = 27;
+    public const int ClearTipSize = 96;
+    public const int ClearTipBorder = 40;
+
     /// <summary>Panels: name, top colour, bottom colour, rim colour.</summary>
     public static readonly (string Name, uint Top, uint Bottom, uint Rim)[] Panels =
     [
@@ -38,7 +46,7 @@ public static class UiKitArt
     /// <summary>The single kit pieces, by name.</summary>
     public static readonly string[] Pieces =
     [
-        "ButtonDisabled", "Close", "ClosePressed", "SliderTrack", "SliderFill", "SliderKnob", "TabOn", "TabOff", "Badge", "Busy",
+        "ButtonDisabled", "Close", "ClosePressed", "SliderTrack", "SliderFill", "SliderKnob", "TabOn", "TabOff", "Badge", "Busy", "ClearTip",
     ];
 
     public static Canvas DrawPanel(int index)
@@ -65,6 +73,7 @@ public static class UiKitArt
         "TabOn" => DrawTab(Hex(0xFFC928), Hex(0xE89A10)),
         "TabOff" => DrawTab(Hex(0x3E4D8C), Hex(0x2A3468)),
         "Badge" => Pill(Hex(0xFF6B7D), Hex(0xE23A55), inset: false, rim: true),
+        "ClearTip" => DrawClearTip(),
         _ => DrawBusy(),
     };
 
@@ -74,6 +83,7 @@ public static class UiKitArt
         "ButtonDisabled" => new Vector4(ButtonBorder, 40, ButtonBorder, 40),
         "SliderTrack" or "SliderFill" or "Badge" => new Vector4(PillBorder),
         "TabOn" or "TabOff" => new Vector4(ButtonBorder, 40, ButtonBorder, 40),
+        "ClearTip" => new Vector4(ClearTipBorder),
         _ => Vector4.Zero,
     };
 
@@ -151,6 +161,18 @@ public static class UiKitArt
         c.FillRoundRect(6, 10, ButtonWidth - 12, ButtonHeight - 14, 40, WithAlpha(Black, 0.22f), 5f);
         c.FillRoundRect(6, 8, ButtonWidth - 12, ButtonHeight - 16, 40, lip, 1.2f);
         c.FillRoundRectGradient(6, 6, ButtonWidth - 12, ButtonHeight - 22, 40, Lighten(body, 0.15f), body, 1.2f);
+        return c;
+    }
+
+    private static Canvas DrawClearTip()
+    {
+        var c = new Canvas(ClearTipSize, ClearTipSize);
+        const int inner = ClearTipSize - (2 * ClearTipMargin);
+        c.Paint(ClearTipMargin, ClearTipMargin, ClearTipSize - ClearTipMargin, ClearTipSize - ClearTipMargin, (x, y) =>
+        {
+            var d = Sdf.RoundRect(x, y, ClearTipSize / 2f, ClearTipSize / 2f, inner / 2f, inner / 2f, 8f);
+            return (White, Canvas.Cover(d + 0.5f, 1f));
+        });
         return c;
     }
 

@@ -71,8 +71,9 @@ public static partial class GameQuorvelTemplate
 
         // Clear-preview tips sit above the board and below the tray pieces.
         var tips = Node(t, "PanelTip", BoardCentre, new Vector2(BoardSize, BoardSize));
-        var tip = Image(tips, "QuorvelEliminateTip", Vector2.Zero, new Vector2(BoardCell, BoardCell), new Color(1f, 1f, 1f, 0.5f));
-        tip.RaycastTarget = false;
+        // The kit's band has a transparent margin as wide as the view lays tips out past their cells.
+        var tip = UiKit.Sliced(tips, "QuorvelEliminateTip", Vector2.Zero, new Vector2(BoardCell, BoardCell), UiKitSprites.ClearTip, Color.White);
+        tip.Color = new Color(1f, 1f, 1f, 0.5f);
         tip.GameObject.SetActive(false);
         keys.Add("ImageSlotBack", board.GameObject).Add("ImageSlot", slot.GameObject).Add("QuorvelEliminateTip", tip.GameObject);
     }

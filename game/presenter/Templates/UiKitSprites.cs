@@ -17,6 +17,7 @@ public static class UiKitSprites
     public const string TabOff = "UI_Kit_TabOff";
     public const string Badge = "UI_Kit_Badge";
     public const string Busy = "UI_Kit_Busy";
+    public const string ClearTip = "UI_Kit_ClearTip";
     public const string Finger = "UI_Icon_Finger";
     public const string IconLock = "UI_Icon_Lock";
     public const string IconCheck = "UI_Icon_Check";
@@ -25,7 +26,7 @@ public static class UiKitSprites
     public static IReadOnlyList<string> All { get; } =
     [
         PanelLight, PanelDark, PanelCream, PanelCard, ButtonDisabled, Close, ClosePressed, SliderTrack, SliderFill, SliderKnob,
-        TabOn, TabOff, Badge, Busy, Finger, IconLock, IconCheck,
+        TabOn, TabOff, Badge, Busy, ClearTip, Finger, IconLock, IconCheck,
         .. Enum.GetValues<KitColour>().SelectMany(c => new[] { Button(c), ButtonPressed(c) }),
         .. new[] { "Settings", "Skins", "Handbook", "Leaderboard", "Share", "Advert", "Back" }.Select(Icon),
     ];
