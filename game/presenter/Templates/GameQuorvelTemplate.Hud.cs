@@ -34,7 +34,8 @@ public static partial class GameQuorvelTemplate
         targetView.SliderScoreTarget = slider;
         targetView.TextMainScore = main;
         targetView.TextScoreTargets = milestones;
-        var scoreText = Text(score, "TextScore", new Vector2(0, 30), new Vector2(600, 110), "0", 80f);
+        // Above the label that rides on the bar, clear of it.
+        var scoreText = Text(score, "TextScore", new Vector2(0, 46), new Vector2(600, 110), "0", 80f);
         scoreText.RichText = true;
 
         // Endless: the run's score over the best score.
