@@ -25,6 +25,9 @@ public static class ScreenGallery
     public const int CollectLevel = 4;
     public const int ScoreLevel = 5;
 
+    /// <summary>The level ids of the first meta-collect stage, counted for the handbook's collected state.</summary>
+    public static readonly (int Start, int End) FirstStageLevels = (1, 10);
+
     /// <summary>Frames each state is given to open and settle before it is captured.</summary>
     public const int SettleFrames = 50;
 
@@ -58,6 +61,18 @@ public static class ScreenGallery
         ClickKey(UINames.GameQuorvelStart, "ButtonIllustratedHandbook");
         await WaitForAsync(() => Open(UINames.GameQuorvelIllustratedHandbook)).ConfigureAwait(true);
         await Shot(UINames.GameQuorvelIllustratedHandbook, "unlocked-and-locked").ConfigureAwait(true);
+        Game.UI.Close(UINames.GameQuorvelIllustratedHandbook);
+
+        // The first stage's levels all counted: its row shows the picture.
+        for (var level = FirstStageLevels.Start; level <= FirstStageLevels.End; level++)
+        {
+            QuorvelMetaCollectProgress.TryAddCountedLevelId(level);
+        }
+
+        await FrameTasks.NextFrame().ConfigureAwait(true);
+        ClickKey(UINames.GameQuorvelStart, "ButtonIllustratedHandbook");
+        await WaitForAsync(() => Open(UINames.GameQuorvelIllustratedHandbook)).ConfigureAwait(true);
+        await Shot(UINames.GameQuorvelIllustratedHandbook, "collected").ConfigureAwait(true);
         Game.UI.Close(UINames.GameQuorvelIllustratedHandbook);
 
         ClickKey(UINames.GameQuorvelStart, "ButtonSkin");

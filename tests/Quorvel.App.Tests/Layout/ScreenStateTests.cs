@@ -54,6 +54,11 @@ public sealed class ScreenStateTests
                 case "unlocked-and-locked":
                     HandbookRowsShowRangesAndSilhouettes(root);
                     break;
+                case "collected":
+                    var first = root.GetComponentsInChildren<Quorvel.Presenter.Handbook.GameQuorvelIllustratedHandboolTemplateView>()[0];
+                    Assert.True(first.ImageIcon!.Enabled && first.ImageIcon.Sprite is not null, "the collected stage shows no picture");
+                    Assert.False(first.GoLock!.ActiveInHierarchy || first.GoUnlocked!.ActiveInHierarchy);
+                    break;
                 case "blocks":
                     await SkinListScrollsByWheelAndDragAsync(game, root).ConfigureAwait(true);
                     break;
@@ -92,6 +97,7 @@ public sealed class ScreenStateTests
         Assert.Null(walk.Exception);
         Assert.Contains("revive-collect", seen);
         Assert.Contains("blocks", seen);
+        Assert.Contains("collected", seen);
     }
 
     private static void BottomRowIsCentred(GameObject root)
