@@ -14,6 +14,9 @@ using Quorvel.App.Samples;
 using Quorvel.Content;
 using Quorvel.Sdk;
 
+if (Quorvel.App.Gallery.GallerySwitch.TryRun(args, out var galleryExit))
+    return galleryExit;
+
 DesktopOptions options;
 AppMode mode;
 ScriptedKeys keyScript;

@@ -71,6 +71,13 @@ public static class SpriteCatalog
         {
             var p = i;
             list.Add((SpriteAddresses.Button(p), () => UiKitArt.DrawButton(p), new Vector4(UiKitArt.ButtonBorder, 40, UiKitArt.ButtonBorder, 40)));
+            list.Add((SpriteAddresses.ButtonPressed(p), () => UiKitArt.DrawButton(p, pressed: true), new Vector4(UiKitArt.ButtonBorder, 40, UiKitArt.ButtonBorder, 40)));
+        }
+
+        foreach (var piece in UiKitArt.Pieces)
+        {
+            var name = piece;
+            list.Add((SpriteAddresses.Kit(name), () => UiKitArt.DrawPiece(name), UiKitArt.PieceBorder(name)));
         }
 
         for (var i = 0; i < IconArt.Names.Length; i++)
