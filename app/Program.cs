@@ -65,6 +65,7 @@ var settings = new WindowSettings
     Width = options.Width,
     Height = options.Height,
     FontPath = Environment.GetEnvironmentVariable("QUORVEL_FONT"),
+    Multisample = Environment.GetEnvironmentVariable("QUORVEL_MULTISAMPLE") switch { "1" => true, "0" => false, _ => null },
 };
 var runner = new DesktopRunner(options, settings);
 int code = runner.Run(host =>
@@ -95,7 +96,12 @@ int code = runner.Run(host =>
         default:
             // The phone services' desktop stand-ins (guest login, advert card, local leaderboards, share to the clipboard).
             SdkPlatform.DesktopStandIns = true;
-            GameBoot.Boot(host);
+            GameBoot.Register(host);
+            // Loads that complete together are spread over frames of at most 12 ms of loading each.
+            host.Assets.FrameLoadBudgetMs = 12;
+            // Sprites and sounds are drawn and rendered on worker threads from the first frame on.
+            host.Assets.PrepareGeneratedInBackground(QuorvelContent.PreparationRank);
+            host.Boot(Quorvel.Content.Scenes.GameScenes.Boot);
             break;
     }
 });

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Engine.Audio;
 using Engine.Desktop.Audio;
+using Engine.Desktop.Diagnostics;
 using Engine.Desktop.Fonts;
 using Engine.Desktop.Input;
 using Engine.Desktop.Smoke;
@@ -45,6 +46,12 @@ public sealed class DesktopRunner(DesktopOptions options, WindowSettings setting
     public double AudioSeconds { get; private set; }
 
     /// <summary>
+    /// The label of the frame report's screen column, asked once a frame; it should answer a cached string (the
+    /// active scene's name when none is given).
+    /// </summary>
+    public Func<string>? ScreenLabel { get; set; }
+
+    /// <summary>
     /// Runs until the window closes, the game quits or the frame budget is spent; <paramref name="boot"/>
     /// builds the first scene. Returns the exit code.
     /// </summary>
@@ -61,6 +68,7 @@ public sealed class DesktopRunner(DesktopOptions options, WindowSettings setting
             return ExitNoWindow;
         }
         using var _ = window;
+        EngineLog.Debug($"[Desktop] OpenGL {(window.SoftwareRendering ? "software rasteriser" : "direct rendering")}; multisampling {(window.Multisampled ? "on" : "off")}");
         EngineFont.Default.Metrics = new StackFontMetrics(window.Fonts);
         using var host = new DesktopHost(window);
         var audio = AudioSystem.For(host);
@@ -79,8 +87,11 @@ public sealed class DesktopRunner(DesktopOptions options, WindowSettings setting
         Time.VSyncCount = settings.VSyncCount;
 
         int exitCode = 0;
+        FrameReport? report = null;
         try
         {
+            if (options.FrameReportPath is { } reportPath)
+                report = new FrameReport(reportPath);
             boot(host);
             long last = Stopwatch.GetTimestamp();
             long allocatedAtWarm = 0;
@@ -105,11 +116,13 @@ public sealed class DesktopRunner(DesktopOptions options, WindowSettings setting
                 float delta = options.Frames is null ? (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds : SmokeDeltaSeconds;
                 last = now;
 
+                long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 Timer.Begin();
                 window.BeginFrame();
                 host.Frame(delta);
                 Rlgl.DrawRenderBatchActive();
-                Timer.End();
+                double frameMs = Timer.End();
+                long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
                 FramesRun = frame;
                 if (frame == 60)
                     allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
@@ -119,6 +132,8 @@ public sealed class DesktopRunner(DesktopOptions options, WindowSettings setting
                 if (options.Frames == frame && options.ScreenshotPath is { } path && !DesktopWindow.SaveScreenshot(path))
                     exitCode = ExitScreenshotFailed;
                 window.EndFrame();
+                report?.Write(frame, ScreenLabel?.Invoke() ?? host.Scenes.ActiveScene.Name, frameMs,
+                    Stopwatch.GetElapsedTime(now).TotalMilliseconds, allocated, window.Renderer.TakeCommandCount());
                 if (host.QuitRequested)
                     break;
             }
@@ -130,6 +145,7 @@ public sealed class DesktopRunner(DesktopOptions options, WindowSettings setting
         }
         finally
         {
+            report?.Dispose();
             AudioOutput = audio.Device.Name;
             AudioSeconds = audio.DspTime;
             EngineInput.Backend = null;
