@@ -127,6 +127,43 @@ public sealed class PlayTemplateTests : IDisposable
         Assert.DoesNotContain(_log.Entries, e => e.Level >= LogLevel.Error);
     }
 
+    [Fact]
+    public void FirstTutorial_PlayedAsTheFingerShows_StoresItsCompletionWithTheWin_NeverBefore()
+    {
+        // Subscribed before the play screen, so it sees the win in flight, before the presenter stores it.
+        const string doneKey = "game.quorvel.tutorial.done.level0_tutorial";
+        var inFlight = new List<(bool Done, int Level)>();
+        EventHandler<BaseEventArgs> probe = (_, _) => inFlight.Add((Storage.StorageManager.HasKey(doneKey), QuorvelProgress.GetCurrentLevelIndex()));
+        FW.Game.Event.Subscribe(QuorvelLevelWinEventArgs.EventId, probe);
+        try
+        {
+            var play = Open(GameQuorvelModel.Create(null, 0));
+            var view = play.View!;
+            var model = play.Model!;
+            Assert.True(model.IsTutorialActive);
+            var steps = 0;
+            while (model.TryGetTutorialFingerGuide(out var slot, out var col, out var row))
+            {
+                var piece = view.GetSelectTraySlots()[slot]!.GetComponent<QuorvelSelectItemDrag>()!.BoundPieceRoot!;
+                var placed = model.PlacementCountThisLevel;
+                Drag(play, view, piece, Screen(view.GetSlot(col, row)!.RectTransform, corner: 0) + new Vector2(12f, 12f), slot);
+                Assert.True(_host.StepUntil(() => play.Controller!.LastTurnTask is { IsCompleted: true }, 600), "The turn did not end.");
+                Assert.Equal(placed + 1, model.PlacementCountThisLevel);
+                steps++;
+            }
+
+            Assert.Equal(2, steps);
+            Assert.True(_host.StepUntil(() => FW.Game.UI.Get<Quorvel.Presenter.End.GameQuorvelEnd>(UINames.GameQuorvelEnd) is not null, 300), "No win screen.");
+            Assert.Equal((false, 0), inFlight[0]);
+            Assert.Equal(1, Storage.StorageManager.GetInt(doneKey, 0));
+            Assert.Equal(1, QuorvelProgress.GetCurrentLevelIndex());
+        }
+        finally
+        {
+            FW.Game.Event.Unsubscribe(QuorvelLevelWinEventArgs.EventId, probe);
+        }
+    }
+
     private static List<(int X, int Y)> CellsOf(RectTransform piece)
     {
         var roots = new List<RectTransform>();
@@ -168,11 +205,11 @@ public sealed class PlayTemplateTests : IDisposable
         return play;
     }
 
-    /// <summary>Presses tray slot 0 and moves until the lifted piece's lowest, leftmost cell corner is at <paramref name="footprintAt"/> (screen pixels).</summary>
-    private void Drag(GameQuorvel play, GameQuorvelView view, RectTransform piece, Vector2 footprintAt)
+    /// <summary>Presses a tray slot and moves until the lifted piece's lowest, leftmost cell corner is at <paramref name="footprintAt"/> (screen pixels).</summary>
+    private void Drag(GameQuorvel play, GameQuorvelView view, RectTransform piece, Vector2 footprintAt, int slot = 0)
     {
-        var press = Screen(view.GetSelectTraySlots()[0]!.RectTransform, corner: -1);
-        Assert.Same(view.GetSelectTraySlots()[0]!.GameObject, EventSystem.Current!.Raycast(press).GameObject);
+        var press = Screen(view.GetSelectTraySlots()[slot]!.RectTransform, corner: -1);
+        Assert.Same(view.GetSelectTraySlots()[slot]!.GameObject, EventSystem.Current!.Raycast(press).GameObject);
         Pointer(press, down: true);
         var to = press + new Vector2(0f, 40f);
         for (var i = 0; i < 12; i++)
