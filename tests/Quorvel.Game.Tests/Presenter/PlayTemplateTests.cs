@@ -5,6 +5,7 @@ using Engine.Diagnostics;
 using Engine.EventSystems;
 using Engine.Hosting;
 using Engine.Scene;
+using Engine.Tasks;
 using Engine.UI;
 using FW;
 using FW.Base;
@@ -13,13 +14,15 @@ using Quorvel.Content.Screens;
 using Quorvel.Game.Tests.Presenter.Support;
 using Quorvel.Game.Tests.Support;
 using Quorvel.Model;
+using Quorvel.Presenter.End;
 using Quorvel.Presenter.Play;
 using Quorvel.Presenter.Session;
+using Quorvel.Presenter.Start;
 using Quorvel.View;
 
 namespace Quorvel.Game.Tests.Presenter;
 
-/// <summary>The play screen built from the game's own catalogue, played through the event system.</summary>
+/// <summary>The play screen (and the start screen's way into it) built from the game's own catalogue, played through the event system.</summary>
 [Collection(GlobalStateCollection.Name)]
 public sealed class PlayTemplateTests : IDisposable
 {
@@ -138,22 +141,8 @@ public sealed class PlayTemplateTests : IDisposable
         try
         {
             var play = Open(GameQuorvelModel.Create(null, 0));
-            var view = play.View!;
-            var model = play.Model!;
-            Assert.True(model.IsTutorialActive);
-            var steps = 0;
-            while (model.TryGetTutorialFingerGuide(out var slot, out var col, out var row))
-            {
-                var piece = view.GetSelectTraySlots()[slot]!.GetComponent<QuorvelSelectItemDrag>()!.BoundPieceRoot!;
-                var placed = model.PlacementCountThisLevel;
-                Drag(play, view, piece, Screen(view.GetSlot(col, row)!.RectTransform, corner: 0) + new Vector2(12f, 12f), slot);
-                Assert.True(_host.StepUntil(() => play.Controller!.LastTurnTask is { IsCompleted: true }, 600), "The turn did not end.");
-                Assert.Equal(placed + 1, model.PlacementCountThisLevel);
-                steps++;
-            }
-
-            Assert.Equal(2, steps);
-            Assert.True(_host.StepUntil(() => FW.Game.UI.Get<Quorvel.Presenter.End.GameQuorvelEnd>(UINames.GameQuorvelEnd) is not null, 300), "No win screen.");
+            Assert.Equal(2, PlayTutorialAsTheFingerShows(play));
+            Assert.True(_host.StepUntil(() => FW.Game.UI.Get<GameQuorvelEnd>(UINames.GameQuorvelEnd) is not null, 300), "No win screen.");
             Assert.Equal((false, 0), inFlight[0]);
             Assert.Equal(1, Storage.StorageManager.GetInt(doneKey, 0));
             Assert.Equal(1, QuorvelProgress.GetCurrentLevelIndex());
@@ -162,6 +151,53 @@ public sealed class PlayTemplateTests : IDisposable
         {
             FW.Game.Event.Unsubscribe(QuorvelLevelWinEventArgs.EventId, probe);
         }
+    }
+
+    [Fact]
+    public void FirstRun_EntersTheFirstTutorialFromTheStartScreen_AfterItsWinTheStartScreenStays()
+    {
+        FW.Game.UI.Open<GameQuorvelStart>(UINames.GameQuorvelStart, GameQuorvelStartModel.Create()).Forget();
+        Assert.True(_host.StepUntil(() => FW.Game.UI.Get<GameQuorvel>(UINames.GameQuorvel) is { Loading.IsCompleted: true }, 300), "The first tutorial was not entered.");
+        Assert.Null(FW.Game.UI.Get<GameQuorvelStart>(UINames.GameQuorvelStart));
+        var play = FW.Game.UI.Get<GameQuorvel>(UINames.GameQuorvel)!;
+        _host.Step(30);
+        Assert.Equal(0, play.Model!.QuorvelLevelIndex);
+        Assert.Equal(2, PlayTutorialAsTheFingerShows(play));
+
+        Button? Back() => FW.Game.UI.Get<GameQuorvelEnd>(UINames.GameQuorvelEnd) is { OpenFlow.IsCompleted: true } end
+            && end.View?.ReferenceCollector?.Get<Button>("ButtonBack") is { Interactable: true } b && b.GameObject.ActiveInHierarchy ? b : null;
+        Assert.True(_host.StepUntil(() => Back() is not null, 600), "No way back from the win screen.");
+        var back = Screen((RectTransform)Back()!.Transform, corner: -1);
+        Assert.Same(Back()!.GameObject, EventSystem.Current!.Raycast(back).GameObject);
+        Pointer(back, down: true);
+        Pointer(back, down: false);
+
+        // Level 2 is the next one; the start screen now stays, with every way out of it.
+        Assert.True(_host.StepUntil(() => FW.Game.UI.Get<GameQuorvelStart>(UINames.GameQuorvelStart) is not null, 120), "The start screen did not open.");
+        _host.Step(60);
+        Assert.Equal(1, QuorvelProgress.GetCurrentLevelIndex());
+        Assert.NotNull(FW.Game.UI.Get<GameQuorvelStart>(UINames.GameQuorvelStart));
+        Assert.Null(FW.Game.UI.Get<GameQuorvel>(UINames.GameQuorvel));
+    }
+
+    /// <summary>Drags each tutorial step's piece onto the anchor its finger shows; answers the number of steps played.</summary>
+    private int PlayTutorialAsTheFingerShows(GameQuorvel play)
+    {
+        var view = play.View!;
+        var model = play.Model!;
+        Assert.True(model.IsTutorialActive);
+        var steps = 0;
+        while (model.TryGetTutorialFingerGuide(out var slot, out var col, out var row))
+        {
+            var piece = view.GetSelectTraySlots()[slot]!.GetComponent<QuorvelSelectItemDrag>()!.BoundPieceRoot!;
+            var placed = model.PlacementCountThisLevel;
+            Drag(play, view, piece, Screen(view.GetSlot(col, row)!.RectTransform, corner: 0) + new Vector2(12f, 12f), slot);
+            Assert.True(_host.StepUntil(() => play.Controller!.LastTurnTask is { IsCompleted: true }, 600), "The turn did not end.");
+            Assert.Equal(placed + 1, model.PlacementCountThisLevel);
+            steps++;
+        }
+
+        return steps;
     }
 
     private static List<(int X, int Y)> CellsOf(RectTransform piece)
