@@ -19,6 +19,9 @@ internal sealed class BalancePlayer(GameQuorvelModel model)
 
     public int Turns { get; private set; }
 
+    /// <summary>Turns played in each score stage (stage 0 on levels without score stages).</summary>
+    public int[] StageTurns { get; } = new int[8];
+
     /// <summary>Plays to a win or a dead end with no revive left; answers whether the level was won.</summary>
     public bool Play(int maxTurns)
     {
@@ -198,6 +201,7 @@ internal sealed class BalancePlayer(GameQuorvelModel model)
 
     private void Place(int slot, int col, int row)
     {
+        StageTurns[model.ResolveCurrentScoreStageIndex()]++;
         var combo = model.ConsecutivePlacementEliminationCount;
         var entry = _tray[slot]!;
         model.SelectPiecePool!.TryCopyNormalizedOffsetsForEntry(entry, _cells);
