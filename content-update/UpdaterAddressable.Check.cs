@@ -15,7 +15,7 @@ public sealed partial class UpdaterAddressable
         NeedUpdate = false;
         if (_cacheCatalogData is null && File.Exists(_cacheCatalogFilePath))
         {
-            _cacheCatalogData = ContentCatalogData.Parse(File.ReadAllText(_cacheCatalogFilePath));
+            _cacheCatalogData = ContentCatalogData.Parse(Engine.Platform.RegularFile.ReadAllText(_cacheCatalogFilePath));
         }
 
         string? lastError = null;

@@ -75,7 +75,7 @@ public sealed class AudioClip : EngineObject
     public static AudioClip LoadWav(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        return FromWav(File.ReadAllBytes(path), Path.GetFileNameWithoutExtension(path));
+        return FromWav(Platform.RegularFile.ReadAllBytes(path), Path.GetFileNameWithoutExtension(path));
     }
 
     /// <summary>Decodes WAV bytes read from <paramref name="stream"/>; see <see cref="LoadWav"/>.</summary>

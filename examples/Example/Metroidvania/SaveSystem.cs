@@ -96,7 +96,7 @@ public sealed class SaveSystem : Behaviour
 
         try
         {
-            var data = JsonSerializer.Deserialize<SaveData>(File.ReadAllText(path), JsonOptions)
+            var data = JsonSerializer.Deserialize<SaveData>(Engine.Platform.RegularFile.ReadAllText(path), JsonOptions)
                 ?? throw new JsonException("the save file holds no object");
             Apply(data);
             EngineLog.Debug("[SaveSystem] 游戏已加载: " + path);

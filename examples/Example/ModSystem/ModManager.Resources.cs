@@ -142,7 +142,7 @@ public sealed partial class ModManager
         try
         {
             var info = new FileInfo(path);
-            return info.Exists && info.Length <= MaxFileBytes ? File.ReadAllBytes(path) : null;
+            return info.Exists && info.Length <= MaxFileBytes ? Engine.Platform.RegularFile.ReadAllBytes(path) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
