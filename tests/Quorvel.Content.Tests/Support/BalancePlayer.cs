@@ -202,6 +202,7 @@ internal sealed class BalancePlayer(GameQuorvelModel model)
     private void Place(int slot, int col, int row)
     {
         StageTurns[model.ResolveCurrentScoreStageIndex()]++;
+        var tutorial = model.IsTutorialActive;
         var combo = model.ConsecutivePlacementEliminationCount;
         var entry = _tray[slot]!;
         model.SelectPiecePool!.TryCopyNormalizedOffsetsForEntry(entry, _cells);
@@ -229,7 +230,8 @@ internal sealed class BalancePlayer(GameQuorvelModel model)
         model.TrySyncSelectPoolForCurrentScoreStage();
         _tray[slot] = null;
         _trayCollect[slot] = null;
-        if (model.TryConsumeSelectTrayPieceAndShouldRerollAllThreeSlots() || _tray.All(e => e is null))
+        // A tutorial step re-rolls the tray into the next step's pieces, as the drag controller does.
+        if (tutorial ? model.IsTutorialActive : (model.TryConsumeSelectTrayPieceAndShouldRerollAllThreeSlots() || _tray.All(e => e is null)))
         {
             RefreshTray();
         }
