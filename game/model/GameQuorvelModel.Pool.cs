@@ -113,6 +113,9 @@ public sealed partial class GameQuorvelModel
     public bool TryAdvanceTutorialAfterPlacement(int slotIndex, int anchorCol, int anchorRow) =>
         _tutorial.IsActive && _tutorial.TryAdvanceAfterPlacement(slotIndex, anchorCol, anchorRow, out _);
 
+    /// <summary>Stores the completion of a tutorial whose last step won the level; the win presenter calls it with the win.</summary>
+    public void StoreTutorialCompletionOfPendingWin() => _tutorial.StoreCompletionOfPendingWin();
+
     /// <summary>The current step's required slot and anchor, when all three are set; −1 each otherwise.</summary>
     public bool TryGetTutorialFingerGuide(out int slotIndex, out int anchorCol, out int anchorRow)
     {

@@ -103,36 +103,49 @@ public static class QuorvelProgress
     }
 
     /// <summary>
-    /// When no level index is stored yet, takes it from the legacy store key, else from the first legacy
-    /// preference key that exists (read directly from the device preferences), and deletes only that key.
+    /// When no readable level index is stored yet, takes it from the legacy store key, else from the first legacy
+    /// preference key that exists (read directly from the device preferences), and deletes only that key. A value
+    /// of another type counts as absent, so it neither blocks nor feeds the migration.
     /// </summary>
     public static void MigrateLegacyDevicePrefsIfNeeded()
     {
-        if (StorageManager.HasKey(RuntimeLevelIndexKey))
+        if (TryReadStoredInt(RuntimeLevelIndexKey, out _))
         {
             return;
         }
 
-        if (StorageManager.HasKey(LegacyStorageLevelIndexKey))
+        if (TryReadStoredInt(LegacyStorageLevelIndexKey, out var stored))
         {
-            var legacy = Math.Max(0, StorageManager.GetInt(LegacyStorageLevelIndexKey, 0));
-            StorageManager.SetInt(RuntimeLevelIndexKey, legacy);
+            StorageManager.SetInt(RuntimeLevelIndexKey, Math.Max(0, stored));
             StorageManager.DeleteIfExists(LegacyStorageLevelIndexKey);
             return;
         }
 
         foreach (var key in LegacyPrefsLevelIndexKeys)
         {
-            if (!PlayerPrefs.HasKey(key))
+            // Two different defaults tell an integer apart from a value of another type.
+            if (!PlayerPrefs.HasKey(key) || PlayerPrefs.GetInt(key, int.MinValue) != PlayerPrefs.GetInt(key, int.MaxValue))
             {
                 continue;
             }
 
-            var legacy = Math.Max(0, PlayerPrefs.GetInt(key, 0));
-            StorageManager.SetInt(RuntimeLevelIndexKey, legacy);
+            StorageManager.SetInt(RuntimeLevelIndexKey, Math.Max(0, PlayerPrefs.GetInt(key, 0)));
             PlayerPrefs.DeleteKey(key);
             PlayerPrefs.Save();
             return;
         }
+    }
+
+    /// <summary>Whether the store holds an integer under <paramref name="key"/> (a value of another type reads as the default).</summary>
+    private static bool TryReadStoredInt(string key, out int value)
+    {
+        value = 0;
+        if (!StorageManager.HasKey(key))
+        {
+            return false;
+        }
+
+        value = StorageManager.GetInt(key, int.MinValue);
+        return value == StorageManager.GetInt(key, int.MaxValue);
     }
 }

@@ -2,14 +2,16 @@ namespace Quorvel.Model;
 
 /// <summary>
 /// Walks a tutorial script during a level: fixes the tray, gates drags and drops to the step's slot and anchor,
-/// and advances on each allowed placement. After the last step the script is dropped and its completion stored;
-/// the last step's win flag stays pending until <see cref="End"/> or <see cref="TryBegin"/>.
+/// and advances on each allowed placement. After the last step the script is dropped; the last step's win flag stays
+/// pending until <see cref="End"/> or <see cref="TryBegin"/>. A script that ends in a win has its completion stored with
+/// the win (<see cref="StoreCompletionOfPendingWin"/>), so an interrupted win replays the tutorial; otherwise at once.
 /// </summary>
 public sealed class QuorvelTutorialRuntime
 {
     private QuorvelTutorialScript? _script;
     private int _stepIndex;
     private bool _pendingWin;
+    private QuorvelTutorialScript? _pendingWinScript;
 
     public bool IsActive => _script is not null && _stepIndex >= 0 && _stepIndex < _script.StepCount;
 
@@ -33,6 +35,16 @@ public sealed class QuorvelTutorialRuntime
         _script = null;
         _stepIndex = 0;
         _pendingWin = false;
+        _pendingWinScript = null;
+    }
+
+    /// <summary>Stores the completion of the script whose last step won; called when that win is stored.</summary>
+    public void StoreCompletionOfPendingWin()
+    {
+        if (_pendingWin)
+        {
+            QuorvelTutorialProgress.MarkCompleted(_pendingWinScript);
+        }
     }
 
     public bool TryGetCurrentStep(out QuorvelTutorialStep? step)
@@ -97,13 +109,15 @@ public sealed class QuorvelTutorialRuntime
     public string GetCurrentHintText() => TryGetCurrentStep(out var step) ? step!.HintText ?? string.Empty : string.Empty;
 
     /// <summary>
-    /// Moves past the current step when the placement is allowed. Completing the last step stores the script's
-    /// completion, sets <paramref name="completedScript"/>, and returns (and keeps pending) that step's win flag.
+    /// Moves past the current step when the placement is allowed. Completing the last step sets
+    /// <paramref name="completedScript"/> and returns (and keeps pending) that step's win flag; the completion is
+    /// stored now when the step does not win, else with the win.
     /// </summary>
     public bool TryAdvanceAfterPlacement(int slotIndex, int anchorCol, int anchorRow, out bool completedScript)
     {
         completedScript = false;
         _pendingWin = false;
+        _pendingWinScript = null;
         if (!TryGetActiveStep(out var step) || !IsPlacementAllowed(slotIndex, anchorCol, anchorRow))
         {
             return false;
@@ -117,7 +131,15 @@ public sealed class QuorvelTutorialRuntime
         }
 
         completedScript = true;
-        QuorvelTutorialProgress.MarkCompleted(_script);
+        if (wins)
+        {
+            _pendingWinScript = _script;
+        }
+        else
+        {
+            QuorvelTutorialProgress.MarkCompleted(_script);
+        }
+
         _pendingWin = wins;
         _script = null;
         _stepIndex = 0;

@@ -27,6 +27,10 @@ public sealed class LevelBalanceTests
         File.WriteAllText(path, LevelBalance.Format(rows));
         Assert.All(rows, r => Assert.True(r.Wins > 0, $"level {r.LevelId} ({r.Kind}) was never won"));
         Assert.All(rows.Take(4), r => Assert.Equal(r.Seeds, r.Wins));
+
+        // Every seed plays the tutorial (two guided steps), and every score stage is played before the target.
+        Assert.All(rows.Take(4), r => Assert.All(r.WonTurns, turns => Assert.Equal(2, turns)));
+        Assert.All(rows.Where(r => r.ScoreStages && r.Wins > 0), r => Assert.True(r.StageTurns.All(t => t > 0), $"level {r.LevelId} turns per stage {string.Join(", ", r.StageTurns)}"));
         var early = rows.Take(12).Average(r => r.WinRate);
         var middle = rows.Skip(rows.Count / 3).Take(rows.Count / 3).Average(r => r.WinRate);
         var late = rows.Skip(2 * rows.Count / 3).Average(r => r.WinRate);

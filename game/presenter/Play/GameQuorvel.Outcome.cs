@@ -83,6 +83,9 @@ public sealed partial class GameQuorvel
         }
 
         QuorvelProgress.AdvanceAfterLevelWin(completed, table?.LevelCount ?? 1);
+
+        // After the advance: an interrupted win replays the level with its tutorial, never without it.
+        model.StoreTutorialCompletionOfPendingWin();
         var sdk = QuorvelScreenSdk.Current;
         if (sdk.IsReady)
         {

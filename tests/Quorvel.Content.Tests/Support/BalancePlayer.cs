@@ -22,6 +22,9 @@ internal sealed class BalancePlayer(ContentHost content, ScriptedInputBackend mo
 
     public int Revives { get; private set; }
 
+    /// <summary>Turns played in each score stage (stage 0 on levels without score stages).</summary>
+    public int[] StageTurns { get; } = new int[8];
+
     /// <summary>Opens the level, plays it to a win or a game over; answers whether it was won.</summary>
     public bool Play(int levelIndex, int maxTurns)
     {
@@ -72,10 +75,12 @@ internal sealed class BalancePlayer(ContentHost content, ScriptedInputBackend mo
                 }
 
                 var placed = model.PlacementCountThisLevel;
+                var stage = model.ResolveCurrentScoreStageIndex();
                 pointer.Drag(view, model, slot, col, row);
                 if (model.PlacementCountThisLevel > placed)
                 {
                     Turns++;
+                    StageTurns[stage]++;
                     refused.Clear();
                 }
                 else

@@ -240,6 +240,11 @@ public sealed class GameQuorvelSessionTests : ModelTestBase
         Assert.True(_model.TutorialPendingWin);
         Assert.False(_model.IsTutorialActive);
         Assert.True(_model.AreLevelWinConditionsMet());
+
+        // The completion is stored with the win, not by the last placement.
+        Assert.False(QuorvelTutorialProgress.IsCompleted(script));
+        _model.StoreTutorialCompletionOfPendingWin();
+        Assert.True(QuorvelTutorialProgress.IsCompleted(script));
         Assert.False(_model.TryBeginTutorialFromLevel(level));
         Assert.False(_model.TryAdvanceTutorialAfterPlacement(0, 0, 0));
     }

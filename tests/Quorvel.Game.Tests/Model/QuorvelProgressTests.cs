@@ -52,6 +52,42 @@ public sealed class QuorvelProgressTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false, null, "Tarvosh.RuntimeLevelIndex", 4)]
+    [InlineData(false, 6, null, 6)]
+    [InlineData(false, "six", "Quorvel.RuntimeLevelIndex", 3)]
+    [InlineData(false, null, null, 0)]
+    [InlineData(true, null, "Tarvosh.RuntimeLevelIndex", 4)]
+    public void Migration_AStoredIndexOfAnotherType_DoesNotBlockTheLegacyKeys(bool deviceStore, object? legacyStore, string? legacyPref, int expected)
+    {
+        using var device = deviceStore ? new StoredState(deviceStore: true) : null;
+        StorageManager.SetString(QuorvelProgress.RuntimeLevelIndexKey, "garbled");
+        if (legacyStore is not null)
+        {
+            _state.Store!.Values[QuorvelProgress.LegacyStorageLevelIndexKey] = legacyStore;
+        }
+
+        if (legacyPref is not null)
+        {
+            PlayerPrefs.SetInt(legacyPref, expected);
+        }
+
+        Assert.Equal(expected, QuorvelProgress.GetCurrentLevelIndex());
+        if (legacyPref is not null)
+        {
+            Assert.False(PlayerPrefs.HasKey(legacyPref));
+        }
+
+        if (legacyStore is int)
+        {
+            Assert.False(StorageManager.HasKey(QuorvelProgress.LegacyStorageLevelIndexKey));
+        }
+
+        // Progress written afterwards reads back.
+        QuorvelProgress.SetCurrentLevelIndex(expected + 1);
+        Assert.Equal(expected + 1, QuorvelProgress.GetCurrentLevelIndex());
+    }
+
+    [Theory]
     [InlineData(5, 3, 10, 5, false)]
     [InlineData(5, 5, 10, 6, false)]
     [InlineData(5, 7, 10, 8, false)]

@@ -50,9 +50,13 @@ public sealed class QuorvelTutorialTests : ModelTestBase
         Assert.True(completed);
         Assert.False(_runtime.IsActive);
         Assert.True(_runtime.PendingWin);
-        Assert.Equal(1, _state.Store!.Values["game.quorvel.tutorial.done.walk"]);
         Assert.True(_runtime.CanBeginDrag(0));
         Assert.True(_runtime.IsPlacementAllowed(0, 0, 0));
+
+        // A winning script's completion waits for the win to be stored.
+        Assert.False(QuorvelTutorialProgress.IsCompleted(script));
+        _runtime.StoreCompletionOfPendingWin();
+        Assert.Equal(1, _state.Store!.Values["game.quorvel.tutorial.done.walk"]);
 
         // Completed scripts never start again; a fresh begin clears the pending win.
         Assert.False(_runtime.TryBegin(script));
@@ -81,8 +85,18 @@ public sealed class QuorvelTutorialTests : ModelTestBase
         var blank = new QuorvelTutorialScript("  ", [Step(win: true)]);
         Assert.True(_runtime.TryBegin(blank));
         Assert.True(_runtime.TryAdvanceAfterPlacement(0, 0, 0, out _));
+        _runtime.StoreCompletionOfPendingWin();
         Assert.True(_runtime.TryBegin(blank));
         Assert.Empty(_state.Store!.Values);
+
+        // Without a pending win there is nothing to store; a new begin forgets an earlier one.
+        var won = new QuorvelTutorialScript("won", [Step(win: true)]);
+        Assert.True(_runtime.TryBegin(won));
+        _runtime.StoreCompletionOfPendingWin();
+        Assert.True(_runtime.TryAdvanceAfterPlacement(0, 0, 0, out _));
+        _runtime.End();
+        _runtime.StoreCompletionOfPendingWin();
+        Assert.Empty(_state.Store.Values);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Engine.Diagnostics;
 using Engine.EventSystems;
 using Engine.Hosting;
 using Engine.Scene;
+using Engine.Tasks;
 using Engine.UI;
 using FW;
 using FW.Base;
@@ -13,13 +14,15 @@ using Quorvel.Content.Screens;
 using Quorvel.Game.Tests.Presenter.Support;
 using Quorvel.Game.Tests.Support;
 using Quorvel.Model;
+using Quorvel.Presenter.End;
 using Quorvel.Presenter.Play;
 using Quorvel.Presenter.Session;
+using Quorvel.Presenter.Start;
 using Quorvel.View;
 
 namespace Quorvel.Game.Tests.Presenter;
 
-/// <summary>The play screen built from the game's own catalogue, played through the event system.</summary>
+/// <summary>The play screen (and the start screen's way into it) built from the game's own catalogue, played through the event system.</summary>
 [Collection(GlobalStateCollection.Name)]
 public sealed class PlayTemplateTests : IDisposable
 {
@@ -174,6 +177,76 @@ public sealed class PlayTemplateTests : IDisposable
     }
 
     [Fact]
+    public void FirstTutorial_PlayedAsTheFingerShows_StoresItsCompletionWithTheWin_NeverBefore()
+    {
+        // Subscribed before the play screen, so it sees the win in flight, before the presenter stores it.
+        const string doneKey = "game.quorvel.tutorial.done.level0_tutorial";
+        var inFlight = new List<(bool Done, int Level)>();
+        EventHandler<BaseEventArgs> probe = (_, _) => inFlight.Add((Storage.StorageManager.HasKey(doneKey), QuorvelProgress.GetCurrentLevelIndex()));
+        FW.Game.Event.Subscribe(QuorvelLevelWinEventArgs.EventId, probe);
+        try
+        {
+            var play = Open(GameQuorvelModel.Create(null, 0));
+            Assert.Equal(2, PlayTutorialAsTheFingerShows(play));
+            Assert.True(_host.StepUntil(() => FW.Game.UI.Get<GameQuorvelEnd>(UINames.GameQuorvelEnd) is not null, 300), "No win screen.");
+            Assert.Equal((false, 0), inFlight[0]);
+            Assert.Equal(1, Storage.StorageManager.GetInt(doneKey, 0));
+            Assert.Equal(1, QuorvelProgress.GetCurrentLevelIndex());
+        }
+        finally
+        {
+            FW.Game.Event.Unsubscribe(QuorvelLevelWinEventArgs.EventId, probe);
+        }
+    }
+
+    [Fact]
+    public void FirstRun_EntersTheFirstTutorialFromTheStartScreen_AfterItsWinTheStartScreenStays()
+    {
+        FW.Game.UI.Open<GameQuorvelStart>(UINames.GameQuorvelStart, GameQuorvelStartModel.Create()).Forget();
+        Assert.True(_host.StepUntil(() => FW.Game.UI.Get<GameQuorvel>(UINames.GameQuorvel) is { Loading.IsCompleted: true }, 300), "The first tutorial was not entered.");
+        Assert.Null(FW.Game.UI.Get<GameQuorvelStart>(UINames.GameQuorvelStart));
+        var play = FW.Game.UI.Get<GameQuorvel>(UINames.GameQuorvel)!;
+        _host.Step(30);
+        Assert.Equal(0, play.Model!.QuorvelLevelIndex);
+        Assert.Equal(2, PlayTutorialAsTheFingerShows(play));
+
+        Button? Back() => FW.Game.UI.Get<GameQuorvelEnd>(UINames.GameQuorvelEnd) is { OpenFlow.IsCompleted: true } end
+            && end.View?.ReferenceCollector?.Get<Button>("ButtonBack") is { Interactable: true } b && b.GameObject.ActiveInHierarchy ? b : null;
+        Assert.True(_host.StepUntil(() => Back() is not null, 600), "No way back from the win screen.");
+        var back = Screen((RectTransform)Back()!.Transform, corner: -1);
+        Assert.Same(Back()!.GameObject, EventSystem.Current!.Raycast(back).GameObject);
+        Pointer(back, down: true);
+        Pointer(back, down: false);
+
+        // Level 2 is the next one; the start screen now stays, with every way out of it.
+        Assert.True(_host.StepUntil(() => FW.Game.UI.Get<GameQuorvelStart>(UINames.GameQuorvelStart) is not null, 120), "The start screen did not open.");
+        _host.Step(60);
+        Assert.Equal(1, QuorvelProgress.GetCurrentLevelIndex());
+        Assert.NotNull(FW.Game.UI.Get<GameQuorvelStart>(UINames.GameQuorvelStart));
+        Assert.Null(FW.Game.UI.Get<GameQuorvel>(UINames.GameQuorvel));
+    }
+
+    /// <summary>Drags each tutorial step's piece onto the anchor its finger shows; answers the number of steps played.</summary>
+    private int PlayTutorialAsTheFingerShows(GameQuorvel play)
+    {
+        var view = play.View!;
+        var model = play.Model!;
+        Assert.True(model.IsTutorialActive);
+        var steps = 0;
+        while (model.TryGetTutorialFingerGuide(out var slot, out var col, out var row))
+        {
+            var piece = view.GetSelectTraySlots()[slot]!.GetComponent<QuorvelSelectItemDrag>()!.BoundPieceRoot!;
+            var placed = model.PlacementCountThisLevel;
+            Drag(play, view, piece, Screen(view.GetSlot(col, row)!.RectTransform, corner: 0) + new Vector2(12f, 12f), slot);
+            Assert.True(_host.StepUntil(() => play.Controller!.LastTurnTask is { IsCompleted: true }, 600), "The turn did not end.");
+            Assert.Equal(placed + 1, model.PlacementCountThisLevel);
+            steps++;
+        }
+
+        return steps;
+    }
+
+    [Fact]
     public void EachRevive_PlaysTheBlockAnimationOverBothWindowsForItsClipLength_WithTheTemplateAndOneCopyReused()
     {
         var play = Open(GameQuorvelModel.Create(null, 4));
@@ -317,11 +390,11 @@ public sealed class PlayTemplateTests : IDisposable
         return play;
     }
 
-    /// <summary>Presses tray slot 0 and moves until the lifted piece's lowest, leftmost cell corner is at <paramref name="footprintAt"/> (screen pixels).</summary>
-    private void Drag(GameQuorvel play, GameQuorvelView view, RectTransform piece, Vector2 footprintAt)
+    /// <summary>Presses a tray slot and moves until the lifted piece's lowest, leftmost cell corner is at <paramref name="footprintAt"/> (screen pixels).</summary>
+    private void Drag(GameQuorvel play, GameQuorvelView view, RectTransform piece, Vector2 footprintAt, int slot = 0)
     {
-        var press = Screen(view.GetSelectTraySlots()[0]!.RectTransform, corner: -1);
-        Assert.Same(view.GetSelectTraySlots()[0]!.GameObject, EventSystem.Current!.Raycast(press).GameObject);
+        var press = Screen(view.GetSelectTraySlots()[slot]!.RectTransform, corner: -1);
+        Assert.Same(view.GetSelectTraySlots()[slot]!.GameObject, EventSystem.Current!.Raycast(press).GameObject);
         Pointer(press, down: true);
         var to = press + new Vector2(0f, 40f);
         for (var i = 0; i < 12; i++)
