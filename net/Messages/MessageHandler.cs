@@ -124,7 +124,7 @@ public static class MessageHandler
             var type = GetMessageType(typeName);
             if (type is null)
             {
-                EngineLog.Warning("[MessageHandler] 未知消息类型: " + typeName);
+                EngineLog.Warning("[MessageHandler] 未知消息类型: " + Net.Core.TransportEvents.Shorten(typeName));
                 return null;
             }
 
@@ -137,7 +137,7 @@ public static class MessageHandler
         }
         catch (Exception exception)
         {
-            EngineLog.Error("[MessageHandler] 反序列化失败: " + exception.Message);
+            EngineLog.Error("[MessageHandler] 反序列化失败: " + Net.Core.TransportEvents.Shorten(exception.Message, 200));
             return null;
         }
     }

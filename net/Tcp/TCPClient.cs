@@ -18,12 +18,11 @@ public sealed class TCPClient : INetworkClient
     private readonly MessageQueues<MessageBase> _queues = new();
     private readonly Action<MessageBase> _deliver;
     private readonly Action<MessageBase> _write;
-    private readonly byte[] _sendHeader = new byte[4];
-    private readonly ArraySegment<byte>[] _sendSegments = new ArraySegment<byte>[2];
     private readonly object _gate = new();
 
     private Socket? _tcpClient;
     private NetworkStream? _stream;
+    private TcpSender? _sender;
     private Thread? _receiveThread;
     private volatile bool _isRunning;
     private volatile bool _isConnected;
@@ -172,6 +171,8 @@ public sealed class TCPClient : INetworkClient
             {
                 stream = new NetworkStream(socket, ownsSocket: true);
                 _stream = stream;
+                _sender = new TcpSender(socket, _config.maxSendQueueBytes, exception => WriteFailed(generation, exception),
+                    "TCPClient send");
                 _isConnected = true;
                 _isRunning = true;
             }
@@ -191,6 +192,7 @@ public sealed class TCPClient : INetworkClient
     private void ReceiveLoop(NetworkStream stream, int generation)
     {
         var header = new byte[4];
+        TcpSender? sender;
         try
         {
             while (_isRunning && _isConnected && IsCurrent(generation))
@@ -207,7 +209,18 @@ public sealed class TCPClient : INetworkClient
                     break;
                 }
 
-                Deliver(body);
+                var message = TransportEvents.Decode(body, Protocol, null, out var error);
+                if (message is not null)
+                {
+                    if (!_queues.TryReceived(message, _config.messageQueueSize, out var firstDrop) && firstDrop)
+                    {
+                        TransportEvents.WarnQueueFull("TCPClient", null, _config.messageQueueSize);
+                    }
+                }
+                else if (error is not null)
+                {
+                    Report(error);
+                }
             }
         }
         catch (Exception exception)
@@ -228,53 +241,52 @@ public sealed class TCPClient : INetworkClient
             _isRunning = false;
             _isConnected = false;
             _receiveThread = null;
+            sender = _sender;
+            _sender = null;
         }
 
+        sender?.Close();
         stream.Dispose();
         _dispatcher.Enqueue(() => OnDisconnected?.Invoke());
     }
 
-    private void Deliver(byte[] body)
-    {
-        var message = TransportEvents.Decode(body, Protocol, null, out var error);
-        if (message is not null)
-        {
-            _queues.Received(message);
-        }
-        else if (error is not null)
-        {
-            Report(error);
-        }
-    }
-
     private void Write(MessageBase message)
     {
-        var stream = _stream;
-        if (!_isConnected || stream is null)
+        var sender = _sender;
+        if (!_isConnected || sender is null)
         {
             return;
         }
 
-        try
+        if (!TransportEvents.TryEncode(message, _config, Protocol, null, out var envelope, out var error))
         {
-            var envelope = MessageHandler.SerializeWithType(message);
-            if (TransportEvents.SizeError(_config, envelope.Length, Protocol) is { } tooLarge)
-            {
-                Report(tooLarge);
-                return;
-            }
-
-            TcpFrames.Write(stream, _sendHeader, envelope, _sendSegments);
+            Report(error);
+            return;
         }
-        catch (Exception exception)
+
+        if (!sender.TryQueue(envelope))
         {
-            Report(NetworkErrorHandler.CreateSendError(exception, Protocol));
-            if (TcpFrames.IsTimeout(exception))
+            Report(TransportEvents.SendQueueFullError(_config, Protocol, null));
+            Disconnect();
+        }
+    }
+
+    // On the writer thread: a failed or timed-out write ends the connection, which is closed on the main thread.
+    private void WriteFailed(int generation, Exception exception)
+    {
+        if (!IsCurrent(generation))
+        {
+            return;
+        }
+
+        Report(NetworkErrorHandler.CreateSendError(exception, Protocol));
+        _dispatcher.Enqueue(() =>
+        {
+            if (IsCurrent(generation))
             {
-                // A peer that stops reading would otherwise stall every later frame.
                 Disconnect();
             }
-        }
+        });
     }
 
     private bool IsCurrent(int generation) => Volatile.Read(ref _generation) == generation;
@@ -283,14 +295,18 @@ public sealed class TCPClient : INetworkClient
     {
         NetworkStream? stream;
         Socket? socket;
+        TcpSender? sender;
         lock (_gate)
         {
             stream = _stream;
             socket = _tcpClient;
+            sender = _sender;
             _stream = null;
             _tcpClient = null;
+            _sender = null;
         }
 
+        sender?.Close();
         try
         {
             stream?.Dispose();

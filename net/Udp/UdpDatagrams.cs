@@ -52,7 +52,7 @@ internal static class UdpDatagrams
         var type = MessageHandler.GetMessageType(wrapper.messageType);
         if (type is null)
         {
-            EngineLog.Warning("[" + owner + "] 未知消息类型: " + wrapper.messageType);
+            EngineLog.Warning("[" + owner + "] 未知消息类型: " + TransportEvents.Shorten(wrapper.messageType));
             return null;
         }
 
