@@ -141,6 +141,10 @@ public sealed class WebSocketClient : INetworkClient
                         Report(NetworkErrorHandler.CreateInvalidMessageError(
                             string.Format("消息长度超过限制: {0}", length), Protocol));
                     }
+                    else if (outcome == WebSocketMessages.Outcome.Binary)
+                    {
+                        Report(NetworkErrorHandler.CreateInvalidMessageError("不支持二进制消息，只接受文本消息", Protocol));
+                    }
 
                     await WebSocketClosing.EndAsync(socket, outcome, "Server closed", token).ConfigureAwait(false);
                     LoseConnection(socket);
