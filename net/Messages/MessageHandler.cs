@@ -97,7 +97,12 @@ public static class MessageHandler
         bytes is null ? null : DeserializeWithType(bytes.AsMemory());
 
     /// <inheritdoc cref="DeserializeWithType(byte[])"/>
-    public static MessageBase? DeserializeWithType(ReadOnlyMemory<byte> bytes)
+    public static MessageBase? DeserializeWithType(ReadOnlyMemory<byte> bytes) => Read(bytes, log: true);
+
+    /// <summary>As <see cref="DeserializeWithType(byte[])"/>, logging nothing (datagrams from peers not yet admitted).</summary>
+    internal static MessageBase? DeserializeQuietly(ReadOnlyMemory<byte> bytes) => Read(bytes, log: false);
+
+    private static MessageBase? Read(ReadOnlyMemory<byte> bytes, bool log)
     {
         try
         {
@@ -124,7 +129,11 @@ public static class MessageHandler
             var type = GetMessageType(typeName);
             if (type is null)
             {
-                EngineLog.Warning("[MessageHandler] 未知消息类型: " + Net.Core.TransportEvents.Shorten(typeName));
+                if (log)
+                {
+                    EngineLog.Warning("[MessageHandler] 未知消息类型: " + Net.Core.TransportEvents.Shorten(typeName));
+                }
+
                 return null;
             }
 
@@ -137,7 +146,11 @@ public static class MessageHandler
         }
         catch (Exception exception)
         {
-            EngineLog.Error("[MessageHandler] 反序列化失败: " + Net.Core.TransportEvents.Shorten(exception.Message, 200));
+            if (log)
+            {
+                EngineLog.Error("[MessageHandler] 反序列化失败: " + Net.Core.TransportEvents.Shorten(exception.Message, 200));
+            }
+
             return null;
         }
     }

@@ -172,7 +172,10 @@ public sealed class WebSocketClient : INetworkClient
         var message = TransportEvents.Decode(body, Protocol, null, out var error);
         if (message is not null)
         {
-            _queues.Received(message);
+            if (!_queues.TryReceived(message, _config.messageQueueSize, out var firstDrop) && firstDrop)
+            {
+                TransportEvents.WarnQueueFull("WebSocketClient", null, _config.messageQueueSize);
+            }
         }
         else if (error is not null)
         {
