@@ -21,7 +21,7 @@ internal sealed class MessageQueues<T>
 
     /// <summary>
     /// Queues a received item unless <paramref name="limit"/> (above 0) items already wait; false when it was
-    /// dropped, with <paramref name="firstDrop"/> true for the first drop since the queue last emptied.
+    /// refused, with <paramref name="firstDrop"/> true for the first refusal since the queues were last cleared.
     /// </summary>
     public bool TryReceived(T item, int limit, out bool firstDrop)
     {
@@ -43,11 +43,7 @@ internal sealed class MessageQueues<T>
     {
         for (var pending = _received.Count; pending > 0 && _received.TryDequeue(out var item); pending--)
         {
-            if (Interlocked.Decrement(ref _waiting) == 0)
-            {
-                Volatile.Write(ref _warned, 0);
-            }
-
+            Interlocked.Decrement(ref _waiting);
             deliver(item);
         }
 

@@ -29,7 +29,6 @@ internal sealed class ServerClientTable<TClient>
                     if (count <= 1)
                     {
                         _waiting.Remove(item.ClientId);
-                        _warned.Remove(item.ClientId);
                     }
                     else
                     {
@@ -144,8 +143,7 @@ internal sealed class ServerClientTable<TClient>
 
     /// <summary>
     /// Queues a message received from a client unless <paramref name="limit"/> (above 0) of its messages
-    /// already wait. False when dropped; <paramref name="firstDrop"/> is true once per episode (until that
-    /// client's waiting messages have all been delivered).
+    /// already wait. False when refused; <paramref name="firstDrop"/> is true for that client's first refusal.
     /// </summary>
     public bool TryReceive(int clientId, MessageBase message, int limit, out bool firstDrop)
     {

@@ -24,11 +24,20 @@ internal static class TransportEvents
         : text.Length <= limit ? text
         : string.Concat(text.AsSpan(0, limit), "…(", text.Length.ToString(System.Globalization.CultureInfo.InvariantCulture), ")");
 
-    /// <summary>The one warning of a receive-queue episode: this peer's further messages are dropped.</summary>
-    public static void WarnQueueFull(string owner, int? clientId, int limit) =>
+    /// <summary>
+    /// The one warning for a peer whose receive queue is full: stream transports stop reading from it until
+    /// <c>Update</c> makes room (<paramref name="paused"/>), datagram transports drop its further messages.
+    /// </summary>
+    public static void WarnQueueFull(string owner, int? clientId, int limit, bool paused)
+    {
+        var action = paused ? "暂停读取，直到消息被取走" : "丢弃其后续消息";
         EngineLog.Warning(clientId is { } id
-            ? string.Format("[{0}] 客户端 {1} 的接收队列已满 ({2})，丢弃其后续消息", owner, id, limit)
-            : string.Format("[{0}] 接收队列已满 ({1})，丢弃后续消息", owner, limit));
+            ? string.Format("[{0}] 客户端 {1} 的接收队列已满 ({2})，{3}", owner, id, limit, action)
+            : string.Format("[{0}] 接收队列已满 ({1})，{2}", owner, limit, action));
+    }
+
+    /// <summary>How long a stream receive loop waits before it looks again whether its full queue has room.</summary>
+    public const int QueueFullPollMilliseconds = 5;
 
     /// <summary>A server's report on a peer that went silent (idle) or sent a frame too slowly.</summary>
     public static NetworkError TimeoutError(NetworkConfig config, bool idle, string protocol, int? clientId) =>

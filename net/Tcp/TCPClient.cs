@@ -212,9 +212,15 @@ public sealed class TCPClient : INetworkClient
                 var message = TransportEvents.Decode(body, Protocol, null, out var error);
                 if (message is not null)
                 {
-                    if (!_queues.TryReceived(message, _config.messageQueueSize, out var firstDrop) && firstDrop)
+                    while (!_queues.TryReceived(message, _config.messageQueueSize, out var firstDrop) &&
+                           _isRunning && IsCurrent(generation))
                     {
-                        TransportEvents.WarnQueueFull("TCPClient", null, _config.messageQueueSize);
+                        if (firstDrop)
+                        {
+                            TransportEvents.WarnQueueFull("TCPClient", null, _config.messageQueueSize, paused: true);
+                        }
+
+                        Thread.Sleep(TransportEvents.QueueFullPollMilliseconds);
                     }
                 }
                 else if (error is not null)

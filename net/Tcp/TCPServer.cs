@@ -240,9 +240,23 @@ public class TCPServer : INetworkServer, IServerEndpoint
                         break;
                     }
                 }
-                else if (!_clients.TryReceive(clientId, message, _config.messageQueueSize, out var firstDrop) && firstDrop)
+                else
                 {
-                    TransportEvents.WarnQueueFull("TCPServer", clientId, _config.messageQueueSize);
+                    // A full queue stops reading from this peer; its own sends then wait on the connection.
+                    while (!_clients.TryReceive(clientId, message, _config.messageQueueSize, out var firstDrop))
+                    {
+                        if (firstDrop)
+                        {
+                            TransportEvents.WarnQueueFull("TCPServer", clientId, _config.messageQueueSize, paused: true);
+                        }
+
+                        if (!_isRunning || !_clients.Contains(clientId))
+                        {
+                            break;
+                        }
+
+                        Thread.Sleep(TransportEvents.QueueFullPollMilliseconds);
+                    }
                 }
             }
         }

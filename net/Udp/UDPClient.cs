@@ -407,7 +407,7 @@ public sealed class UDPClient : INetworkClient
     {
         if (!_queues.TryReceived(message, _config.messageQueueSize, out var firstDrop) && firstDrop)
         {
-            TransportEvents.WarnQueueFull("UDPClient", null, _config.messageQueueSize);
+            TransportEvents.WarnQueueFull("UDPClient", null, _config.messageQueueSize, paused: false);
         }
     }
 

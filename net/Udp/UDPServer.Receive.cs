@@ -187,7 +187,7 @@ public sealed partial class UDPServer
     {
         if (!_clients.TryReceive(clientId, message, _config.messageQueueSize, out var firstDrop) && firstDrop)
         {
-            TransportEvents.WarnQueueFull("UDPServer", clientId, _config.messageQueueSize);
+            TransportEvents.WarnQueueFull("UDPServer", clientId, _config.messageQueueSize, paused: false);
         }
     }
 

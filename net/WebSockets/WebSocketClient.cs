@@ -151,7 +151,28 @@ public sealed class WebSocketClient : INetworkClient
                     return;
                 }
 
-                Deliver(body);
+                var message = TransportEvents.Decode(body, Protocol, null, out var error);
+                if (message is null)
+                {
+                    if (error is not null)
+                    {
+                        Report(error);
+                    }
+
+                    continue;
+                }
+
+                // A full queue stops reading until Update makes room.
+                while (!_queues.TryReceived(message, _config.messageQueueSize, out var firstDrop) &&
+                       _isConnected && ReferenceEquals(socket, _webSocket))
+                {
+                    if (firstDrop)
+                    {
+                        TransportEvents.WarnQueueFull("WebSocketClient", null, _config.messageQueueSize, paused: true);
+                    }
+
+                    await Task.Delay(TransportEvents.QueueFullPollMilliseconds, token).ConfigureAwait(false);
+                }
             }
         }
         catch (OperationCanceledException)
@@ -164,22 +185,6 @@ public sealed class WebSocketClient : INetworkClient
             {
                 Report(NetworkErrorHandler.CreateReceiveError(exception, Protocol));
             }
-        }
-    }
-
-    private void Deliver(byte[] body)
-    {
-        var message = TransportEvents.Decode(body, Protocol, null, out var error);
-        if (message is not null)
-        {
-            if (!_queues.TryReceived(message, _config.messageQueueSize, out var firstDrop) && firstDrop)
-            {
-                TransportEvents.WarnQueueFull("WebSocketClient", null, _config.messageQueueSize);
-            }
-        }
-        else if (error is not null)
-        {
-            Report(error);
         }
     }
 

@@ -155,11 +155,28 @@ public sealed partial class WebSocketServer
                     break;
                 }
 
-                if (!Deliver(client.ClientId, body) &&
-                    TransportEvents.TooManyInvalid(_config, ++invalid, Protocol, client.ClientId) is { } tooMany)
+                var message = Decode(client.ClientId, body);
+                if (message is null)
                 {
-                    Report(tooMany);
-                    break;
+                    if (TransportEvents.TooManyInvalid(_config, ++invalid, Protocol, client.ClientId) is { } tooMany)
+                    {
+                        Report(tooMany);
+                        break;
+                    }
+
+                    continue;
+                }
+
+                // A full queue stops reading from this peer until Update makes room.
+                while (!_clients.TryReceive(client.ClientId, message, _config.messageQueueSize, out var firstDrop) &&
+                       _isRunning && IsCurrent(client))
+                {
+                    if (firstDrop)
+                    {
+                        TransportEvents.WarnQueueFull("WebSocketServer", client.ClientId, _config.messageQueueSize, paused: true);
+                    }
+
+                    await Task.Delay(TransportEvents.QueueFullPollMilliseconds, token).ConfigureAwait(false);
                 }
             }
         }
@@ -178,26 +195,16 @@ public sealed partial class WebSocketServer
         await DisconnectClientAsync(client, fromReceiveLoop: true).ConfigureAwait(false);
     }
 
-    // False when the message could not be decoded.
-    private bool Deliver(int clientId, byte[] body)
+    // Null, with any error reported, when the message could not be decoded.
+    private MessageBase? Decode(int clientId, byte[] body)
     {
         var message = TransportEvents.Decode(body, Protocol, clientId, out var error);
-        if (message is null)
+        if (message is null && error is not null)
         {
-            if (error is not null)
-            {
-                Report(error);
-            }
-
-            return false;
+            Report(error);
         }
 
-        if (!_clients.TryReceive(clientId, message, _config.messageQueueSize, out var firstDrop) && firstDrop)
-        {
-            TransportEvents.WarnQueueFull("WebSocketServer", clientId, _config.messageQueueSize);
-        }
-
-        return true;
+        return message;
     }
 
     private bool IsCurrent(WebSocketContext client)
