@@ -181,6 +181,13 @@ public sealed partial class RpcManager
         for (var i = 0; i < parameters.Length; i++)
         {
             var declared = info.Parameters[i].ParameterType;
+            if (IsJsonNull(parameters[i]) && (!declared.IsValueType || Nullable.GetUnderlyingType(declared) is not null))
+            {
+                // The library's client sends a null argument as the JSON null under the name of String.
+                arguments[i] = null;
+                continue;
+            }
+
             if (!NamesType(parameterTypes[i], declared))
             {
                 throw new ArgumentException(string.Format(
@@ -197,12 +204,6 @@ public sealed partial class RpcManager
     {
         try
         {
-            if (IsJsonNull(text) && (!declared.IsValueType || Nullable.GetUnderlyingType(declared) is not null))
-            {
-                // The library's client sends a null argument as the JSON null under any type name.
-                return null;
-            }
-
             if (declared == typeof(object))
             {
                 return DecodeUntyped(typeName, text);

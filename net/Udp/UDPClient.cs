@@ -191,9 +191,15 @@ public sealed class UDPClient : INetworkClient
         return string.Format("{0} 条: {1}{2}", messages.Count, string.Join(", ", names), messages.Count > 10 ? ", …" : string.Empty);
     }
 
-    // On the receive thread: nothing listens at the server's port. The connection ends, naming what was lost.
-    private void ServerRefused(UdpClient socket)
+    // Nothing listens at the server's port (seen on the receive thread or by a send). The connection ends
+    // on the main thread, naming what was lost by then.
+    private void ServerRefused(UdpClient socket) => _dispatcher.Enqueue(() =>
     {
+        if (!ReferenceEquals(socket, _udpClient) || !_isConnected)
+        {
+            return;
+        }
+
         List<MessageBase> lost;
         if (_reliable)
         {
@@ -209,27 +215,12 @@ public sealed class UDPClient : INetworkClient
         }
 
         _undelivered = lost;
-        var endPoint = _serverEndPoint;
         var error = new NetworkError(NetworkErrorType.ConnectionFailed,
-            string.Format("服务器无响应: {0}:{1}（端口无人监听）；未送达的消息 {2}", _host, endPoint?.Port ?? 0, Describe(lost)),
+            string.Format("服务器无响应: {0}:{1}（端口无人监听）；未送达的消息 {2}", _host, _serverEndPoint?.Port ?? 0, Describe(lost)),
             null, Protocol, null);
-        _dispatcher.Enqueue(() =>
-        {
-            if (!ReferenceEquals(socket, _udpClient) || !_isConnected)
-            {
-                return;
-            }
-
-            TransportEvents.RaiseError(error, OnNetworkError, OnError);
-            _isRunning = false;
-            _isConnected = false;
-            CloseSocket();
-            _queues.Clear();
-            _reliableManager.Clear();
-            _receiveThread = null;
-            OnDisconnected?.Invoke();
-        });
-    }
+        TransportEvents.RaiseError(error, OnNetworkError, OnError);
+        Disconnect();
+    });
 
     private void SendFirst(MessageBase message)
     {
