@@ -65,7 +65,11 @@ internal static class TransportEvents
             : null;
 
     /// <summary>Decodes a received envelope; a failure becomes <paramref name="error"/> and null is returned.</summary>
-    public static MessageBase? Decode(byte[] body, string protocol, int? clientId, out NetworkError? error)
+    public static MessageBase? Decode(byte[] body, string protocol, int? clientId, out NetworkError? error) =>
+        Decode(body.AsMemory(), protocol, clientId, out error);
+
+    /// <inheritdoc cref="Decode(byte[], string, int?, out NetworkError?)"/>
+    public static MessageBase? Decode(ReadOnlyMemory<byte> body, string protocol, int? clientId, out NetworkError? error)
     {
         error = null;
         try
@@ -77,6 +81,27 @@ internal static class TransportEvents
             error = NetworkErrorHandler.FromException(exception, NetworkErrorType.DeserializationFailed, protocol, clientId);
             return null;
         }
+    }
+
+    /// <summary>
+    /// As <see cref="TryEncode"/>, into this thread's reused buffer (valid until this thread encodes again).
+    /// </summary>
+    public static bool TryEncodeShared(MessageBase message, NetworkConfig config, string protocol, int? clientId,
+        out ArraySegment<byte> envelope, [NotNullWhen(false)] out NetworkError? error)
+    {
+        try
+        {
+            envelope = MessageHandler.SerializeWithTypeShared(message);
+        }
+        catch (Exception exception)
+        {
+            envelope = default;
+            error = NetworkErrorHandler.CreateSendError(exception, protocol, clientId);
+            return false;
+        }
+
+        error = SizeError(config, envelope.Count, protocol, clientId);
+        return error is null;
     }
 
     /// <summary>Encodes an outgoing envelope; false, with the error, when encoding fails (a send error) or it is too large.</summary>

@@ -15,6 +15,8 @@ public static class MessageHandler
     private static readonly Dictionary<string, Type> MessageTypes = new(StringComparer.Ordinal);
     private static readonly Dictionary<Type, string> TypeNames = [];
 
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, byte[]> NameBytes = new(StringComparer.Ordinal);
+
     private static readonly byte[] EnvelopeStart = "{\"type\":\""u8.ToArray();
     private static readonly byte[] EnvelopeMiddle = "\",\"data\":"u8.ToArray();
 
@@ -83,6 +85,17 @@ public static class MessageHandler
         body.CopyTo(span);
         span[body.Length] = (byte)'}';
         return envelope;
+    }
+
+    /// <summary>
+    /// The envelope of <paramref name="message"/> in this thread's reused buffer: valid until this thread
+    /// serialises again (transports copy it when they keep it longer).
+    /// </summary>
+    internal static ArraySegment<byte> SerializeWithTypeShared(MessageBase message)
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        var name = NameBytes.GetOrAdd(GetTypeName(message.GetType()), static n => Encoding.UTF8.GetBytes(n));
+        return MessageJson.WriteShared(EnvelopeStart, name, EnvelopeMiddle, message, (byte)'}');
     }
 
     /// <summary>The message's JSON object alone (no envelope) as UTF-8 bytes.</summary>

@@ -29,10 +29,21 @@ internal static class MessageReader
         var shape = MessageFields.For(type);
         foreach (var member in element.EnumerateObject())
         {
-            if (shape.ByName.TryGetValue(member.Name, out var field) &&
-                TryConvert(member.Value, field.FieldType, depth, out var value))
+            // Latest field first: a derived field hiding a base field of the same name wins.
+            for (var i = shape.Fields.Length - 1; i >= 0; i--)
             {
-                field.SetValue(target, value);
+                if (!member.NameEquals(shape.Utf8Names[i]))
+                {
+                    continue;
+                }
+
+                var field = shape.Fields[i];
+                if (TryConvert(member.Value, field.FieldType, depth, out var value))
+                {
+                    field.SetValue(target, value);
+                }
+
+                break;
             }
         }
 

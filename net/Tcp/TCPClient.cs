@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Net.Sockets;
 using Engine.Diagnostics;
 using Net.Core;
@@ -192,12 +193,13 @@ public sealed class TCPClient : INetworkClient
     private void ReceiveLoop(NetworkStream stream, int generation)
     {
         var header = new byte[4];
+        var reused = new byte[TcpFrames.ReusedBodySize];
         TcpSender? sender;
         try
         {
             while (_isRunning && _isConnected && IsCurrent(generation))
             {
-                var result = TcpFrames.Read(stream, header, _config.ReceiveLimit, out var body, out var length);
+                var result = TcpFrames.Read(stream, header, _config.ReceiveLimit, reused, out var body);
                 if (result == TcpFrames.ReadResult.End)
                 {
                     break;
@@ -205,7 +207,8 @@ public sealed class TCPClient : INetworkClient
 
                 if (result == TcpFrames.ReadResult.BadLength)
                 {
-                    Report(NetworkErrorHandler.CreateInvalidMessageError(string.Format("无效消息长度: {0}", length), Protocol));
+                    Report(NetworkErrorHandler.CreateInvalidMessageError(
+                        string.Format("无效消息长度: {0}", BinaryPrimitives.ReadInt32LittleEndian(header)), Protocol));
                     break;
                 }
 
@@ -264,13 +267,13 @@ public sealed class TCPClient : INetworkClient
             return;
         }
 
-        if (!TransportEvents.TryEncode(message, _config, Protocol, null, out var envelope, out var error))
+        if (!TransportEvents.TryEncodeShared(message, _config, Protocol, null, out var envelope, out var error))
         {
             Report(error);
             return;
         }
 
-        if (!sender.TryQueue(envelope))
+        if (!sender.TrySend(envelope.Array!, envelope.Count, reused: true))
         {
             Report(TransportEvents.SendQueueFullError(_config, Protocol, null));
             Disconnect();

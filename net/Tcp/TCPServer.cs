@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Net;
 using System.Net.Sockets;
 using Engine.Diagnostics;
@@ -202,12 +203,13 @@ public class TCPServer : INetworkServer, IServerEndpoint
     private void ReceiveLoop(int clientId, NetworkStream stream, ReadTimeouts timeouts)
     {
         var header = new byte[4];
+        var reused = new byte[TcpFrames.ReusedBodySize];
         var invalid = 0;
         try
         {
             while (_isRunning && _clients.Contains(clientId))
             {
-                var result = TcpFrames.Read(stream, header, _config.ReceiveLimit, out var body, out var length, timeouts);
+                var result = TcpFrames.Read(stream, header, _config.ReceiveLimit, reused, out var body, timeouts);
                 if (result == TcpFrames.ReadResult.End)
                 {
                     break;
@@ -216,7 +218,7 @@ public class TCPServer : INetworkServer, IServerEndpoint
                 if (result == TcpFrames.ReadResult.BadLength)
                 {
                     Report(NetworkErrorHandler.CreateInvalidMessageError(
-                        string.Format("无效消息长度: {0}", length), Protocol, clientId));
+                        string.Format("无效消息长度: {0}", BinaryPrimitives.ReadInt32LittleEndian(header)), Protocol, clientId));
                     break;
                 }
 
@@ -279,7 +281,7 @@ public class TCPServer : INetworkServer, IServerEndpoint
             return;
         }
 
-        if (!TransportEvents.TryEncode(message, _config, Protocol, clientId, out var envelope, out var error))
+        if (!TransportEvents.TryEncodeShared(message, _config, Protocol, clientId, out var envelope, out var error))
         {
             Report(error);
             if (error.Type == NetworkErrorType.SendFailed)
@@ -290,7 +292,7 @@ public class TCPServer : INetworkServer, IServerEndpoint
             return;
         }
 
-        if (!connection.Sender.TryQueue(envelope))
+        if (!connection.Sender.TrySend(envelope.Array!, envelope.Count, reused: true))
         {
             Report(TransportEvents.SendQueueFullError(_config, Protocol, clientId));
             DisconnectClient(clientId);

@@ -25,8 +25,21 @@ internal static class TcpFrames
     public static ReadResult Read(Stream stream, byte[] header, int limit, out byte[] body, out int length,
         ReadTimeouts? timeouts = null)
     {
-        body = [];
-        length = 0;
+        var result = Read(stream, header, limit, null, out var segment, timeouts);
+        body = segment.Count == 0 ? [] : segment.Array!;
+        length = result == ReadResult.BadLength ? BinaryPrimitives.ReadInt32LittleEndian(header) : segment.Count;
+        return result;
+    }
+
+    /// <summary>
+    /// As the other overload, reading a body that fits into <paramref name="reused"/> (when given) there, so
+    /// <paramref name="body"/> is valid until the next read; a larger body gets an array of its own. On a bad
+    /// length the header holds the length.
+    /// </summary>
+    public static ReadResult Read(Stream stream, byte[] header, int limit, byte[]? reused, out ArraySegment<byte> body,
+        ReadTimeouts? timeouts = null)
+    {
+        body = default;
         timeouts?.AwaitFrame();
         var first = Fill(stream, header, 4, timeouts, awaitingFrame: true);
         if (first != ReadResult.Frame)
@@ -34,23 +47,32 @@ internal static class TcpFrames
             return first;
         }
 
-        length = BinaryPrimitives.ReadInt32LittleEndian(header);
+        var length = BinaryPrimitives.ReadInt32LittleEndian(header);
         if (length < 1 || length > limit)
         {
             return ReadResult.BadLength;
         }
 
-        body = new byte[length];
-        return Fill(stream, body, length, timeouts, awaitingFrame: false);
+        var target = reused is not null && reused.Length >= length ? reused : new byte[length];
+        var result = Fill(stream, target, length, timeouts, awaitingFrame: false);
+        if (result == ReadResult.Frame)
+        {
+            body = new ArraySegment<byte>(target, 0, length);
+        }
+
+        return result;
     }
 
+    /// <summary>Size of the body buffer a connection keeps for reuse; larger frames get arrays of their own.</summary>
+    public const int ReusedBodySize = 8192;
+
     /// <summary>Writes the length, then the envelope, as one gathered send: no copy into one buffer.</summary>
-    public static void Write(Socket socket, byte[] header, byte[] envelope, ArraySegment<byte>[] segments)
+    public static void Write(Socket socket, byte[] header, byte[] envelope, int length, ArraySegment<byte>[] segments)
     {
-        BinaryPrimitives.WriteInt32LittleEndian(header, envelope.Length);
+        BinaryPrimitives.WriteInt32LittleEndian(header, length);
         segments[0] = new ArraySegment<byte>(header, 0, 4);
-        segments[1] = new ArraySegment<byte>(envelope);
-        var total = 4 + envelope.Length;
+        segments[1] = new ArraySegment<byte>(envelope, 0, length);
+        var total = 4 + length;
         var sent = socket.Send(segments);
         while (sent < total)
         {
