@@ -135,6 +135,33 @@ internal static class MessageJson
             case char character:
                 writer.WriteStringValue(character.ToString());
                 break;
+            case byte[] bytes:
+                writer.WriteStartArray();
+                foreach (var item in bytes)
+                {
+                    writer.WriteNumberValue(item);
+                }
+
+                writer.WriteEndArray();
+                break;
+            case int[] ints:
+                writer.WriteStartArray();
+                foreach (var item in ints)
+                {
+                    writer.WriteNumberValue(item);
+                }
+
+                writer.WriteEndArray();
+                break;
+            case float[] floats when Array.TrueForAll(floats, float.IsFinite):
+                writer.WriteStartArray();
+                foreach (var item in floats)
+                {
+                    writer.WriteNumberValue(item);
+                }
+
+                writer.WriteEndArray();
+                break;
             case IList list:
                 writer.WriteStartArray();
                 foreach (var item in list)

@@ -132,6 +132,11 @@ internal static class MessageReader
             return false;
         }
 
+        if (type == typeof(byte[]) || type == typeof(int[]) || type == typeof(float[]))
+        {
+            return TryNumberArray(element, type, out value);
+        }
+
         var items = new ArrayList(element.GetArrayLength());
         foreach (var item in element.EnumerateArray())
         {
@@ -164,6 +169,64 @@ internal static class MessageReader
             value = list;
         }
 
+        return true;
+    }
+
+    // The common number arrays, read without boxing each element; the same values fit as through TryNumber.
+    private static bool TryNumberArray(JsonElement element, Type type, out object? value)
+    {
+        value = null;
+        var length = element.GetArrayLength();
+        var index = 0;
+        if (type == typeof(byte[]))
+        {
+            var bytes = new byte[length];
+            foreach (var item in element.EnumerateArray())
+            {
+                if (item.ValueKind != JsonValueKind.Number || !item.TryGetByte(out bytes[index++]))
+                {
+                    return false;
+                }
+            }
+
+            value = bytes;
+            return true;
+        }
+
+        if (type == typeof(int[]))
+        {
+            var ints = new int[length];
+            foreach (var item in element.EnumerateArray())
+            {
+                if (item.ValueKind != JsonValueKind.Number || !item.TryGetInt32(out ints[index++]))
+                {
+                    return false;
+                }
+            }
+
+            value = ints;
+            return true;
+        }
+
+        var floats = new float[length];
+        foreach (var item in element.EnumerateArray())
+        {
+            if (item.ValueKind == JsonValueKind.Number && item.TryGetDouble(out var number))
+            {
+                floats[index++] = (float)number;
+            }
+            else if (TryNumber(item, typeof(float), out var text))
+            {
+                // Only the non-finite values travel as text.
+                floats[index++] = (float)text!;
+            }
+            else
+            {
+                return false;
+            }
+        }
+
+        value = floats;
         return true;
     }
 

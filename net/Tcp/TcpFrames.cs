@@ -17,24 +17,12 @@ internal static class TcpFrames
     }
 
     /// <summary>
-    /// Reads one frame into a new body array of exactly the announced length. The stream ending before a
-    /// whole frame is <see cref="ReadResult.End"/>; a length outside 1..limit is <see cref="ReadResult.BadLength"/>.
-    /// With <paramref name="timeouts"/>, no first byte within the idle time is <see cref="ReadResult.Idle"/>
-    /// and a frame not whole within the frame time of its first byte is <see cref="ReadResult.SlowFrame"/>.
-    /// </summary>
-    public static ReadResult Read(Stream stream, byte[] header, int limit, out byte[] body, out int length,
-        ReadTimeouts? timeouts = null)
-    {
-        var result = Read(stream, header, limit, null, out var segment, timeouts);
-        body = segment.Count == 0 ? [] : segment.Array!;
-        length = result == ReadResult.BadLength ? BinaryPrimitives.ReadInt32LittleEndian(header) : segment.Count;
-        return result;
-    }
-
-    /// <summary>
-    /// As the other overload, reading a body that fits into <paramref name="reused"/> (when given) there, so
-    /// <paramref name="body"/> is valid until the next read; a larger body gets an array of its own. On a bad
-    /// length the header holds the length.
+    /// Reads one frame. A body that fits into <paramref name="reused"/> (when given) is read there, so
+    /// <paramref name="body"/> is valid until the next read; a larger body gets an array of its own. The
+    /// stream ending before a whole frame is <see cref="ReadResult.End"/>; a length outside 1..limit is
+    /// <see cref="ReadResult.BadLength"/> (the header then holds it). With <paramref name="timeouts"/>, no first
+    /// byte within the idle time is <see cref="ReadResult.Idle"/> and a frame not whole within the frame time
+    /// of its first byte is <see cref="ReadResult.SlowFrame"/>.
     /// </summary>
     public static ReadResult Read(Stream stream, byte[] header, int limit, byte[]? reused, out ArraySegment<byte> body,
         ReadTimeouts? timeouts = null)
