@@ -1,4 +1,5 @@
 using Engine.Desktop;
+using Engine.Desktop.Input;
 using Engine.Desktop.Smoke;
 using Engine.Desktop.Window;
 using Engine.Diagnostics;
@@ -13,8 +14,10 @@ using Quorvel.Content;
 
 DesktopOptions options;
 AppMode mode;
+ScriptedKeys keyScript;
 try
 {
+    args = ScriptedKeys.Extract(args, out keyScript);
     mode = AppMode.Extract(args, out var windowArgs);
     options = DesktopOptions.Parse(windowArgs);
     if (mode.Kind == AppModeKind.InputSample && InputSamples.Create(mode.Name!) is null)
@@ -27,6 +30,7 @@ catch (FormatException e)
     Console.Error.WriteLine(e.Message);
     Console.Error.WriteLine(DesktopOptions.Usage);
     Console.Error.WriteLine(AppMode.Usage);
+    Console.Error.WriteLine("keys: [--key NAME@FRAME[+N]]...");
     return 2;
 }
 
@@ -53,6 +57,8 @@ var settings = new WindowSettings
 var runner = new DesktopRunner(options, settings);
 int code = runner.Run(host =>
 {
+    if (Engine.Devices.Input.Backend is RaylibInputBackend input)
+        input.KeyScript = keyScript;
     switch (mode.Kind)
     {
         case AppModeKind.InputSample:

@@ -23,4 +23,7 @@ public abstract class AUpdaterBase
     public abstract IEnumerator DoUpdate();
 
     public abstract void Done();
+
+    /// <summary>Stops the request in flight (and the downloader); the routines are stopped by their owner.</summary>
+    public virtual void Cancel() => UpdateDownloader?.Cancel();
 }

@@ -3,7 +3,11 @@ using Engine.Scene;
 
 namespace HotUpdate.Runtime;
 
-/// <summary>Fetches on demand the bundles an update only listed (usually <see cref="AUpdaterBase.DynamicInfos"/>), on the persistent object "DynamicDownload".</summary>
+/// <summary>
+/// Fetches on demand the bundles an update only listed (usually <see cref="AUpdaterBase.DynamicInfos"/>), on the
+/// persistent object "DynamicDownload". Ends in exactly one of the two callbacks: onError when a file still failed
+/// after its attempts (the others are fetched all the same) or after <see cref="Cancel"/>.
+/// </summary>
 public sealed class DynamicDownloadOperation : Behaviour
 {
     public const string ObjectName = "DynamicDownload";
@@ -11,6 +15,7 @@ public sealed class DynamicDownloadOperation : Behaviour
     private Downloader? _downloader;
     private Action? _onCompleted;
     private Action? _onError;
+    private bool _ended;
 
     public DynamicDownloadOperation()
     {
@@ -29,20 +34,41 @@ public sealed class DynamicDownloadOperation : Behaviour
         return operation;
     }
 
-    protected override void Start() => StartCoroutine(Run());
+    /// <summary>True once a callback has run (or would have, when it is missing).</summary>
+    public bool IsEnded => _ended;
+
+    /// <summary>
+    /// Stops at once: the request in flight is aborted, <see cref="Updater.Error"/> holds
+    /// <see cref="Error.EType.Cancelled"/> and onError runs. No effect once ended.
+    /// </summary>
+    public void Cancel()
+    {
+        if (_ended)
+        {
+            return;
+        }
+
+        StopAllCoroutines();
+        _downloader?.Cancel();
+        Updater.Error.Throw(Error.EType.Cancelled, "Dynamic download cancelled");
+        End();
+    }
+
+    protected override void Start()
+    {
+        if (!_ended)
+        {
+            StartCoroutine(Run());
+        }
+    }
 
     protected override void Update() => _downloader?.Update();
 
     protected override void OnDestroy() => _downloader?.Dispose();
 
-    private IEnumerator Run()
+    private void End()
     {
-        Updater.Error.Clear();
-        if (_downloader is not null)
-        {
-            yield return _downloader.Download();
-        }
-
+        _ended = true;
         if (Updater.Error.Check())
         {
             _onError?.Invoke();
@@ -51,5 +77,21 @@ public sealed class DynamicDownloadOperation : Behaviour
         {
             _onCompleted?.Invoke();
         }
+    }
+
+    private IEnumerator Run()
+    {
+        Updater.Error.Clear();
+        Downloader.RemoveStaleParts(PathUtil.CacheDirectory);
+        if (_downloader is not null)
+        {
+            yield return _downloader.Download();
+            if (_downloader.Failures.Count > 0)
+            {
+                Updater.Error.Throw(Error.EType.DownloadBundleFailed, "Dynamic download bundle failed : " + _downloader.FailureText);
+            }
+        }
+
+        End();
     }
 }

@@ -13,6 +13,9 @@ public sealed class Error
         RequestVersionGetLocalFailed = 5,
         RequestForceUpdateRemoteFileFailed = 6,
         UploadFileError = 7,
+
+        /// <summary>The operation was stopped by its <c>Cancel</c> call.</summary>
+        Cancelled = 8,
     }
 
     public EType Type { get; private set; }

@@ -22,7 +22,7 @@ internal static class InfoFileRequest
                 yield return new WaitUnscaledSeconds(RetrySettings.InfoFileRetryWait);
             }
 
-            request = WebDownload.Get(url).Send();
+            request = DownloadSettings.Limit(WebDownload.Get(url), DownloadSettings.MaxInfoFileBytes).Send();
             while (!request.IsDone)
             {
                 yield return null;

@@ -9,6 +9,17 @@ public static class PathUtil
 {
     public const string BundleSuffix = ".bundle";
 
+    /// <summary>Ending of the temporary file a bundle is written to before it is renamed into place.</summary>
+    public const string PartSuffix = ".part";
+
+    /// <summary>
+    /// Longest cache file name accepted, in UTF-8 bytes: the temporary name "." + name + "." + 32 hex digits +
+    /// ".part" must stay within the 255-byte name limit of common file systems.
+    /// </summary>
+    public const int MaxFileNameBytes = 255 - PartNameOverhead;
+
+    private const int PartNameOverhead = 1 + 1 + 32 + 5;
+
     [ThreadStatic]
     private static StringBuilder? _builder;
 
@@ -43,9 +54,17 @@ public static class PathUtil
     /// <summary>True when <paramref name="id"/> ends with <see cref="BundleSuffix"/>.</summary>
     public static bool IsBundle(string? id) => id is not null && id.EndsWith(BundleSuffix, StringComparison.Ordinal);
 
+    /// <summary>A fresh temporary name in <paramref name="dir"/> for writing <paramref name="fileName"/>.</summary>
+    public static string MakePartPath(string dir, string fileName) =>
+        CombinePath(dir, "." + fileName + "." + Guid.NewGuid().ToString("N") + PartSuffix);
+
+    /// <summary>True for a temporary file name made by <see cref="MakePartPath"/>.</summary>
+    public static bool IsPartFileName(string name) =>
+        name.Length > PartNameOverhead && name[0] == '.' && name.EndsWith(PartSuffix, StringComparison.Ordinal);
+
     /// <summary>
     /// True when a name from the server may be used as a file name in the cache: one path component, not "." or
-    /// "..", no separator, drive or control character, nothing rooted.
+    /// "..", no separator, drive or control character, nothing rooted, at most <see cref="MaxFileNameBytes"/> bytes.
     /// </summary>
     public static bool IsSafeFileName(string? name)
     {
@@ -62,7 +81,9 @@ public static class PathUtil
             }
         }
 
-        return !Path.IsPathRooted(name) && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0;
+        return !Path.IsPathRooted(name)
+            && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0
+            && Encoding.UTF8.GetByteCount(name) <= MaxFileNameBytes;
     }
 
     private static string Build(params ReadOnlySpan<string> parts)

@@ -10,7 +10,7 @@ public static class RetrySettings
     /// <summary>Between attempts at the server catalog.</summary>
     public static float CatalogRetryWait { get; set; } = DefaultCatalogRetryWait;
 
-    /// <summary>Between attempts at one bundle.</summary>
+    /// <summary>After the first failed attempt at one bundle; doubled after each further one (see <see cref="DownloadSettings"/>).</summary>
     public static float BundleRetryWait { get; set; } = DefaultBundleRetryWait;
 
     /// <summary>Between attempts at the version, build-information and forced-update files.</summary>

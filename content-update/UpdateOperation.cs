@@ -5,8 +5,9 @@ namespace HotUpdate.Runtime;
 
 /// <summary>
 /// One content update on the persistent object "Updater": initialise, check the server catalog, download the new
-/// and changed bundles, install the catalog, then clean the cache. Reports through the two callbacks; the caller
-/// reads <see cref="Status"/> for a progress display.
+/// and changed bundles, install the catalog, then clean the cache. Ends in exactly one of the two callbacks; a
+/// bundle that still fails after its attempts, or <see cref="Cancel"/>, ends it in onError with the catalog left
+/// as it was. The caller reads <see cref="Status"/> for a progress display.
 /// </summary>
 public sealed class UpdateOperation : Behaviour
 {
@@ -14,6 +15,7 @@ public sealed class UpdateOperation : Behaviour
 
     private Action? _onCompleted;
     private Action? _onError;
+    private bool _ended;
 
     public UpdateOperation()
     {
@@ -22,6 +24,9 @@ public sealed class UpdateOperation : Behaviour
     public UpdateStatus Status { get; } = new();
 
     public AUpdaterBase? UpdaterBase { get; private set; }
+
+    /// <summary>True once a callback has run (or would have, when it is missing).</summary>
+    public bool IsEnded => _ended;
 
     /// <summary>Creates the operation; it starts at the next frame.</summary>
     public static UpdateOperation Create(Action? onCompleted, Action? onError)
@@ -34,16 +39,53 @@ public sealed class UpdateOperation : Behaviour
         return operation;
     }
 
-    protected override void Start() => StartCoroutine(Run());
+    /// <summary>
+    /// Stops the update at once: the request in flight is aborted, nothing more is fetched or installed,
+    /// <see cref="Updater.Error"/> holds <see cref="Error.EType.Cancelled"/> and onError runs. No effect once ended.
+    /// </summary>
+    public void Cancel()
+    {
+        if (_ended)
+        {
+            return;
+        }
+
+        StopAllCoroutines();
+        UpdaterBase?.Cancel();
+        Updater.Error.Throw(Error.EType.Cancelled, "Updater update cancelled");
+        End(failed: true);
+    }
+
+    protected override void Start()
+    {
+        if (!_ended)
+        {
+            StartCoroutine(Run());
+        }
+    }
 
     protected override void Update() => UpdaterBase?.Update();
 
-    protected override void OnDestroy() => UpdaterBase?.UpdateDownloader?.Dispose();
+    protected override void OnDestroy() => UpdaterBase?.Cancel();
+
+    private void End(bool failed)
+    {
+        _ended = true;
+        if (failed)
+        {
+            _onError?.Invoke();
+        }
+        else
+        {
+            _onCompleted?.Invoke();
+        }
+    }
 
     private IEnumerator Run()
     {
         // An error left by an earlier operation must not fail this one.
         Updater.Error.Clear();
+        Downloader.RemoveStaleParts(PathUtil.CacheDirectory);
         Status.SetStage(UpdateStatus.EStage.Init);
         var updater = new UpdaterAddressable();
         UpdaterBase = updater;
@@ -62,7 +104,12 @@ public sealed class UpdateOperation : Behaviour
             {
                 Status.SetStage(UpdateStatus.EStage.Update);
                 yield return updater.DoUpdate();
-                yield return RunDownload(updater.UpdateDownloader!);
+                var downloader = updater.UpdateDownloader!;
+                yield return RunDownload(downloader);
+                if (downloader.Failures.Count > 0)
+                {
+                    Updater.Error.Throw(Error.EType.DownloadBundleFailed, "Updater download bundle failed : " + downloader.FailureText);
+                }
             }
         }
 
@@ -75,12 +122,12 @@ public sealed class UpdateOperation : Behaviour
 
         if (Updater.Error.Check())
         {
-            _onError?.Invoke();
+            End(failed: true);
             yield break;
         }
 
         StartCoroutine(UpdaterAddressable.CleanCache());
-        _onCompleted?.Invoke();
+        End(failed: false);
     }
 
     private IEnumerator RunDownload(Downloader downloader)

@@ -15,7 +15,7 @@ public sealed partial class UpdaterAddressable
         NeedUpdate = false;
         if (_cacheCatalogData is null && File.Exists(_cacheCatalogFilePath))
         {
-            _cacheCatalogData = ContentCatalogData.Parse(File.ReadAllText(_cacheCatalogFilePath));
+            _cacheCatalogData = ContentCatalogData.Parse(Engine.Platform.RegularFile.ReadAllText(_cacheCatalogFilePath));
         }
 
         string? lastError = null;
@@ -26,8 +26,10 @@ public sealed partial class UpdaterAddressable
                 yield return CatalogRetryWait();
             }
 
-            using var request = WebDownload.Get(_remoteCatalogFilePath);
+            using var request = DownloadSettings.Limit(WebDownload.Get(_remoteCatalogFilePath), DownloadSettings.MaxCatalogBytes);
+            _catalogRequest = request;
             yield return Send(request);
+            _catalogRequest = null;
             if (request.Succeeded)
             {
                 _remoteCatalogContent = request.Text ?? string.Empty;

@@ -22,6 +22,7 @@ public sealed partial class UpdaterAddressable : AUpdaterBase
     private ContentCatalogData? _cacheCatalogData;
     private ResourceLocationMap? _remoteLocator;
     private Dictionary<string, long> _updateInfos = [];
+    private WebDownload? _catalogRequest;
 
     /// <summary>Bundle file name → size that the update fetches; filled by <see cref="CheckUpdate"/>.</summary>
     public IReadOnlyDictionary<string, long> UpdateInfos => _updateInfos;
@@ -93,6 +94,12 @@ public sealed partial class UpdaterAddressable : AUpdaterBase
         ContentSystem.ClearResourceLocators();
         ContentSystem.AddResourceLocator(locator);
         GetDynamicInfo(locator);
+    }
+
+    public override void Cancel()
+    {
+        _catalogRequest?.Abort();
+        base.Cancel();
     }
 
     /// <summary>Routine after a successful update: deletes cached bundles the installed catalog no longer names, one per frame.</summary>

@@ -13,7 +13,7 @@ namespace Quorvel.Content.Scenes;
 /// <summary>
 /// The game's scenes, built by code: "Boot" (only <see cref="Main"/>), "Start" (the framework root with its managers,
 /// the event system below it, the SDK facade and <see cref="Driver"/>, in that order, so the root is up before the driver
-/// starts) and "GameQuorvel" (the world camera behind the screens).
+/// starts, and the <see cref="SaveProblemNotice"/> overlay) and "GameQuorvel" (the world camera behind the screens).
 /// </summary>
 public static class GameScenes
 {
@@ -58,6 +58,7 @@ public static class GameScenes
         new GameObject("MappedSounds").AddComponent<MappedSounds>().Transform.SetParent(game.Transform, false);
         new GameObject("SDKManager").AddComponent<SDKManager>();
         new GameObject("Driver").AddComponent<Driver>();
+        SaveProblemNotice.Place();
     }
 
     private static void PlaceGame()

@@ -40,7 +40,7 @@ public static class MusicLoop
         }
 
         Melody(s);
-        return s.Normalised(0.8f);
+        return s.Normalised(MusicPeak);
     }
 
     private static void Pad(Synth s, float t0, int[] chord)

@@ -2,7 +2,7 @@ using static Quorvel.Content.Sound.Synth;
 
 namespace Quorvel.Content.Sound;
 
-/// <summary>The one-shot sounds and the score loop, each synthesised into mono samples.</summary>
+/// <summary>The one-shot sounds and the score loop, each synthesised into mono samples and levelled to <see cref="Synth.EffectPeak"/>.</summary>
 public static class SoundEffects
 {
     /// <summary>A bright, short tick for buttons.</summary>
@@ -11,7 +11,7 @@ public static class SoundEffects
         var s = new Synth(0.12f);
         s.Add(0, 0.12f, t => (Sine(1320 * t) + (0.3f * Sine(2640 * t))) * Pluck(t, 0.002f, 0.03f), 0.8f);
         s.Add(0, 0.01f, _ => s.Noise() * 0.3f);
-        return s.FadeEdges().Normalised(0.7f);
+        return s.FadeEdges().Normalised(EffectPeak);
     }
 
     /// <summary>A softer, lower click.</summary>
@@ -19,7 +19,7 @@ public static class SoundEffects
     {
         var s = new Synth(0.14f);
         s.Add(0, 0.14f, t => (Sine(620 * t) + (0.25f * Triangle(1240 * t))) * Pluck(t, 0.003f, 0.04f), 0.8f);
-        return s.FadeEdges().Normalised(0.65f);
+        return s.FadeEdges().Normalised(EffectPeak);
     }
 
     /// <summary>Two metallic pings.</summary>
@@ -31,7 +31,7 @@ public static class SoundEffects
             s.Add(at, 0.42f, t => (Sine(f * t) + (0.5f * Sine(f * 2.76f * t)) + (0.25f * Sine(f * 5.4f * t))) * Pluck(t, 0.001f, 0.09f), 0.5f);
         }
 
-        return s.FadeEdges().Normalised(0.75f);
+        return s.FadeEdges().Normalised(EffectPeak);
     }
 
     /// <summary>A rising fanfare with a sparkle on top.</summary>
@@ -58,7 +58,7 @@ public static class SoundEffects
             s.Add(0.4f + (i * 0.07f), 0.3f, t => Sine(f * t) * Pluck(t, 0.001f, 0.05f), 0.12f);
         }
 
-        return s.FadeEdges().Normalised(0.85f);
+        return s.FadeEdges().Normalised(EffectPeak);
     }
 
     /// <summary>A soft, squashy landing.</summary>
@@ -68,10 +68,13 @@ public static class SoundEffects
         s.Add(0, 0.2f, t => Sine((70f * t) + (110f * 0.04f * (1 - MathF.Exp(-t / 0.04f)))) * Pluck(t, 0.002f, 0.05f), 0.9f);
         s.Add(0, 0.2f, t => Sine((330f * t) - (300f * t * t)) * Pluck(t, 0.002f, 0.035f), 0.35f);
         s.Add(0, 0.03f, t => s.Noise() * Pluck(t, 0.001f, 0.006f), 0.25f);
-        return s.FadeEdges().Normalised(0.8f);
+        return s.FadeEdges().Normalised(EffectPeak);
     }
 
-    /// <summary>A bubbly pop with a shimmer: one cell of a line clear (played with a rising pitch in combos).</summary>
+    /// <summary>
+    /// A bubbly pop with a shimmer: one cell of a line clear (played with a rising pitch in combos, staged cell by
+    /// cell, so it is levelled to <see cref="Synth.StackedEffectPeak"/>).
+    /// </summary>
     public static float[] Eliminate()
     {
         var s = new Synth(0.4f);
@@ -83,7 +86,7 @@ public static class SoundEffects
         }
 
         s.Add(0, 0.05f, t => s.Noise() * Pluck(t, 0.001f, 0.01f), 0.2f);
-        return s.FadeEdges().Normalised(0.8f);
+        return s.FadeEdges().Normalised(StackedEffectPeak);
     }
 
     /// <summary>A two-note sparkle for a collected item.</summary>
@@ -96,7 +99,7 @@ public static class SoundEffects
             s.Add(at, 0.28f, t => (Sine(f * t) + (0.3f * Sine(f * 3 * t))) * Pluck(t, 0.001f, 0.07f), 0.5f);
         }
 
-        return s.FadeEdges().Normalised(0.75f);
+        return s.FadeEdges().Normalised(EffectPeak);
     }
 
     /// <summary>
@@ -112,7 +115,7 @@ public static class SoundEffects
             s.Add(i * 0.08f, 0.07f, t => Sine(f * t) * Pluck(t, 0.001f, 0.012f), 0.5f);
         }
 
-        return s.Normalised(0.55f);
+        return s.Normalised(EffectPeak);
     }
 
     /// <summary>A blast: low boom, a noise burst and a falling whistle.</summary>
@@ -127,7 +130,7 @@ public static class SoundEffects
             return low * Pluck(t, 0.002f, 0.16f);
         }, 1.4f);
         s.Add(0.02f, 0.5f, t => Sine((1800f * t) - (1500f * t * t)) * Pluck(t, 0.01f, 0.12f), 0.15f);
-        return s.FadeEdges().Normalised(0.9f);
+        return s.FadeEdges().Normalised(EffectPeak);
     }
 
     /// <summary>A whoosh into a rising chime.</summary>
@@ -147,7 +150,7 @@ public static class SoundEffects
             s.Add(0.3f + (i * 0.08f), 0.55f, t => (Sine(f * t) + (0.35f * Sine(f * 2 * t))) * Pluck(t, 0.002f, 0.14f), 0.4f);
         }
 
-        return s.FadeEdges().Normalised(0.8f);
+        return s.FadeEdges().Normalised(EffectPeak);
     }
 
     /// <summary>Three quick rising pops as a new tray rolls in.</summary>
@@ -160,6 +163,6 @@ public static class SoundEffects
             s.Add(i * 0.07f, 0.12f, t => Sine((f0 * t) + (1800f * t * t)) * Pluck(t, 0.001f, 0.03f), 0.6f);
         }
 
-        return s.FadeEdges().Normalised(0.7f);
+        return s.FadeEdges().Normalised(EffectPeak);
     }
 }

@@ -41,13 +41,34 @@ public sealed class Synth
     }
 
     /// <summary>
+    /// Peak of every one-shot effect: −8 dBFS, so that the busiest moment of play (a drop and its staged clear starting
+    /// together over the music, then the tray refill) stays under the limiter's knee.
+    /// </summary>
+    public const float EffectPeak = 0.4f;
+
+    /// <summary>
+    /// Peak of a sound the game stacks (the clear sound: an accent on top of up to seven staged copies 40 ms apart,
+    /// which doubles at the first): −14 dBFS, so that the whole staged clear peaks at <see cref="EffectPeak"/>.
+    /// </summary>
+    public const float StackedEffectPeak = 0.2f;
+
+    /// <summary>Peak of the music (−10.5 dBFS), which sits under the effects.</summary>
+    public const float MusicPeak = 0.3f;
+
+    /// <summary>Seconds over which every voice is faded out at its end, so a note cut before it has died away never ticks.</summary>
+    public const float VoiceRelease = 0.008f;
+
+    /// <summary>
     /// Adds a voice from <paramref name="start"/> for <paramref name="length"/> seconds; <paramref name="sample"/>
-    /// gets the time since the voice began and answers the sample; pan -1 (left) .. 1 (right).
+    /// gets the time since the voice began and answers the sample; pan -1 (left) .. 1 (right). The voice's last
+    /// <see cref="VoiceRelease"/> seconds (at most a quarter of it) fade linearly to silence.
     /// </summary>
     public void Add(float start, float length, Func<float, float> sample, float gain = 1f, float pan = 0f)
     {
         var first = (int)(start * SampleRate);
         var count = (int)(length * SampleRate);
+        var release = Math.Max(1, Math.Min(count / 4, (int)(VoiceRelease * SampleRate)));
+        var releaseFrom = count - release;
         var left = gain * MathF.Sqrt(0.5f * (1f - pan));
         var right = gain * MathF.Sqrt(0.5f * (1f + pan));
         for (var i = 0; i < count; i++)
@@ -64,6 +85,11 @@ public sealed class Synth
             }
 
             var v = sample(i / (float)SampleRate);
+            if (i >= releaseFrom)
+            {
+                v *= (count - i) / (float)(release + 1);
+            }
+
             if (Channels == 1)
             {
                 _buffer[frame] += v * gain;

@@ -9,7 +9,8 @@ public class PlayerCharacterController : RoguelikeCharacterController
 
     public WeaponBase[] Weapons { get; set; } = [];
 
-    public WeaponBase? CurrentWeapon => Weapons.Length == 0 ? null : Weapons[_currentWeaponIndex];
+    /// <summary>The selected weapon; the last one when the list has shrunk below the selection, none when it is empty.</summary>
+    public WeaponBase? CurrentWeapon => Weapons.Length == 0 ? null : Weapons[Math.Min(_currentWeaponIndex, Weapons.Length - 1)];
 
     public void SwitchWeapon(int index)
     {

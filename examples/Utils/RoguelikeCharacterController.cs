@@ -3,7 +3,6 @@ using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Physics2D;
 using Engine.Scene;
-using DeviceInput = Engine.Devices.Input;
 
 namespace Orrin.Utils;
 
@@ -16,6 +15,7 @@ public class RoguelikeCharacterController : Behaviour
     private CharacterMovement? _movement;
     private AutoAimController? _autoAim;
     private AutoAttackController? _autoAttack;
+    private Vector2 _axisInput;
 
     public float MoveSpeed { get; set; } = 5f;
 
@@ -35,6 +35,10 @@ public class RoguelikeCharacterController : Behaviour
 
     public Transform? WeaponPivot { get; set; }
 
+    /// <summary>
+    /// The movement input, refreshed every frame from <see cref="MoveAxes"/>: a non-zero reading replaces it; when the
+    /// axes return to zero, input the axes had set is cleared and input written by another component is kept.
+    /// </summary>
     public Vector2 MoveInput { get; set; }
 
     public Transform? CurrentTarget => _autoAim?.CurrentTarget;
@@ -104,10 +108,7 @@ public class RoguelikeCharacterController : Behaviour
 
     protected override void Update()
     {
-        if (MoveInput.Length() < 0.00001f)
-        {
-            MoveInput = new Vector2(DeviceInput.GetAxisRaw("Horizontal"), DeviceInput.GetAxisRaw("Vertical"));
-        }
+        ReadAxes();
 
         _autoAim?.Update();
         if (_autoAttack is not null && CurrentTarget is not null && _autoAttack.Update(Time.DeltaTime))
@@ -119,6 +120,17 @@ public class RoguelikeCharacterController : Behaviour
         {
             _movement?.Update(MoveInput, Time.DeltaTime);
         }
+    }
+
+    private void ReadAxes()
+    {
+        var axes = new Vector2(MoveAxes.Horizontal, MoveAxes.Vertical);
+        if (axes.Length() >= 0.00001f || MoveInput == _axisInput)
+        {
+            MoveInput = axes;
+        }
+
+        _axisInput = axes;
     }
 
     protected override void FixedUpdate()

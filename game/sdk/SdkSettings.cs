@@ -96,7 +96,7 @@ public sealed class SdkSettings
 
         try
         {
-            return Parse(File.ReadAllText(path));
+            return Parse(Engine.Platform.RegularFile.ReadAllText(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {

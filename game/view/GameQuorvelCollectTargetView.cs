@@ -51,10 +51,12 @@ public sealed class GameQuorvelCollectTargetView : Behaviour
         }
     }
 
+    /// <summary>Hides every row into the pool, last row first, so the next build rents them back to the same objectives.</summary>
     public void ClearRuntimeRows()
     {
-        foreach (var row in _rowInstances)
+        for (var i = _rowInstances.Count - 1; i >= 0; i--)
         {
+            var row = _rowInstances[i];
             if (row.IsAlive())
             {
                 row.SetActive(false);

@@ -80,7 +80,7 @@ public sealed partial class GameQuorvelView
     /// <summary>Detaches the icons of the cells about to clear onto the flight layer, queued in cell order.</summary>
     public void DetachPlacedCollectsFromOccupiedForFly(IReadOnlyList<QuorvelCell>? occupiedBoardCells)
     {
-        _detachedPlacedCollectFlyScratch.Clear();
+        ReleaseUnflownDetachedCollects();
         if (occupiedBoardCells is null || occupiedBoardCells.Count == 0 || _gridSlots is null || GetCollectFlyLayerParent() is not { } layer)
         {
             return;
@@ -107,7 +107,7 @@ public sealed partial class GameQuorvelView
     {
         if (model is null || _detachedPlacedCollectFlyScratch.Count == 0)
         {
-            _detachedPlacedCollectFlyScratch.Clear();
+            ReleaseUnflownDetachedCollects();
             return;
         }
 
@@ -131,6 +131,17 @@ public sealed partial class GameQuorvelView
         _detachedPlacedCollectFlyActiveScratch.Clear();
         _detachedPlacedCollectFlyTaskScratch.Clear();
         await all;
+    }
+
+    /// <summary>Returns queued icons that will not fly to their pool (icon back under its widget), then empties the queue.</summary>
+    private void ReleaseUnflownDetachedCollects()
+    {
+        foreach (var view in _detachedPlacedCollectFlyScratch)
+        {
+            ReleaseQuorvelItemCollectViewToPool(view);
+        }
+
+        _detachedPlacedCollectFlyScratch.Clear();
     }
 
     /// <summary>Destroys the shared icon pool (screen close).</summary>

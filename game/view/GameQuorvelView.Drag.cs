@@ -40,6 +40,7 @@ public sealed partial class GameQuorvelView
 
         _selectDragRootCanvas = canvas;
         _selectDragRootRect = canvas.RectTransform;
+        EndSelectPieceSpawnPop(pieceRoot);
         _selectDragOriginalParent = pieceRoot.Parent;
         _selectDragOriginalSiblingIndex = pieceRoot.GetSiblingIndex();
         _selectDragSavedLocalScale = pieceRoot.LocalScale;

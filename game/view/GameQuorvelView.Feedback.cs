@@ -340,6 +340,12 @@ public sealed partial class GameQuorvelView
             var clone = EngineObject.Instantiate(template, template.Transform.Parent, false);
             clone.Name = ReviveAnimCloneName;
             anim = clone.GetComponent<Animator>();
+            if (anim is null)
+            {
+                // A template without a controller can play nothing; its copy would only pile up.
+                EngineObject.Destroy(clone);
+                return null;
+            }
         }
 
         anim?.GameObject.SetActive(true);

@@ -58,6 +58,18 @@ public sealed partial class GameQuorvelView
         }
 
         var schedule = RentEliminateScheduleList(boardCells.Count);
+        try
+        {
+            await RunEliminateScheduleAsync(schedule, boardCells, boardCols, boardRows, stagger, vfx, merge, minBatchVolume, volumeScale, pitch, feedbackPreviewOnly, sfx);
+        }
+        finally
+        {
+            ReturnEliminateScheduleList(schedule);
+        }
+    }
+
+    private async Task RunEliminateScheduleAsync(List<(QuorvelCell Cell, float Time)> schedule, IReadOnlyList<QuorvelCell> boardCells, int boardCols, int boardRows, float stagger, string vfx, bool merge, float minBatchVolume, float volumeScale, float pitch, bool feedbackPreviewOnly, EliminateSfxState sfx)
+    {
         var scratch = RentEliminateSequenceScratch(boardCols, boardRows);
         try
         {
@@ -143,8 +155,6 @@ public sealed partial class GameQuorvelView
 
             i = end;
         }
-
-        ReturnEliminateScheduleList(schedule);
     }
 
     /// <summary>The burst effect at a slot's centre, textured with the sprite of the block shown there.</summary>
@@ -308,6 +318,9 @@ public sealed partial class GameQuorvelView
 
         return list;
     }
+
+    /// <summary>Schedule lists waiting in the shared pool.</summary>
+    internal static int PooledEliminateScheduleListCount => EliminateScheduleListPool.Count;
 
     private static void ReturnEliminateScheduleList(List<(QuorvelCell Cell, float Time)>? list)
     {

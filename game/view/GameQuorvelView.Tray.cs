@@ -21,7 +21,7 @@ public sealed partial class GameQuorvelView
 
     private readonly List<QuorvelSelectPiecePoolEntry?> _pickThreeEntriesScratch = new(3);
     private readonly Dictionary<string, List<GameObject>> _selectPieceGoPoolByPrefabKey = new(8, StringComparer.Ordinal);
-    private readonly List<CancellationTokenSource> _selectSpawnPopAnimCts = new(3);
+    private readonly List<SelectSpawnPop> _selectSpawnPopAnimCts = new(3);
     private QuorvelSelectPiecePool? _lastSelectPiecePoolForAnchor;
     private IGameQuorvelSelectDragSink? _selectDragSink;
     private int _selectTrayPointerDownCount;
@@ -190,15 +190,19 @@ public sealed partial class GameQuorvelView
         QueueDeferredSelectRefreshFlush();
     }
 
+    /// <summary>Whether the deferred-refill flush task runs.</summary>
+    internal bool IsDeferredSelectRefreshFlushRunning => _pendingSelectRefreshFlushQueued;
+
     private void QueueDeferredSelectRefreshFlush()
     {
-        if (_pendingSelectRefresh && !_pendingSelectRefreshFlushQueued)
+        if (_pendingSelectRefresh && !_pendingSelectRefreshFlushQueued && Go.IsAlive())
         {
-            FlushDeferredSelectRefreshWhenUnblockedAsync().Forget();
+            FlushDeferredSelectRefreshWhenUnblockedAsync(Go.DestroyToken).Forget();
         }
     }
 
-    private async Task FlushDeferredSelectRefreshWhenUnblockedAsync()
+    /// <summary>Checks at the end of each frame until the tray is free, then refills; ends with the screen (<paramref name="token"/>).</summary>
+    private async Task FlushDeferredSelectRefreshWhenUnblockedAsync(CancellationToken token)
     {
         _pendingSelectRefreshFlushQueued = true;
         try
@@ -206,7 +210,7 @@ public sealed partial class GameQuorvelView
             var stale = 0;
             while (_pendingSelectRefresh)
             {
-                await FrameTasks.EndOfFrame();
+                await FrameTasks.EndOfFrame(token);
                 if (!_pendingSelectRefresh)
                 {
                     break;
@@ -233,6 +237,10 @@ public sealed partial class GameQuorvelView
                 FlushPendingSelectRefreshNow();
                 break;
             }
+        }
+        catch (OperationCanceledException)
+        {
+            // The screen is gone: nothing is left to refill.
         }
         finally
         {

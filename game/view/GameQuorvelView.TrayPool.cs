@@ -28,13 +28,31 @@ public sealed partial class GameQuorvelView
 
     private void CancelSelectSpawnPopAnimations()
     {
-        foreach (var cts in _selectSpawnPopAnimCts)
+        foreach (var pop in _selectSpawnPopAnimCts)
         {
-            cts.Cancel();
-            cts.Dispose();
+            pop.Cts.Cancel();
+            pop.Cts.Dispose();
         }
 
         _selectSpawnPopAnimCts.Clear();
+    }
+
+    /// <summary>Stops the piece's spawn pop, if one runs, and gives it its final tray scale (a lift must not inherit a half-grown scale).</summary>
+    private void EndSelectPieceSpawnPop(Transform piece)
+    {
+        for (var i = _selectSpawnPopAnimCts.Count - 1; i >= 0; i--)
+        {
+            var pop = _selectSpawnPopAnimCts[i];
+            if (!ReferenceEquals(pop.Piece, piece))
+            {
+                continue;
+            }
+
+            _selectSpawnPopAnimCts.RemoveAt(i);
+            pop.Cts.Cancel();
+            pop.Cts.Dispose();
+            piece.LocalScale = pop.TargetScale;
+        }
     }
 
     /// <summary>The pool key of a tray piece name "SelectPiece_{slot}_{template}": the template part.</summary>
@@ -123,7 +141,7 @@ public sealed partial class GameQuorvelView
     private void BeginSelectPieceSpawnPop(Transform piece, Vector3 targetScale)
     {
         var cts = new CancellationTokenSource();
-        _selectSpawnPopAnimCts.Add(cts);
+        _selectSpawnPopAnimCts.Add(new SelectSpawnPop(piece, targetScale, cts));
         PlaySelectPieceSpawnPopAsync(piece, targetScale, cts.Token).Forget();
     }
 
@@ -163,4 +181,7 @@ public sealed partial class GameQuorvelView
             piece.LocalScale = targetScale;
         }
     }
+
+    /// <summary>A running spawn pop: the piece, the scale it grows to, and the source that stops it.</summary>
+    private sealed record SelectSpawnPop(Transform Piece, Vector3 TargetScale, CancellationTokenSource Cts);
 }

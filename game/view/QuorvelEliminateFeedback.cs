@@ -25,12 +25,6 @@ public static class QuorvelEliminateFeedback
     private static readonly List<ParticleSystemRenderer> RendererScratch = new(8);
     private static readonly MaterialPropertyBlock MaterialPropertyBlockScratch = new();
 
-    /// <summary>
-    /// Where burst effects go. The framework's effect manager does not play effects yet; until it does, a caller
-    /// (the presenter, or a test) may install a player here: (address, group, world position, spawn callback).
-    /// </summary>
-    public static Action<string, string, Vector3, Action<GameObject>?>? VfxPlayer { get; set; }
-
     public static void PlayAtWorldPosition(Vector3 worldPos, Sprite? skinSprite, bool playSfx, float volume, float pitch, string? vfxAddressOverride)
     {
         var config = Config;
@@ -81,21 +75,21 @@ public static class QuorvelEliminateFeedback
         }
     }
 
+    /// <summary>The burst through the effect manager in the group "Quorvel", unrotated at scale 1, re-textured with the sprite when it has a texture.</summary>
     public static void PlayVfxAtWorld(string? vfxAddress, Vector3 worldPos, Sprite? skinSprite)
     {
-        var player = VfxPlayer;
-        if (string.IsNullOrEmpty(vfxAddress) || player is null)
+        if (string.IsNullOrEmpty(vfxAddress) || Game.VFX is not { } vfx)
         {
             return;
         }
 
         if (skinSprite?.Texture is null)
         {
-            player(vfxAddress, VfxGroup, worldPos, null);
+            vfx.Play(vfxAddress, VfxGroup, worldPos, Quaternion.Identity, null, Vector3.One);
             return;
         }
 
-        player(vfxAddress, VfxGroup, worldPos, root => ApplySpriteToEliminateVfxInstance(root, skinSprite));
+        vfx.Play(vfxAddress, VfxGroup, worldPos, Quaternion.Identity, null, Vector3.One, root => ApplySpriteToEliminateVfxInstance(root, skinSprite));
     }
 
     /// <summary>One clear sound: volume clamped to 0..1, pitch to 0.5..2; plain when both are neutral.</summary>

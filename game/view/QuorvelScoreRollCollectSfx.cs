@@ -1,6 +1,7 @@
 using Engine.Hosting;
 using Engine.Tasks;
 using FW;
+using FW.Audio;
 using Quorvel.Model;
 
 namespace Quorvel.View;
@@ -14,6 +15,7 @@ public static class QuorvelScoreRollCollectSfx
     public const float MinimumPlaySeconds = 0.46f;
     private static int _refCount;
     private static int _rhythmChannelId;
+    private static IAudioManager? _rhythmChannelAudio;
     private static int _stopVersion;
     private static float _playStartTime;
 
@@ -29,6 +31,13 @@ public static class QuorvelScoreRollCollectSfx
         if (audio is null)
         {
             return;
+        }
+
+        if (!ReferenceEquals(audio, _rhythmChannelAudio))
+        {
+            // A channel of an audio manager that is gone (the framework was rebuilt) is no channel.
+            _rhythmChannelId = 0;
+            _refCount = 0;
         }
 
         _stopVersion++;
@@ -52,6 +61,7 @@ public static class QuorvelScoreRollCollectSfx
             return;
         }
 
+        _rhythmChannelAudio = audio;
         _playStartTime = Time.UnscaledTime;
         audio.SetRhythmChannelPitch(_rhythmChannelId, pitch);
         audio.ChangeRhythmTrack(_rhythmChannelId, address, true, false, 0f, false);

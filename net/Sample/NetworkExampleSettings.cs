@@ -5,7 +5,8 @@ namespace Net.Sample;
 
 /// <summary>
 /// The sample scene's demo secrets, read from "network-sample.json" beside the program (or a given path),
-/// so that no password lives in code. Missing file or fields give empty values. Never logged.
+/// so that no password lives in code. Missing file or fields give empty values; a damaged or unreadable file gives them
+/// too, with a warning that names the file. The values are never logged.
 /// </summary>
 public sealed class NetworkExampleSettings
 {
@@ -23,12 +24,20 @@ public sealed class NetworkExampleSettings
     public static NetworkExampleSettings Load(string? path = null)
     {
         path ??= Path.Combine(AppContext.BaseDirectory, FileName);
-        if (!File.Exists(path))
+        try
+        {
+            return JsonSerializer.Deserialize<NetworkExampleSettings>(Engine.Platform.RegularFile.ReadAllText(path)) ?? new NetworkExampleSettings();
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             return new NetworkExampleSettings();
         }
-
-        return JsonSerializer.Deserialize<NetworkExampleSettings>(File.ReadAllText(path)) ?? new NetworkExampleSettings();
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            // The exception's own text may quote the file, so only its kind is named.
+            Engine.Diagnostics.EngineLog.Warning($"[NetworkExample] {path} is damaged or unreadable ({e.GetType().Name}); starting with the default settings");
+            return new NetworkExampleSettings();
+        }
     }
 
     /// <summary>Applies the secrets to a sample's settings.</summary>

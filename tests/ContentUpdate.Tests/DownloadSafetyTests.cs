@@ -11,21 +11,28 @@ public sealed class DownloadSafetyTests : UpdateTestBase
     [InlineData(FaultKind.Short)]
     [InlineData(FaultKind.Long)]
     [InlineData(FaultKind.NotFound)]
-    public void DynamicDownload_BodyNeverMatching_WritesNothingAndKeepsRetrying(FaultKind fault)
+    public void DynamicDownload_BodyNeverMatching_WritesNothingAndEndsInOnErrorAfterItsAttempts(FaultKind fault)
     {
         var body = Bundle("Dynamic_d.bundle");
-        PublishContent([("Dynamic_d.bundle", body)]);
+        var e = Bundle("Dynamic_e.bundle");
+        PublishContent([("Dynamic_d.bundle", body), ("Dynamic_e.bundle", e)]);
         Server.Fault(ContentPath("Dynamic_d.bundle"), fault);
-        var ended = false;
+        DownloadSettings.BundleAttempts = 3;
+        int completed = 0, failed = 0;
 
-        var operation = DynamicDownloadOperation.Create(new Dictionary<string, long> { ["Dynamic_d.bundle"] = body.Length }, () => ended = true, () => ended = true);
-        RunUntil(() => Server.Requests("Dynamic_d.bundle").Count >= 3);
-        Engine.Scene.Behaviour.Destroy(operation.GameObject);
+        DynamicDownloadOperation.Create(
+            new Dictionary<string, long> { ["Dynamic_d.bundle"] = body.Length, ["Dynamic_e.bundle"] = e.Length },
+            () => completed++,
+            () => failed++);
+        RunUntil(() => completed + failed > 0);
         Host.Step(2);
 
-        Assert.False(ended);
-        Assert.Empty(Directory.GetFiles(Cache));
+        Assert.Equal((0, 1), (completed, failed));
+        Assert.Equal(Error.EType.DownloadBundleFailed, Updater.Error.Type);
+        Assert.StartsWith("Dynamic download bundle failed : Dynamic_d.bundle: ", Updater.Error.Info, StringComparison.Ordinal);
+        Assert.Equal(3, Server.Requests("Dynamic_d.bundle").Count);
         Assert.All(Gaps(Server.Requests("Dynamic_d.bundle")), gap => Assert.True(gap.TotalSeconds >= BundleWait));
+        Assert.Equal(["Dynamic_e.bundle"], Directory.GetFiles(Cache).Select(Path.GetFileName));
         var location = new ResourceLocation("Dynamic_d.bundle", "{shipped}/Dynamic_d.bundle", ResourceTypes.Bundle, new BundleRequestOptions("Dynamic_d.bundle", body.Length));
         Assert.Equal(Server.Url(ContentPath("Dynamic_d.bundle")), InternalIdTransformer.Transform(location));
     }

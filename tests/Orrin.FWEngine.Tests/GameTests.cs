@@ -49,6 +49,39 @@ public sealed class GameTests : FrameworkTestBase
     }
 
     [Fact]
+    public void ASecondRoot_IsDestroyed_AndNeitherItNorItsEndStopsTheFirst()
+    {
+        var game = BootFramework();
+        var ui = Game.UI;
+        Host.Scenes.Registry.Register("WithRoot", _ => FrameworkScene.Place());
+
+        Run(Game.Scene.LoadAsync("WithRoot", LoadSceneMode.Additive));
+        Host.Step(2);
+
+        Assert.True(game.IsAlive());
+        Assert.Same(ui, Game.UI);
+        Assert.Single(Messages(LogLevel.Warning), m => m.StartsWith("[FW] Game: a second root", StringComparison.Ordinal));
+        var ticks = 0;
+        Game.Event.Subscribe(TickArgs.EventId, (_, _) => ticks++);
+        Game.Event.Fire(this, ReferencePool.Acquire<TickArgs>());
+        Host.Step();
+        Assert.Equal(1, ticks);
+        Assert.Equal(3, Entry.ModuleCount);
+    }
+
+    [Fact]
+    public void NullAddresses_OfScenesAndSceneUnloads_AreLoggedAndDoNothing()
+    {
+        BootFramework();
+
+        Run(Game.Scene.UnloadAsync(null!));
+        Run(Game.Res.UnloadSceneAsync(null!));
+
+        Assert.Equal(2, Messages(LogLevel.Error).Length);
+        Assert.DoesNotContain(Logs.Entries, e => e.Level == LogLevel.Exception);
+    }
+
+    [Fact]
     public void Game_SurvivesASingleModeLoad_AndTicksTheKernelWithTheFrameTimes()
     {
         var game = BootFramework();

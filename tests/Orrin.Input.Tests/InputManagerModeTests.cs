@@ -239,4 +239,45 @@ public sealed class InputManagerModeTests : InputTestBase
         manager.BeginGameplayBypassUiRaycast();
         Assert.True(InputManager.IsGameplayBypassingUiRaycast);
     }
+    [Theory]
+    [InlineData("axis dead zone 2", InputMode.Keyboard, 0f, 0f)]
+    [InlineData("joystick dead zone 0.95", InputMode.Gamepad, 0f, 0f)]
+    [InlineData("keyboard off", InputMode.Gamepad, 0.9f, 0f)]
+    [InlineData("touch off, then touch forced", InputMode.Keyboard, 0f, 1f)]
+    [InlineData("configured mode gamepad", InputMode.Gamepad, 0.9f, 0f)]
+    public void Settings_OnALiveManager_TakeEffectAtOnce(string change, InputMode mode, float x, float y)
+    {
+        Backend.SetJoystickNames("Pad");
+        var manager = CreateManager(m => m.ConfiguredInputMode = InputMode.Keyboard);
+        Step();
+        Backend.Press(KeyCode.W);
+        Backend.SetAxis("Horizontal", 0.9f);
+
+        switch (change)
+        {
+            case "axis dead zone 2":
+                manager.AxisDeadZone = 2f;
+                break;
+            case "joystick dead zone 0.95":
+                manager.JoystickDeadZone = 0.95f;
+                manager.ForceInputMode(InputMode.Gamepad);
+                break;
+            case "keyboard off":
+                manager.EnableKeyboard = false;
+                break;
+            case "touch off, then touch forced":
+                manager.EnableTouch = false;
+                manager.ForceInputMode(InputMode.Touch);
+                break;
+            case "configured mode gamepad":
+                manager.ConfiguredInputMode = InputMode.Gamepad;
+                break;
+        }
+
+        Assert.Equal(mode, manager.CurrentInputMode);
+        Assert.Equal(mode, manager.GetActiveProvider()!.InputMode);
+        Step();
+        Assert.Equal(new System.Numerics.Vector2(x, y), manager.GetMoveAxis());
+        Assert.DoesNotContain(manager.Providers, p => p.InputMode == InputMode.Touch && change.StartsWith("touch off", StringComparison.Ordinal));
+    }
 }

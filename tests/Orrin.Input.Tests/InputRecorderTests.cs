@@ -78,6 +78,21 @@ public sealed class InputRecorderTests : InputTestBase
     }
 
     [Fact]
+    public void Load_FromAPipe_FailsAtOnceWithoutBlocking()
+    {
+        var path = _folder.File("pipe");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        var recorder = NewRecorder();
+
+        Assert.False(recorder.LoadFromFile(path));
+        Assert.True(Log.Contains(LogLevel.Error, $"[InputRecorder] 加载失败: {path}: not a regular file (pipe)"));
+    }
+
+    [Fact]
     public void Load_RepeatedButtonKeepsLastValue_AndMissingFileKeepsFrames()
     {
         var path = _folder.File("dup.txt");

@@ -89,6 +89,36 @@ public sealed class TouchScreenInputUITests : InputTestBase
         Assert.Equal(5, overlay.Canvas!.Transform.ChildCount);
     }
 
+    [Theory]
+    [InlineData(InputMode.Gamepad)]
+    [InlineData(InputMode.Touch)]
+    public void AfterSetInputEnabled_FollowsTheNewTouchProvider(InputMode rebuilt)
+    {
+        var manager = InputManager.Instance;
+        manager.ForceInputMode(InputMode.Touch);
+        var overlay = new GameObject("TouchInputUI").AddComponent<TouchScreenInputUI>();
+        Step();
+        var canvas = overlay.Canvas!;
+
+        manager.SetInputEnabled(rebuilt, false);
+        manager.SetInputEnabled(rebuilt, true);
+        manager.ForceInputMode(InputMode.Touch);
+        Backend.SetTouches(Finger(0, 200, 250, TouchPhase.Began), Finger(1, 980, 1720, TouchPhase.Began));
+        Step();
+        Backend.SetTouches(Finger(0, 450, 250, TouchPhase.Moved), Finger(1, 980, 1720, TouchPhase.Stationary));
+        Step();
+
+        Assert.Same(manager.GetActiveProvider(), overlay.TouchProvider);
+        Assert.Same(canvas, overlay.Canvas);
+        Assert.True(canvas.GameObject.ActiveSelf);
+        Assert.Equal(["MoveJoystick", "LookJoystick", "Jump", "Attack", "Dash"], Children(canvas));
+        var joystick = (RectTransform)overlay.MoveJoystickUI!.Transform;
+        Assert.True(joystick.GameObject.ActiveSelf);
+        Assert.Equal(new Vector2(200, 250), joystick.AnchoredPosition);
+        Assert.Equal(new Vector2(100, 0), ((RectTransform)joystick.Find("Knob")!).AnchoredPosition);
+        Assert.Equal(overlay.ButtonPressedColor, overlay.ButtonUIs["Jump"].GetComponent<Image>()!.Color);
+    }
+
     [Fact]
     public void WithoutButtons_OnlyJoysticksAreBuilt()
     {

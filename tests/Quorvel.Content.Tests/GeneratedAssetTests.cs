@@ -58,7 +58,7 @@ public sealed class GeneratedAssetTests : IDisposable
     }
 
     [Fact]
-    public void EverySound_IsAudible_InRange_AndTheLoopsJoinCleanly()
+    public void EverySound_IsLevelledWithHeadroom_AndTheLoopsJoinCleanly()
     {
         foreach (var (address, channels, _) in SoundCatalog.All)
         {
@@ -67,7 +67,15 @@ public sealed class GeneratedAssetTests : IDisposable
             var data = new float[clip.Samples * clip.Channels];
             clip.GetData(data, 0);
             var peak = data.Max(MathF.Abs);
-            Assert.InRange(peak, 0.3f, 1f);
+
+            // Effects peak at −8 dBFS, the staged clear sound at −14 dBFS, the music at −10.5 dBFS.
+            var expected = address switch
+            {
+                "BGM_Start" => 0.3f,
+                "SFX_Quorvel_Eliminate" => 0.2f,
+                _ => 0.4f,
+            };
+            Assert.True(MathF.Abs(peak - expected) < 0.001f, $"{address} peaks at {peak}");
             Assert.All(data, v => Assert.False(float.IsNaN(v)));
             if (SoundCatalog.LoopAddresses.Contains(address))
             {

@@ -58,7 +58,7 @@ public sealed class AssetCatalog
     public AssetCatalog AddJsonFile(string address, Type type, string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        return Add(address, context => ConfigJson.ReadAsset(type, File.ReadAllText(path), context));
+        return Add(address, context => ConfigJson.ReadAsset(type, Platform.RegularFile.ReadAllText(path), context));
     }
 
     public AssetCatalog AddJsonFile<T>(string address, string path)
@@ -68,7 +68,7 @@ public sealed class AssetCatalog
     public AssetCatalog AddFile(string address, string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        return Add(address, _ => new TextAsset(address, File.ReadAllBytes(path)));
+        return Add(address, _ => new TextAsset(address, Platform.RegularFile.ReadAllBytes(path)));
     }
 
     public bool Remove(string address) => _loaders.Remove(address);

@@ -1,3 +1,4 @@
+using Engine.Media;
 using Engine.Scene;
 
 namespace Engine.Audio;
@@ -65,13 +66,16 @@ public sealed class AudioClip : EngineObject
         return clip;
     }
 
-    /// <summary>Decodes a RIFF WAV file: 16-bit integer or 32-bit float PCM; any other encoding is refused.</summary>
-    /// <exception cref="NotSupportedException">The file uses an encoding other than 16-bit or 32-bit float PCM.</exception>
-    /// <exception cref="InvalidDataException">The file is not a well-formed WAV file.</exception>
+    /// <summary>
+    /// Decodes a RIFF WAV file through <see cref="WavReader"/>: integer PCM of 8, 16, 24 or 32 bits, or 32-bit float;
+    /// any other encoding is refused by name.
+    /// </summary>
+    /// <exception cref="NotSupportedException">The file uses an encoding the reader does not decode.</exception>
+    /// <exception cref="InvalidDataException">The file is not a well-formed WAV file, or holds no sample frames.</exception>
     public static AudioClip LoadWav(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        return FromWav(File.ReadAllBytes(path), Path.GetFileNameWithoutExtension(path));
+        return FromWav(Platform.RegularFile.ReadAllBytes(path), Path.GetFileNameWithoutExtension(path));
     }
 
     /// <summary>Decodes WAV bytes read from <paramref name="stream"/>; see <see cref="LoadWav"/>.</summary>
@@ -87,9 +91,21 @@ public sealed class AudioClip : EngineObject
     public static AudioClip FromWav(ReadOnlySpan<byte> wav, string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        var format = WavDecoder.ReadFormat(wav, out var payload);
+        switch (WavReader.Parse(wav, out var format, out var payload, out var message))
+        {
+            case WavReader.Problem.Unsupported:
+                throw new NotSupportedException(message);
+            case WavReader.Problem.Malformed:
+                throw new InvalidDataException(message);
+        }
+
+        if (format.Frames == 0)
+        {
+            throw new InvalidDataException("WAV file holds no sample frames.");
+        }
+
         var clip = Create(name, format.Frames, format.Channels, format.SampleRate);
-        WavDecoder.Decode(format, payload, clip._data);
+        WavReader.DecodeSamples(format, payload, clip._data);
         return clip;
     }
 

@@ -30,7 +30,15 @@ public sealed partial class AudioSystem
             for (var i = _activeCount - 1; i >= 0; i--)
             {
                 var voice = _active[i];
-                if (!MixVoice(voice, destination, blockStart, frames))
+                var sounding = MixVoice(voice, destination, blockStart, frames);
+                if (voice.IsTail)
+                {
+                    if (!sounding || voice.LastGain <= 0f)
+                    {
+                        RecycleTail(voice);
+                    }
+                }
+                else if (!sounding)
                 {
                     voice.Reset();
                     Deactivate(voice);
@@ -76,7 +84,7 @@ public sealed partial class AudioSystem
             to = (int)Math.Max(0, voice.EndFrame - blockStart);
         }
 
-        var target = voice.TargetGain;
+        var target = voice.IsTail ? MathF.Max(0f, voice.LastGain - (voice.TailStep * (to - from))) : voice.TargetGain;
         var start = voice.LastGain < 0 ? target : voice.LastGain;
         voice.LastGain = target;
         var finished = to > from && Resample(voice, clip, destination, from, to - from, start, target);

@@ -58,6 +58,7 @@ public sealed partial class AudioSystem
     {
         lock (_gate)
         {
+            StartTail(voice);
             voice.Reset();
             Deactivate(voice);
         }
@@ -84,6 +85,7 @@ public sealed partial class AudioSystem
                 return;
             }
 
+            StartTail(voice);
             voice.Reset();
             Deactivate(voice);
             voice.Clip = clip;
@@ -121,6 +123,43 @@ public sealed partial class AudioSystem
         {
             return voice.Paused;
         }
+    }
+
+    /// <summary>
+    /// Hands a sounding voice's sound to a release tail, which carries on from the same position, pitch and gain and
+    /// fades out linearly over 10 ms, whatever the block size. Nothing for a voice that is silent, paused or not started. Caller holds the lock.
+    /// </summary>
+    private void StartTail(AudioVoice voice)
+    {
+        if (voice.State != AudioVoice.Phase.Playing || voice.Paused || voice.Clip is null || !(voice.LastGain > 0f)
+            || voice.ActiveIndex < 0 || _freeTailCount == 0)
+        {
+            return;
+        }
+
+        var tail = _freeTails[--_freeTailCount];
+        _freeTails[_freeTailCount] = null!;
+        tail.Clip = voice.Clip;
+        tail.Pitch = voice.Pitch;
+        tail.Loop = voice.Loop;
+        tail.Position = voice.Position;
+        tail.EndFrame = voice.EndFrame;
+        tail.LastGain = voice.LastGain;
+        tail.TailStep = voice.LastGain / GainRampFrames;
+        tail.Volume = 0f;
+        tail.Mute = false;
+        tail.Group = null;
+        tail.State = AudioVoice.Phase.Playing;
+        Activate(tail);
+    }
+
+    /// <summary>Returns a tail that has faded out to the free list. Caller holds the lock.</summary>
+    private void RecycleTail(AudioVoice tail)
+    {
+        tail.Reset();
+        tail.Clip = null;
+        Deactivate(tail);
+        _freeTails[_freeTailCount++] = tail;
     }
 
     /// <summary>Clears a playing voice's schedule and position; keeps a position set while stopped.</summary>

@@ -5,6 +5,8 @@ namespace Engine.Audio;
 /// resampling for clip rate and pitch, applying source volume and group gains, then a soft limiter.
 /// The DSP clock counts the frames rendered so far. One lock guards the voices: the game thread takes it briefly
 /// for each source command, the output device holds it for one <see cref="Render"/> call; neither allocates.
+/// A stop never cuts a sounding voice: its sound goes on from where it was as a release tail that fades to silence
+/// over 10 ms, while the source itself is stopped and free to play again at once.
 /// </summary>
 public sealed partial class AudioSystem : IDisposable
 {
@@ -15,14 +17,24 @@ public sealed partial class AudioSystem : IDisposable
     public const int OutputChannels = 2;
 
     private readonly Lock _gate = new();
+    /// <summary>Release tails sounding at once; a stop beyond them cuts.</summary>
+    private const int MaxTails = 32;
+
     private AudioVoice[] _active = new AudioVoice[64];
     private int _activeCount;
+    private readonly AudioVoice[] _freeTails = new AudioVoice[MaxTails];
+    private int _freeTailCount;
     private long _frame;
     private IAudioDevice _device;
 
     /// <summary>A mixer with <paramref name="device"/> as its output; a <see cref="HeadlessAudioDevice"/> when none is given.</summary>
     public AudioSystem(IAudioDevice? device = null)
     {
+        for (var i = 0; i < MaxTails; i++)
+        {
+            _freeTails[_freeTailCount++] = new AudioVoice(this) { IsTail = true };
+        }
+
         _device = device ?? new HeadlessAudioDevice();
         _device.Attach(this);
     }
@@ -43,7 +55,7 @@ public sealed partial class AudioSystem : IDisposable
         {
             lock (_gate)
             {
-                return _activeCount;
+                return _activeCount - (MaxTails - _freeTailCount);
             }
         }
     }

@@ -43,6 +43,12 @@ internal sealed class AudioVoice
     /// <summary>Index in the system's active list; -1 when not in it.</summary>
     public int ActiveIndex = -1;
 
+    /// <summary>A release tail of a stopped voice: mixed at a gain falling by <see cref="TailStep"/> a frame, recycled at 0.</summary>
+    public bool IsTail;
+
+    /// <summary>Gain a tail loses per output frame.</summary>
+    public float TailStep;
+
     public float TargetGain
     {
         get

@@ -70,7 +70,7 @@ public sealed class ContentBundle
     }
 
     /// <summary>Reads a bundle file from disk.</summary>
-    public static ContentBundle OpenFile(string path) => Open(ContentCatalogData.FileName(path), File.ReadAllBytes(path));
+    public static ContentBundle OpenFile(string path) => Open(ContentCatalogData.FileName(path), Platform.RegularFile.ReadAllBytes(path));
 
     public bool Contains(string entryName) => _entries.ContainsKey(Normalize(entryName));
 

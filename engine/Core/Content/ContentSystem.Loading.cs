@@ -213,7 +213,7 @@ public static partial class ContentSystem
         }
 
         var path = Path.IsPathRooted(id) ? id : Path.Combine(ContentFolder(), id);
-        return await File.ReadAllBytesAsync(path).ConfigureAwait(false);
+        return await Platform.RegularFile.ReadAllBytesAsync(path).ConfigureAwait(false);
     }
 
     private static string ContentFolder() =>

@@ -84,7 +84,7 @@ public static partial class ContentSystem
         {
             try
             {
-                var text = await File.ReadAllTextAsync(path).ConfigureAwait(false);
+                var text = Platform.RegularFile.ReadAllText(path);
                 var data = ContentCatalogData.Parse(text)
                     ?? throw new InvalidDataException($"'{path}' is not a content catalog.");
                 var locator = data.CreateLocator();

@@ -2,24 +2,66 @@ using System.Buffers.Binary;
 
 namespace Engine.Media;
 
-/// <summary>Reads RIFF WAVE files holding integer PCM (8, 16, 24, 32 bit) or 32-bit float samples.</summary>
+/// <summary>
+/// The one WAV reader: RIFF WAVE files holding integer PCM (8, 16, 24, 32 bit) or 32-bit float samples, plain or
+/// extensible. Reports the source encoding; the audio clip loader and the content loaders both decode through it.
+/// </summary>
 public static class WavReader
 {
-    private const ushort FormatPcm = 1;
-    private const ushort FormatFloat = 3;
     private const ushort FormatExtensible = 0xFFFE;
 
-    /// <exception cref="MediaFormatException">The bytes are not a WAV file this decoder reads.</exception>
-    public static PcmAudio Decode(ReadOnlySpan<byte> data)
+    /// <summary>Why a file was refused.</summary>
+    internal enum Problem
     {
-        if (data.Length < 12 || !data[..4].SequenceEqual("RIFF"u8) || !data.Slice(8, 4).SequenceEqual("WAVE"u8))
+        None,
+        Malformed,
+        Unsupported,
+    }
+
+    /// <summary>Reads the header only: encoding, channels, rate and frame count.</summary>
+    /// <exception cref="MediaFormatException">The bytes are not a WAV file this reader decodes.</exception>
+    public static WavFormat ReadFormat(ReadOnlySpan<byte> data)
+    {
+        if (Parse(data, out var format, out _, out var message) != Problem.None)
         {
-            throw new MediaFormatException("Not a WAV file (no RIFF/WAVE header).");
+            throw new MediaFormatException(message);
         }
 
-        ushort format = 0, channels = 0, bits = 0;
-        var rate = 0;
-        var haveFormat = false;
+        return format;
+    }
+
+    /// <exception cref="MediaFormatException">The bytes are not a WAV file this reader decodes.</exception>
+    public static PcmAudio Decode(ReadOnlySpan<byte> data) => Decode(data, out _);
+
+    /// <summary>Decodes the samples and reports how the file stored them.</summary>
+    /// <exception cref="MediaFormatException">The bytes are not a WAV file this reader decodes.</exception>
+    public static PcmAudio Decode(ReadOnlySpan<byte> data, out WavEncoding encoding)
+    {
+        if (Parse(data, out var format, out var payload, out var message) != Problem.None)
+        {
+            throw new MediaFormatException(message);
+        }
+
+        encoding = format.Encoding;
+        var samples = new float[checked(format.Frames * format.Channels)];
+        DecodeSamples(format, payload, samples);
+        return new PcmAudio(samples, format.SampleRate, format.Channels);
+    }
+
+    /// <summary>Reads the header and finds the whole frames of sample data; a refusal comes back with its message.</summary>
+    internal static Problem Parse(ReadOnlySpan<byte> data, out WavFormat format, out ReadOnlySpan<byte> payload, out string message)
+    {
+        format = default;
+        payload = default;
+        message = string.Empty;
+        if (data.Length < 12 || !data[..4].SequenceEqual("RIFF"u8) || !data.Slice(8, 4).SequenceEqual("WAVE"u8))
+        {
+            message = "Not a WAV file: the RIFF/WAVE header is missing.";
+            return Problem.Malformed;
+        }
+
+        WavEncoding? encoding = null;
+        int channels = 0, rate = 0;
         var offset = 12;
         while (offset + 8 <= data.Length)
         {
@@ -31,31 +73,56 @@ public static class WavReader
             {
                 if (size < 16 || size > available)
                 {
-                    throw new MediaFormatException("WAV format chunk is malformed.");
+                    message = "Malformed WAV file: the format chunk is too short.";
+                    return Problem.Malformed;
                 }
 
                 var fmt = data.Slice(bodyStart, (int)size);
-                format = BinaryPrimitives.ReadUInt16LittleEndian(fmt);
+                var tag = BinaryPrimitives.ReadUInt16LittleEndian(fmt);
                 channels = BinaryPrimitives.ReadUInt16LittleEndian(fmt[2..]);
                 rate = BinaryPrimitives.ReadInt32LittleEndian(fmt[4..]);
-                bits = BinaryPrimitives.ReadUInt16LittleEndian(fmt[14..]);
-                if (format == FormatExtensible && size >= 26)
+                var bits = BinaryPrimitives.ReadUInt16LittleEndian(fmt[14..]);
+                if (tag == FormatExtensible)
                 {
-                    format = BinaryPrimitives.ReadUInt16LittleEndian(fmt[24..]);
+                    if (size < 26)
+                    {
+                        message = "Malformed WAV file: the extensible format chunk is too short.";
+                        return Problem.Malformed;
+                    }
+
+                    // The sub-format GUID begins with the plain format tag.
+                    tag = BinaryPrimitives.ReadUInt16LittleEndian(fmt[24..]);
                 }
 
-                haveFormat = true;
+                encoding = new WavEncoding(tag, bits);
             }
             else if (id.SequenceEqual("data"u8))
             {
-                if (!haveFormat)
+                if (encoding is not { } e)
                 {
-                    throw new MediaFormatException("WAV data chunk comes before its format chunk.");
+                    message = "Malformed WAV file: no format chunk before the sample data.";
+                    return Problem.Malformed;
                 }
 
-                // A streamed writer may leave the size at its maximum; take what is there.
+                if (!e.IsSupported)
+                {
+                    message = $"Unsupported WAV encoding: {e}. Supported: 8-, 16-, 24- and 32-bit integer PCM and 32-bit float PCM.";
+                    return Problem.Unsupported;
+                }
+
+                if (channels == 0 || rate <= 0)
+                {
+                    message = $"Malformed WAV file: {channels} channels at {rate} Hz.";
+                    return Problem.Malformed;
+                }
+
+                // A streamed writer may leave the size at its maximum; take what is there, in whole frames.
                 var length = (int)Math.Min(size, (uint)available);
-                return Convert(data.Slice(bodyStart, length), format, channels, rate, bits);
+                var frameBytes = channels * (e.BitsPerSample / 8);
+                var frames = length / frameBytes;
+                payload = data.Slice(bodyStart, frames * frameBytes);
+                format = new WavFormat(e, channels, rate, frames);
+                return Problem.None;
             }
 
             if (size > available)
@@ -66,39 +133,30 @@ public static class WavReader
             offset = bodyStart + (int)size + (int)(size & 1);
         }
 
-        throw new MediaFormatException("WAV file has no data chunk.");
+        message = encoding is null
+            ? "Malformed WAV file: no format chunk before the sample data."
+            : "Malformed WAV file: no data chunk.";
+        return Problem.Malformed;
     }
 
-    private static PcmAudio Convert(ReadOnlySpan<byte> body, ushort format, ushort channels, int rate, ushort bits)
+    /// <summary>Converts whole frames of sample data to interleaved floats in [-1, 1].</summary>
+    internal static void DecodeSamples(WavFormat format, ReadOnlySpan<byte> payload, Span<float> destination)
     {
-        if (channels == 0 || rate <= 0)
-        {
-            throw new MediaFormatException("WAV file has no channels or no sample rate.");
-        }
-
-        var valid = (format == FormatPcm && bits is 8 or 16 or 24 or 32) || (format == FormatFloat && bits == 32);
-        if (!valid)
-        {
-            throw new MediaFormatException($"WAV sample format {format} with {bits} bits is not supported.");
-        }
-
-        var width = bits / 8;
-        var frameBytes = width * channels;
-        var count = body.Length / frameBytes * channels;
-        var samples = new float[count];
+        var width = format.Encoding.BitsPerSample / 8;
+        var isFloat = format.Encoding.IsFloat;
+        var count = Math.Min(destination.Length, payload.Length / width);
         for (var i = 0; i < count; i++)
         {
-            var s = body.Slice(i * width, width);
-            samples[i] = (format, bits) switch
-            {
-                (FormatFloat, _) => BinaryPrimitives.ReadSingleLittleEndian(s),
-                (_, 8) => (s[0] - 128) / 128f,
-                (_, 16) => BinaryPrimitives.ReadInt16LittleEndian(s) / 32768f,
-                (_, 24) => ((s[0] | (s[1] << 8) | (s[2] << 16)) << 8 >> 8) / 8388608f,
-                _ => BinaryPrimitives.ReadInt32LittleEndian(s) / 2147483648f,
-            };
+            var s = payload.Slice(i * width, width);
+            destination[i] = isFloat
+                ? BinaryPrimitives.ReadSingleLittleEndian(s)
+                : width switch
+                {
+                    1 => (s[0] - 128) / 128f,
+                    2 => BinaryPrimitives.ReadInt16LittleEndian(s) / 32768f,
+                    3 => ((s[0] | (s[1] << 8) | (s[2] << 16)) << 8 >> 8) / 8388608f,
+                    _ => BinaryPrimitives.ReadInt32LittleEndian(s) / 2147483648f,
+                };
         }
-
-        return new PcmAudio(samples, rate, channels);
     }
 }

@@ -11,4 +11,7 @@ public enum WebContentKind
 
     /// <summary>A WAV sound.</summary>
     Audio = 2,
+
+    /// <summary>Streamed to a file as it arrives; nothing is kept in memory.</summary>
+    File = 3,
 }

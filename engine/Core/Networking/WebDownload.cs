@@ -6,7 +6,8 @@ using Engine.Rendering;
 namespace Engine.Networking;
 
 /// <summary>
-/// One GET of text, bytes, a PNG texture or a WAV sound over HTTP(S) or from a <c>file://</c> address.
+/// One GET of text, bytes, a PNG texture or a WAV sound over HTTP(S) or from a <c>file://</c> address, or of a body
+/// streamed to a file. Optional limits: <see cref="Timeout"/>, <see cref="StallTimeout"/>, <see cref="MaxBodyBytes"/>.
 /// Polled: <see cref="IsDone"/>, <see cref="Result"/>, <see cref="Error"/>, <see cref="DownloadedBytes"/> and the body.
 /// The transfer runs on a worker; completion is published through <see cref="CompletionDispatcher"/>, so a download
 /// sent from the main thread changes its done flag and body only there, in a frame's update phase.
@@ -33,11 +34,12 @@ public sealed partial class WebDownload : IDisposable
     private AudioClip? _clip;
     private Texture2D? _texture;
 
-    private WebDownload(string url, WebContentKind kind)
+    private WebDownload(string url, WebContentKind kind, string? filePath = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(url);
         Url = url;
         Kind = kind;
+        FilePath = filePath;
     }
 
     /// <summary>A GET whose body is read as bytes or text.</summary>
@@ -49,12 +51,38 @@ public sealed partial class WebDownload : IDisposable
     /// <summary>A GET whose body is decoded as a WAV sound.</summary>
     public static WebDownload GetAudio(string url) => new(url, WebContentKind.Audio);
 
+    /// <summary>
+    /// A GET whose body is written to <paramref name="filePath"/> (created or replaced) as it arrives. The file is
+    /// removed again when the request fails or is aborted; <see cref="Bytes"/> stays null.
+    /// </summary>
+    public static WebDownload GetFile(string url, string filePath)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
+        return new WebDownload(url, WebContentKind.File, filePath);
+    }
+
     public string Url { get; }
 
     public WebContentKind Kind { get; }
 
+    /// <summary>Where a <see cref="WebContentKind.File"/> request writes its body; null for the other kinds.</summary>
+    public string? FilePath { get; }
+
     /// <summary>Whole-request time limit; none by default.</summary>
     public TimeSpan? Timeout { get; set; }
+
+    /// <summary>
+    /// Longest wait for progress (the answer's headers, then each piece of the body) before the request fails with
+    /// <see cref="WebDownloadResult.ConnectionError"/>; none by default. Set before <see cref="Send"/>.
+    /// </summary>
+    public TimeSpan? StallTimeout { get; set; }
+
+    /// <summary>
+    /// Largest body accepted, in bytes; a longer one (announced or received) fails the request with
+    /// <see cref="WebDownloadResult.ConnectionError"/> as soon as it is known, so it is never read to the end.
+    /// None by default. Set before <see cref="Send"/>.
+    /// </summary>
+    public long? MaxBodyBytes { get; set; }
 
     /// <summary>True once the request has finished, failed or been aborted.</summary>
     public bool IsDone => _done;

@@ -9,8 +9,11 @@ namespace Engine.Prefs;
 /// Stored preferences: typed int, float and string values by key, kept in memory and written to
 /// "prefs.json" in <see cref="AppPaths.DataFolder"/> by <see cref="Save"/> (temporary file, then rename).
 /// A key holds one value of one type; reading it as another type yields the default.
-/// An unreadable file is moved aside, logged as an error, and the store starts empty. Nothing throws to callers.
-/// Main thread only.
+/// Loading reads value by value: every readable value is kept; when some part cannot be read the original file is moved
+/// aside ("prefs.json.corrupt-TIME", never over an earlier one) and the readable values are written back. A file that
+/// exists but cannot be read (permission, I/O error, not a regular file) is never replaced: the store runs in memory.
+/// That, and a data folder that cannot be written, is logged once and shown by <see cref="SaveProblem"/>.
+/// Nothing throws to callers. Main thread only.
 /// </summary>
 public static class PlayerPrefs
 {
@@ -18,6 +21,8 @@ public static class PlayerPrefs
 
     private static Dictionary<string, PrefValue>? _values;
     private static string? _loadedFrom;
+    private static string? _saveProblem;
+    private static bool _memoryOnly;
 
     /// <summary>The file the store reads and writes.</summary>
     public static string FilePath => Path.Combine(AppPaths.DataFolder, FileName);
@@ -50,11 +55,31 @@ public static class PlayerPrefs
 
     public static void DeleteAll() => Values.Clear();
 
-    /// <summary>Writes the store to disk now; a failure is logged and the values stay in memory.</summary>
+    /// <summary>
+    /// Why values cannot be kept on disk ("progress cannot be saved: FOLDER: REASON"), or null while saving works;
+    /// a later save that succeeds clears it.
+    /// Reading it loads the store first, so a start-up can ask before any value is used.
+    /// </summary>
+    public static string? SaveProblem
+    {
+        get
+        {
+            _ = Values;
+            return _saveProblem;
+        }
+    }
+
+    /// <summary>Writes the store to disk now; a failure is logged once and the values stay in memory.</summary>
     public static void Save()
     {
+        var values = Values;
+        if (_memoryOnly)
+        {
+            return;
+        }
+
         var root = new JsonObject();
-        foreach (var (key, value) in Values)
+        foreach (var (key, value) in values)
         {
             root[key] = value.Kind switch
             {
@@ -67,10 +92,11 @@ public static class PlayerPrefs
         try
         {
             AtomicFile.WriteAllText(FilePath, root.ToJsonString());
+            _saveProblem = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            EngineLog.Error($"[Prefs] could not save {FilePath}: {e.Message}");
+            ReportProblem(SaveFailureReason(FilePath, e), e.Message);
         }
     }
 
@@ -79,6 +105,8 @@ public static class PlayerPrefs
     {
         _values = null;
         _loadedFrom = null;
+        _saveProblem = null;
+        _memoryOnly = false;
     }
 
     private static Dictionary<string, PrefValue> Values
@@ -88,7 +116,13 @@ public static class PlayerPrefs
             if (_values is null || _loadedFrom != FilePath)
             {
                 _loadedFrom = FilePath;
-                _values = Load(_loadedFrom);
+                _saveProblem = null;
+                _memoryOnly = false;
+                _values = Load(_loadedFrom, out bool writeBack);
+                if (writeBack)
+                {
+                    Save();
+                }
             }
 
             return _values;
@@ -117,77 +151,157 @@ public static class PlayerPrefs
         Values[key] = value;
     }
 
-    private static Dictionary<string, PrefValue> Load(string path)
+    private static Dictionary<string, PrefValue> Load(string path, out bool writeBack)
     {
+        writeBack = false;
         var values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
-        if (!File.Exists(path))
-        {
-            return values;
-        }
-
+        AtomicFile.RemoveStaleTemporaries(path);
+        var folderProblem = FolderProblem(path);
+        byte[] bytes;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
-                ?? throw new JsonException("the top level is not an object");
-            foreach (var (key, node) in root)
-            {
-                values[key] = ParseValue(node);
-            }
-
+            bytes = RegularFile.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            ReportFolderProblem(folderProblem);
             return values;
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
-        {
-            MoveAside(path, e);
-            return new Dictionary<string, PrefValue>(StringComparer.Ordinal);
-        }
-    }
-
-    private static PrefValue ParseValue(JsonNode? node)
-    {
-        if (node is not JsonObject obj || obj.Count != 1)
-        {
-            throw new JsonException("a value is not a one-field object");
-        }
-
-        if (obj["int"] is JsonValue i)
-        {
-            return new PrefValue(PrefKind.Int, i.GetValue<int>(), 0f, null);
-        }
-
-        if (obj["float"] is JsonValue f)
-        {
-            return new PrefValue(PrefKind.Float, 0, f.GetValue<float>(), null);
-        }
-
-        if (obj["string"] is JsonValue s)
-        {
-            return new PrefValue(PrefKind.String, 0, 0f, s.GetValue<string>());
-        }
-
-        throw new JsonException("a value has no known type");
-    }
-
-    private static void MoveAside(string path, Exception reason)
-    {
-        var aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
-        try
-        {
-            File.Move(path, aside, overwrite: true);
-            EngineLog.Error($"[Prefs] {path} could not be read ({reason.Message}); moved to {aside}, starting empty");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            EngineLog.Error($"[Prefs] {path} could not be read ({reason.Message}) nor moved aside ({e.Message}); starting empty");
+            // A healthy file may sit behind this error: keep it untouched and run in memory.
+            _memoryOnly = true;
+            string reason = e is UnreadableFileException u ? u.Reason : e.Message;
+            ReportProblem($"{FileName}: {reason}", $"{path} is left as it is and values are kept in memory only");
+            return values;
+        }
+
+        var (lost, why) = PrefsFileReader.Read(bytes, values, ParseValue);
+        if (lost > 0 && folderProblem is not null)
+        {
+            // Nowhere to keep the original aside: it stays as it is, and so nothing is written over it.
+            _memoryOnly = true;
+            EngineLog.Error($"[Prefs] {path}: {lost} part(s) could not be read ({why}); kept {values.Count} value(s) in memory, the file is left as it is");
+        }
+        else if (lost > 0)
+        {
+            // The readable values go back to the file at once, so a crash before the next save keeps them.
+            writeBack = MoveAside(path, values.Count, lost, why) && values.Count > 0;
+        }
+
+        ReportFolderProblem(folderProblem);
+        return values;
+    }
+
+    private static void ReportFolderProblem(string? problem)
+    {
+        if (problem is not null)
+        {
+            ReportProblem(problem, null);
         }
     }
 
-    private enum PrefKind : byte
+    /// <summary>Why <paramref name="path"/>'s folder cannot hold the file, or null when a file can be created there.</summary>
+    private static string? FolderProblem(string path)
+    {
+        var folder = Path.GetDirectoryName(path)!;
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The probe below names the reason.
+        }
+
+        return WriteProbe.Check(folder);
+    }
+
+    private static string SaveFailureReason(string path, Exception e) =>
+        WriteProbe.Check(Path.GetDirectoryName(path)!) ?? (Directory.Exists(path) ? $"{FileName}: not a regular file (directory)" : e.Message);
+
+    /// <summary>Sets <see cref="SaveProblem"/> and logs it, once for each reason.</summary>
+    private static void ReportProblem(string reason, string? detail)
+    {
+        var folder = Path.GetDirectoryName(FilePath);
+        var notice = $"progress cannot be saved: {folder}: {reason}";
+        if (notice == _saveProblem)
+        {
+            return;
+        }
+
+        _saveProblem = notice;
+        EngineLog.Error(detail is null ? $"[Prefs] {notice}" : $"[Prefs] {notice}; {detail}");
+    }
+
+    private static PrefValue? ParseValue(JsonElement node)
+    {
+        if (node.ValueKind != JsonValueKind.Object)
+        {
+            return null;
+        }
+
+        PrefValue? result = null;
+        int fields = 0;
+        foreach (var field in node.EnumerateObject())
+        {
+            fields++;
+            var v = field.Value;
+            result = field.Name switch
+            {
+                "int" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i) => new PrefValue(PrefKind.Int, i, 0f, null),
+                "float" when v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) && float.IsFinite((float)d)
+                    => new PrefValue(PrefKind.Float, 0, (float)d, null),
+                "string" when v.ValueKind == JsonValueKind.String => new PrefValue(PrefKind.String, 0, 0f, v.GetString()),
+                _ => null,
+            };
+        }
+
+        return fields == 1 ? result : null;
+    }
+
+    /// <summary>Moves the damaged file aside under a name no earlier copy holds; false when it had to stay.</summary>
+    private static bool MoveAside(string path, int kept, int lost, string why)
+    {
+        var stamp = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
+        for (int n = 1; n <= 100; n++)
+        {
+            var aside = n == 1 ? stamp : $"{stamp}-{n}";
+            if (File.Exists(aside) || Directory.Exists(aside))
+            {
+                continue;
+            }
+
+            try
+            {
+                File.Move(path, aside, overwrite: false);
+                EngineLog.Error($"[Prefs] {path}: {lost} part(s) could not be read ({why}); kept {kept} value(s), the original moved to {aside}");
+                return true;
+            }
+            catch (IOException) when (File.Exists(aside))
+            {
+                // Taken between the check and the move: try the next name.
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _memoryOnly = true;
+                ReportProblem($"{FileName} could not be moved aside ({e.Message})",
+                    $"{path}: {lost} part(s) could not be read ({why}); kept {kept} value(s) in memory, the file is left as it is");
+                return false;
+            }
+        }
+
+        _memoryOnly = true;
+        ReportProblem($"{FileName} could not be moved aside (too many earlier copies)", null);
+        return false;
+    }
+
+    internal enum PrefKind : byte
     {
         Int,
         Float,
         String,
     }
 
-    private readonly record struct PrefValue(PrefKind Kind, int Int, float Float, string? String);
+    internal readonly record struct PrefValue(PrefKind Kind, int Int, float Float, string? String);
 }

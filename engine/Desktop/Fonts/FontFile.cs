@@ -51,7 +51,7 @@ public sealed class FontFile
         return _advances[Math.Min(glyph, _advances.Length - 1)];
     }
 
-    public static FontFile Load(string path) => Parse(File.ReadAllBytes(path), Path.GetFileName(path));
+    public static FontFile Load(string path) => Parse(Engine.Platform.RegularFile.ReadAllBytes(path), Path.GetFileName(path));
 
     /// <summary>Parses a font; a collection yields its first face as a standalone font.</summary>
     public static FontFile Parse(byte[] bytes, string name)

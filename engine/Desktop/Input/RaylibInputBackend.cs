@@ -8,8 +8,9 @@ namespace Engine.Desktop.Input;
 /// <summary>
 /// Reads Raylib's keyboard, mouse and gamepads into the engine's input sample. The mouse is reported in
 /// engine screen pixels (origin bottom-left of the letterboxed area); triggers read 0 when released.
-/// Named axes: "Horizontal", "Vertical" (arrows, WASD, left stick), "RightStickHorizontal",
-/// "RightStickVertical", "LeftTrigger", "RightTrigger", "Mouse X", "Mouse Y", "Mouse ScrollWheel".
+/// Named axes, each fed by one device: "Horizontal", "Vertical" (the first gamepad's left stick; keys never feed
+/// them, so a key press is not gamepad use), "RightStickHorizontal", "RightStickVertical", "LeftTrigger",
+/// "RightTrigger" (the first gamepad), "Mouse X", "Mouse Y", "Mouse ScrollWheel" (the mouse).
 /// Named buttons: "Jump", "Fire1", "Fire2", "Fire3", "Submit", "Cancel".
 /// </summary>
 public sealed class RaylibInputBackend : IInputBackend
@@ -34,6 +35,9 @@ public sealed class RaylibInputBackend : IInputBackend
         _script = script ?? new ScriptedPointer([]);
     }
 
+    /// <summary>Keys held by the command line (<c>--key</c>), on top of the real keyboard; frame 1 is the first poll.</summary>
+    public ScriptedKeys? KeyScript { get; set; }
+
     public void Poll(InputSample sample)
     {
         _frame++;
@@ -47,6 +51,7 @@ public sealed class RaylibInputBackend : IInputBackend
         var keys = KeyMap.Keys;
         for (int i = 0; i < keys.Length; i++)
             sample.SetKey(keys[i].Key, Raylib.IsKeyDown(keys[i].Raylib));
+        KeyScript?.Apply(sample, _frame);
 
         Vector2 window = Raylib.GetMousePosition();
         for (int b = 0; b < 3; b++)
@@ -103,15 +108,10 @@ public sealed class RaylibInputBackend : IInputBackend
     private void WriteNamed(InputSample sample)
     {
         bool pad = Raylib.IsGamepadAvailable(0);
-        float Stick(GamepadAxis axis) => pad ? DeadZone(Raylib.GetGamepadAxisMovement(0, axis)) : 0f;
-        float Keys(KeyCode neg1, KeyCode neg2, KeyCode pos1, KeyCode pos2) =>
-            (sample.IsKeyHeld(pos1) || sample.IsKeyHeld(pos2) ? 1f : 0f) - (sample.IsKeyHeld(neg1) || sample.IsKeyHeld(neg2) ? 1f : 0f);
+        Vector2 Stick(GamepadAxis x, GamepadAxis y) =>
+            pad ? new Vector2(Raylib.GetGamepadAxisMovement(0, x), Raylib.GetGamepadAxisMovement(0, y)) : Vector2.Zero;
 
-        // Raylib's stick y grows downwards; engine axes grow upwards.
-        sample.SetAxis("Horizontal", Math.Clamp(Keys(KeyCode.LeftArrow, KeyCode.A, KeyCode.RightArrow, KeyCode.D) + Stick(GamepadAxis.LeftX), -1f, 1f));
-        sample.SetAxis("Vertical", Math.Clamp(Keys(KeyCode.DownArrow, KeyCode.S, KeyCode.UpArrow, KeyCode.W) - Stick(GamepadAxis.LeftY), -1f, 1f));
-        sample.SetAxis("RightStickHorizontal", Stick(GamepadAxis.RightX));
-        sample.SetAxis("RightStickVertical", -Stick(GamepadAxis.RightY));
+        WriteSticks(sample, Stick(GamepadAxis.LeftX, GamepadAxis.LeftY), Stick(GamepadAxis.RightX, GamepadAxis.RightY));
         sample.SetAxis("LeftTrigger", pad ? _triggers[0].Map(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger)) : 0f);
         sample.SetAxis("RightTrigger", pad ? _triggers[1].Map(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger)) : 0f);
 
@@ -122,6 +122,19 @@ public sealed class RaylibInputBackend : IInputBackend
         sample.SetButton("Fire3", sample.IsKeyHeld(KeyCode.LeftShift) || sample.IsKeyHeld(KeyCode.Mouse2) || Pad(3));
         sample.SetButton("Submit", sample.IsKeyHeld(KeyCode.Return) || sample.IsKeyHeld(KeyCode.KeypadEnter) || Pad(0));
         sample.SetButton("Cancel", sample.IsKeyHeld(KeyCode.Escape) || Pad(1));
+    }
+
+    /// <summary>
+    /// Writes the stick axes from raw readings (Raylib's y grows downwards; engine axes grow upwards), each with a
+    /// small dead zone. Only the sticks feed them: the keyboard has its own keys.
+    /// </summary>
+    public static void WriteSticks(InputSample sample, Vector2 left, Vector2 right)
+    {
+        ArgumentNullException.ThrowIfNull(sample);
+        sample.SetAxis("Horizontal", Math.Clamp(DeadZone(left.X), -1f, 1f));
+        sample.SetAxis("Vertical", Math.Clamp(-DeadZone(left.Y), -1f, 1f));
+        sample.SetAxis("RightStickHorizontal", DeadZone(right.X));
+        sample.SetAxis("RightStickVertical", -DeadZone(right.Y));
     }
 
     private static float DeadZone(float value) => MathF.Abs(value) < 0.05f || !float.IsFinite(value) ? 0f : value;

@@ -41,7 +41,28 @@ public sealed class AbilityManager : Behaviour
         }
 
         EngineLog.Debug($"[AbilityManager] 解锁能力: {ability}");
-        OnAbilityUnlocked?.Invoke(ability);
+        RaiseUnlocked(ability);
+    }
+
+    /// <summary>Runs every listener in subscription order; one that throws is logged and the others still run.</summary>
+    private void RaiseUnlocked(AbilityType ability)
+    {
+        if (OnAbilityUnlocked is not { } listeners)
+        {
+            return;
+        }
+
+        foreach (var listener in listeners.GetInvocationList())
+        {
+            try
+            {
+                ((Action<AbilityType>)listener)(ability);
+            }
+            catch (Exception e)
+            {
+                EngineLog.Exception(e, $"[AbilityManager] 能力解锁回调失败: {ability}");
+            }
+        }
     }
 
     public void ApplyAbilitiesToPlayer(MetroidvaniaController? controller)

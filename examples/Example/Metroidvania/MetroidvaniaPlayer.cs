@@ -6,8 +6,8 @@ using Orrin.Utils.Metroidvania;
 
 namespace Orrin.Example.Metroidvania;
 
-/// <summary>Ties the kit's controller and combat to the ability manager and to game over.</summary>
-public sealed class MetroidvaniaPlayer : Behaviour
+/// <summary>Ties the kit's controller and combat to the ability manager and to game over; pickups unlock through the manager.</summary>
+public sealed class MetroidvaniaPlayer : Behaviour, IAbilityUnlocker
 {
     private MetroidvaniaController? _controller;
     private MetroidvaniaCombat? _combat;
@@ -53,6 +53,29 @@ public sealed class MetroidvaniaPlayer : Behaviour
         {
             Die();
         }
+    }
+
+    /// <summary>Unlocks through the scene's ability manager (saved, shown, passed on to the controller); false without one.</summary>
+    public bool TryUnlockAbility(AbilityType ability)
+    {
+        var manager = IsAlive(_abilityManager) ? _abilityManager : FindFirstObjectOfType<AbilityManager>();
+        if (manager is null)
+        {
+            return false;
+        }
+
+        if (!manager.HasAbility(ability))
+        {
+            manager.UnlockAbility(ability);
+        }
+
+        if (!ReferenceEquals(manager, _abilityManager))
+        {
+            // Not subscribed yet (touched before Start): pass the unlock on here.
+            manager.ApplyAbilitiesToPlayer(_controller);
+        }
+
+        return true;
     }
 
     public void SetRespawnPoint(Vector3 position) => _respawnPosition = position;

@@ -78,8 +78,9 @@ public sealed class SaveSystem : Behaviour
             AtomicFile.WriteAllText(path, json);
             EngineLog.Debug("[SaveSystem] 游戏已保存: " + path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or JsonException)
+        catch (Exception e)
         {
+            // Saving never throws: a save is called from unlocks, checkpoints and the autosave.
             EngineLog.Error("[SaveSystem] 保存失败: " + e.Message);
         }
     }
@@ -95,12 +96,12 @@ public sealed class SaveSystem : Behaviour
 
         try
         {
-            var data = JsonSerializer.Deserialize<SaveData>(File.ReadAllText(path), JsonOptions)
+            var data = JsonSerializer.Deserialize<SaveData>(Engine.Platform.RegularFile.ReadAllText(path), JsonOptions)
                 ?? throw new JsonException("the save file holds no object");
             Apply(data);
             EngineLog.Debug("[SaveSystem] 游戏已加载: " + path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        catch (Exception e)
         {
             EngineLog.Error("[SaveSystem] 加载失败: " + e.Message);
         }
@@ -117,7 +118,7 @@ public sealed class SaveSystem : Behaviour
                 EngineLog.Debug("[SaveSystem] 存档已删除");
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             EngineLog.Error("[SaveSystem] 删除存档失败: " + e.Message);
         }
@@ -130,8 +131,12 @@ public sealed class SaveSystem : Behaviour
         var player = manager?.GetPlayer();
         if (player is not null)
         {
+            // A position that is not finite is not saved: the file then holds no position.
             var p = player.Position;
-            data.PlayerPosition = new SaveVector3 { X = p.X, Y = p.Y, Z = p.Z };
+            if (float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z))
+            {
+                data.PlayerPosition = new SaveVector3 { X = p.X, Y = p.Y, Z = p.Z };
+            }
         }
 
         if (FindFirstObjectOfType<AbilityManager>() is { } abilities)
@@ -150,31 +155,37 @@ public sealed class SaveSystem : Behaviour
 
         if (manager is not null)
         {
-            data.GameTime = manager.GetGameTime();
+            data.GameTime = Finite(manager.GetGameTime());
             data.RoomsCleared = manager.GetRoomsCleared();
         }
 
         if (player?.GetComponent<MetroidvaniaCombat>() is { } combat)
         {
-            data.PlayerHealth = combat.Health;
+            data.PlayerHealth = Finite(combat.Health);
         }
 
         data.SaveTime = DateTime.Now.ToString(CultureInfo.CurrentCulture);
         return data;
     }
 
+    private static float Finite(float value) => float.IsFinite(value) ? value : 0f;
+
     private static void Apply(SaveData data)
     {
         var player = GameManager.Instance?.GetPlayer();
         var saved = data.PlayerPosition is { } p ? new Vector3(p.X, p.Y, p.Z) : Vector3.Zero;
-        if (player is not null && saved.LengthSquared() >= 1e-10f)
+        if (player is not null && !(float.IsFinite(saved.X) && float.IsFinite(saved.Y) && float.IsFinite(saved.Z)))
         {
-            player.Position = saved;
-            if (player.GetComponent<Rigidbody2D>() is { } body)
+            // Out of float range (1e39 reads as infinity) or otherwise unusable: back to the last checkpoint, else the start.
+            EngineLog.Warning("[SaveSystem] 存档位置无效，回到检查点: " + saved);
+            if (player.GetComponent<MetroidvaniaPlayer>() is { } owner)
             {
-                body.Position = new Vector2(saved.X, saved.Y);
-                body.Velocity = Vector2.Zero;
+                MovePlayer(player, owner.RespawnPoint);
             }
+        }
+        else if (player is not null && saved.LengthSquared() >= 1e-10f)
+        {
+            MovePlayer(player, saved);
         }
 
         if (FindFirstObjectOfType<AbilityManager>() is { } abilities)
@@ -201,6 +212,16 @@ public sealed class SaveSystem : Behaviour
         if (data.CurrentRoomId > 0 && FindFirstObjectOfType<RoomManager>() is { } rooms && rooms.GetRoomById(data.CurrentRoomId) is { } room)
         {
             rooms.EnterRoom(room);
+        }
+    }
+
+    private static void MovePlayer(Transform player, Vector3 position)
+    {
+        player.Position = position;
+        if (player.GetComponent<Rigidbody2D>() is { } body)
+        {
+            body.Position = new Vector2(position.X, position.Y);
+            body.Velocity = Vector2.Zero;
         }
     }
 }

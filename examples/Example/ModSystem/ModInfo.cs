@@ -27,6 +27,10 @@ public sealed class ModInfo
 
     public Dictionary<string, AudioClip> LoadedAudio { get; } = [];
 
+    /// <summary>Bytes the loaded textures (4 per pixel) and sounds (4 per sample) take in memory.</summary>
+    public long DecodedBytes =>
+        LoadedTextures.Values.Sum(t => (long)t.Width * t.Height * 4) + LoadedAudio.Values.Sum(c => (long)c.Samples * c.Channels * sizeof(float));
+
     /// <summary>
     /// The full path of <paramref name="relativePath"/> inside the mod's folder, or null when it is empty, rooted,
     /// or would leave the folder.

@@ -186,7 +186,7 @@ public sealed partial class ModManager
             throw new InvalidDataException($"file too large ({info.Length} bytes): {path}");
         }
 
-        return JsonSerializer.Deserialize<T>(File.ReadAllText(path), JsonOptions) ?? throw new InvalidDataException("empty JSON: " + path);
+        return JsonSerializer.Deserialize<T>(Engine.Platform.RegularFile.ReadAllText(path), JsonOptions) ?? throw new InvalidDataException("empty JSON: " + path);
     }
 
     /// <summary>Clears every record path that would leave the mod's folder, with a warning.</summary>

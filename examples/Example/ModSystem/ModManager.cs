@@ -43,6 +43,18 @@ public sealed partial class ModManager : Behaviour
     /// <summary>Largest manifest, data, texture or sound file read, in bytes.</summary>
     public long MaxFileBytes { get; set; } = 16 * 1024 * 1024;
 
+    /// <summary>Largest texture a mod may bring, in pixels (default 2048 × 2048); a larger one is refused with a warning before it is decoded.</summary>
+    public long MaxTexturePixels { get; set; } = 2048L * 2048L;
+
+    /// <summary>
+    /// Memory all loaded mods' decoded textures (4 bytes a pixel) and sounds (4 bytes a sample) may take together, in
+    /// bytes (default 256 MiB); a file that would go over is refused with a warning before it is decoded.
+    /// </summary>
+    public long MaxDecodedBytes { get; set; } = 256L * 1024 * 1024;
+
+    /// <summary>Bytes the loaded mods' decoded textures and sounds take now.</summary>
+    public long DecodedBytes => _loadedMods.Values.Distinct().Sum(m => m.DecodedBytes);
+
     /// <summary>The resolved mod folder (full path).</summary>
     public string ModsPath => _modsPath;
 
@@ -103,10 +115,20 @@ public sealed partial class ModManager : Behaviour
         }
 
         _modsPath = Path.GetFullPath(Path.Combine(AppPaths.DataFolder, name));
-        if (!Directory.Exists(_modsPath))
+        if (Directory.Exists(_modsPath))
+        {
+            return;
+        }
+
+        try
         {
             Directory.CreateDirectory(_modsPath);
             EngineLog.Debug("[ModManager] 创建 MOD 目录: " + _modsPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A file of that name, or a folder that cannot be written: there are no mods, and loading says so.
+            EngineLog.Warning("[ModManager] 无法创建 MOD 目录: " + _modsPath + " (" + e.Message + ")");
         }
     }
 }

@@ -19,7 +19,7 @@ public static class ExampleScenes
         ("topdown", "俯视角角色: WASD/方向键移动, 自动瞄准最近的目标并发射散射穿透子弹", TopDownScene.Build),
         ("survival", "波次生存: 移动躲避, 自动射击, 拾取经验宝石, 升级时选择强化", SurvivalScene.Build),
         ("platformer", "横版探索: 方向键移动, Space 跳跃, Shift 冲刺, J 攻击, Esc 暂停; 房间、门、检查点与存档", PlatformerScene.Build),
-        ("mods", "MOD 加载器: 读取数据目录 Mods/ 下的 MOD 清单、数据、纹理与音效 (只读数据, 不执行代码)", ModsScene.Build),
+        ("mods", "MOD 加载器: 读取数据目录 Mods/ 下的 MOD 清单、数据、纹理与音效 (只读数据, 不执行代码; 目录为空时装入示例 MOD)", ModsScene.Build),
     ];
 
     /// <summary>The example names, in listing order.</summary>

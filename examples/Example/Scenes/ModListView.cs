@@ -1,4 +1,5 @@
 using System.Text;
+using Engine.Platform;
 using Engine.Scene;
 using Engine.UI;
 using Orrin.Example.ModSystem;
@@ -10,6 +11,9 @@ public sealed class ModListView : Behaviour
 {
     public Text? Target { get; set; }
 
+    /// <summary>Shows the first texture of the first mod that has one.</summary>
+    public RawImage? Preview { get; set; }
+
     protected override void Update()
     {
         if (Target is null || ModManager.Existing is not { } manager)
@@ -18,7 +22,8 @@ public sealed class ModListView : Behaviour
         }
 
         var text = new StringBuilder();
-        text.AppendLine("MOD 目录:").AppendLine(manager.ModsPath).AppendLine();
+        // The path as the player finds it: inside the data folder.
+        text.Append("MOD 目录: <数据目录>/").AppendLine(Path.GetRelativePath(AppPaths.DataFolder, manager.ModsPath).Replace('\\', '/')).AppendLine();
         var mods = manager.GetAllMods();
         if (mods.Count == 0)
         {
@@ -35,8 +40,21 @@ public sealed class ModListView : Behaviour
                 .Append("  textures ").Append(mod.LoadedTextures.Count)
                 .Append(", sounds ").Append(mod.LoadedAudio.Count)
                 .AppendLine();
+            foreach (var item in mod.Data?.Items ?? [])
+            {
+                if (item is not null)
+                {
+                    text.Append("  · ").Append(item.Name).Append(" (").Append(item.Id).AppendLine(")");
+                }
+            }
         }
 
         Target.Value = text.ToString();
+        if (Preview is not null)
+        {
+            var texture = mods.OrderBy(m => m.Value.Manifest.LoadOrder).SelectMany(m => m.Value.LoadedTextures.OrderBy(t => t.Key, StringComparer.Ordinal)).Select(t => t.Value).FirstOrDefault();
+            Preview.Texture = texture;
+            Preview.Enabled = texture is not null;
+        }
     }
 }

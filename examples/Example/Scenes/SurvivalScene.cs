@@ -93,7 +93,14 @@ internal static class SurvivalScene
             var button = SceneKit.Button(panel.Transform, $"Upgrade{i + 1}", new Vector2(0.5f, 1f), new Vector2(0f, -50f - (i * 220f)), new Vector2(800f, 200f), string.Empty);
             var choice = button.GameObject.AddComponent<UpgradeButton>();
             choice.Button = button;
-            choice.NameText = button.GetComponentInChildren<Engine.UI.Text>();
+            // The name on top, what it does below it.
+            var name = button.GetComponentInChildren<Engine.UI.Text>()!;
+            name.Alignment = TextAnchor.UpperCenter;
+            name.Transform.LocalPosition += new Vector3(0f, -12f, 0f);
+            choice.NameText = name;
+            var description = SceneKit.FillLabel(button.Transform, "Description", 24f, 34f, TextAnchor.LowerCenter);
+            description.Color = new Color(0.8f, 0.85f, 0.95f, 1f);
+            choice.DescriptionText = description;
             buttons[i] = choice;
         }
 

@@ -6,7 +6,10 @@ using Engine.Scene;
 
 namespace Orrin.Utils.Metroidvania;
 
-/// <summary>A one-time trigger that unlocks a move on the first character that touches it, then goes.</summary>
+/// <summary>
+/// A one-time trigger that unlocks a move on the first character that touches it, then goes. A character with an
+/// <see cref="IAbilityUnlocker"/> unlocks through it; otherwise the move is unlocked on its controller.
+/// </summary>
 public sealed class AbilityPickup : Behaviour, ITriggerHandler2D
 {
     private bool _hasBeenPickedUp;
@@ -29,6 +32,24 @@ public sealed class AbilityPickup : Behaviour, ITriggerHandler2D
         }
 
         _hasBeenPickedUp = true;
+        if (other.GetComponent<IAbilityUnlocker>()?.TryUnlockAbility(AbilityType) != true)
+        {
+            UnlockOn(controller);
+        }
+
+        EngineLog.Debug("<color=yellow>获得能力：" + AbilityName + "</color>");
+        EngineLog.Debug("<color=cyan>" + AbilityDescription + "</color>");
+        if (PickupEffectTemplate is not null)
+        {
+            Instantiate(PickupEffectTemplate, Transform.Position, Quaternion.Identity);
+        }
+
+        OneShotSound.PlayAt(PickupSound, Transform.Position);
+        Destroy(GameObject);
+    }
+
+    private void UnlockOn(MetroidvaniaController controller)
+    {
         switch (AbilityType)
         {
             case AbilityType.DoubleJump:
@@ -41,15 +62,5 @@ public sealed class AbilityPickup : Behaviour, ITriggerHandler2D
                 controller.UnlockDash();
                 break;
         }
-
-        EngineLog.Debug("<color=yellow>获得能力：" + AbilityName + "</color>");
-        EngineLog.Debug("<color=cyan>" + AbilityDescription + "</color>");
-        if (PickupEffectTemplate is not null)
-        {
-            Instantiate(PickupEffectTemplate, Transform.Position, Quaternion.Identity);
-        }
-
-        OneShotSound.PlayAt(PickupSound, Transform.Position);
-        Destroy(GameObject);
     }
 }

@@ -10,7 +10,7 @@ public sealed partial class MetroidvaniaController
 {
     private void GetInput()
     {
-        _horizontalInput = DeviceInput.GetAxisRaw("Horizontal");
+        _horizontalInput = MoveAxes.Horizontal;
         _jumpInput = DeviceInput.GetButtonDown("Jump");
         _jumpInputReleased = DeviceInput.GetButtonUp("Jump");
         _dashInput = DeviceInput.GetKeyDown(KeyCode.LeftShift) || DeviceInput.GetKeyDown(KeyCode.RightShift);

@@ -2,6 +2,7 @@ using Engine.Hosting;
 using Engine.Scene;
 using Engine.Tasks;
 using Engine.UI;
+using Quorvel.View;
 
 namespace Quorvel.Presenter.End;
 
@@ -98,6 +99,7 @@ public sealed class GameQuorvelEndEndlessView : Behaviour
         _roundScoreAnimCts = cts;
         TextScore.Value = "0";
         var start = Time.UnscaledTimeAsDouble;
+        QuorvelScoreRollCollectSfx.Begin(scoreRollSfxPitch);
         var cancelled = false;
         try
         {
@@ -124,6 +126,7 @@ public sealed class GameQuorvelEndEndlessView : Behaviour
         }
         finally
         {
+            QuorvelScoreRollCollectSfx.End();
             cancelled |= cts.IsCancellationRequested;
             if (ReferenceEquals(_roundScoreAnimCts, cts))
             {
@@ -155,5 +158,6 @@ public sealed class GameQuorvelEndEndlessView : Behaviour
     {
         base.OnDisable();
         CancelRoundScoreAnim();
+        QuorvelScoreRollCollectSfx.ForceStop();
     }
 }

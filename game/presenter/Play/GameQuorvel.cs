@@ -3,7 +3,6 @@ using Engine.Tasks;
 using FW;
 using FW.Base;
 using FW.UI;
-using FW.VFX;
 using Quorvel.Model;
 using Quorvel.Presenter.End;
 using Quorvel.Presenter.Session;
@@ -71,7 +70,6 @@ public sealed partial class GameQuorvel : UIBase, IQuorvelPlayScreen
         view.SetChangeSkinRequestedCallback(OpenChangeSkinPanel);
         view.SetOpenGameSetRequestedCallback(OpenGameSetPanel);
         view.SetGameCircleButtonVisible(false);
-        UseFrameworkEffectsForEliminateBursts();
         base.Open();
         _openedTerminalEndUi = false;
         _abortReviveOnClose = false;
@@ -122,11 +120,6 @@ public sealed partial class GameQuorvel : UIBase, IQuorvelPlayScreen
         _selectDragController = null;
         base.Close();
     }
-
-    // Line-clear bursts play through the framework's effect manager (the live one at each burst), at the cell centre.
-    private static void UseFrameworkEffectsForEliminateBursts() =>
-        QuorvelEliminateFeedback.VfxPlayer = static (address, group, position, spawned) =>
-            (Game.VFX as IVFXManager)?.Play(address, group, position, System.Numerics.Quaternion.Identity, null, System.Numerics.Vector3.Zero, spawned);
 
     private static void Unsubscribe(int id, ref EventHandler<BaseEventArgs>? handler)
     {

@@ -1,6 +1,7 @@
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
+using FW.UI;
 using Quorvel.Model;
 
 namespace Quorvel.Presenter.Skin;
@@ -8,6 +9,8 @@ namespace Quorvel.Presenter.Skin;
 /// <summary>A block-skin card: one picture per block colour.</summary>
 public sealed class GameQuorvelChangeSkinChessTemplateView : GameQuorvelChangeSkinCardView
 {
+    private UICircleLayout? _circleLayout;
+
     public Image?[] ImageSkins { get; set; } = [];
 
     public void Refresh(QuorvelItemSpriteSkinEntry? entry, GameQuorvelChangeSkinModel? model)
@@ -37,6 +40,14 @@ public sealed class GameQuorvelChangeSkinChessTemplateView : GameQuorvelChangeSk
             image.Sprite = variants is not null && k < variants.Length ? variants[k] as Sprite : null;
             image.Enabled = image.Sprite is not null;
         }
+
+        // The pictures changed: lay them out on their circle again.
+        if (_circleLayout.IsMissing())
+        {
+            _circleLayout = GameObject.GetComponentInChildren<UICircleLayout>(true);
+        }
+
+        _circleLayout?.ApplyLayout();
     }
 
     protected override void ResolveMissingReferences()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Animation;
 using Engine.Scene;
 using Engine.Typography;
 using Engine.UI;
@@ -21,7 +22,8 @@ public static partial class GameQuorvelTemplate
         var slider = Slider(scoreTarget, "SliderScoreTarget", new Vector2(0, -70), new Vector2(800, 36));
         slider.Interactable = false;
         slider.GetComponent<Image>()!.RaycastTarget = false;
-        var main = Text(scoreTarget, "TextMainScore", new Vector2(0, 30), new Vector2(600, 110), "0", 80f);
+        // "score / target" rides on the bar, so it shows only with it (target-score levels) and never covers the score.
+        var main = Text(slider.Transform, "TextMainScore", new Vector2(0, 36), new Vector2(600, 36), "0", 28f);
         main.RichText = true;
         var milestones = new Text?[ScoreMilestones];
         for (var i = 0; i < ScoreMilestones; i++)
@@ -35,7 +37,6 @@ public static partial class GameQuorvelTemplate
         targetView.TextScoreTargets = milestones;
         var scoreText = Text(score, "TextScore", new Vector2(0, 30), new Vector2(600, 110), "0", 80f);
         scoreText.RichText = true;
-        scoreText.GameObject.SetActive(false);
 
         // Endless: the run's score over the best score.
         var endless = Node(t, "PanelEndlessScore", new Vector2(0, 650), new Vector2(1000, 240));
@@ -91,7 +92,25 @@ public static partial class GameQuorvelTemplate
         gain.RichText = true;
         var blast = Image(t, "QuorvelElimnateAnim", BoardCentre, new Vector2(BoardCell, BoardCell), new Color(1f, 0.9f, 0.5f, 0.8f));
         blast.RaycastTarget = false;
+        blast.GameObject.AddComponent<Animator>().Controller = ReviveBlockEliminateController();
         keys.Add("TextEliminateScore", gain.GameObject).Add("QuorvelElimnateAnim", blast.GameObject);
+    }
+
+    // The revive flash over a 3×3 window: idle and clear until the trigger "Block", then a swell that fades out.
+    private static AnimatorController ReviveBlockEliminateController()
+    {
+        var idle = new AnimationClip("QuorvelEliminateAnim_Idle") { Loop = true }
+            .Add(string.Empty, AnimatedProperty.Scale, AnimationCurve.Constant(1f))
+            .Add(string.Empty, AnimatedProperty.Alpha, AnimationCurve.Constant(0f));
+        var block = new AnimationClip("QuorvelEliminateAnim_Block")
+            .Add(string.Empty, AnimatedProperty.Scale, new AnimationCurve(new Keyframe(0f, 0.85f), new Keyframe(0.16f, 1.08f), new Keyframe(0.42f, 1f)))
+            .Add(string.Empty, AnimatedProperty.Alpha, new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.1f, 0.9f), new Keyframe(0.42f, 0f)));
+        var controller = new AnimatorController("QuorvelEliminateAnim") { DefaultState = idle.Name };
+        controller.AddState(idle.Name, idle);
+        controller.AddState(block.Name, block);
+        controller.AddTransition(new AnimatorTransition(null, block.Name, AnimatorCondition.Trigger, GameQuorvelView.ReviveBlockEliminateAnimState))
+            .AddTransition(new AnimatorTransition(block.Name, idle.Name, AnimatorCondition.ClipEnd));
+        return controller;
     }
 
     private static void BuildTutorial(Transform t, ReferenceCollector keys)

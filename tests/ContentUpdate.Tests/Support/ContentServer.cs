@@ -17,6 +17,7 @@ public sealed class ContentServer : IDisposable
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly ConcurrentDictionary<string, (FaultKind Kind, int Left)> _faults = new(StringComparer.Ordinal);
     private readonly List<ServedRequest> _log = [];
+    private readonly CancellationTokenSource _stop = new();
     private int _inFlight;
     private int _maxInFlight;
 
@@ -76,6 +77,7 @@ public sealed class ContentServer : IDisposable
 
     public void Dispose()
     {
+        _stop.Cancel();
         _listener.Close();
         try
         {
@@ -128,6 +130,13 @@ public sealed class ContentServer : IDisposable
         var inFlight = Interlocked.Increment(ref _inFlight);
         UpdateMax(inFlight);
         var path = Uri.UnescapeDataString(context.Request.Url!.AbsolutePath.TrimStart('/'));
+        if (path == LoopPath)
+        {
+            Interlocked.Decrement(ref _inFlight);
+            Redirect(context.Response, "/" + LoopPath);
+            return;
+        }
+
         var fault = TakeFault(path);
         var file = Path.GetFullPath(Path.Combine(Root, path));
         var inside = file.StartsWith(Path.GetFullPath(Root) + Path.DirectorySeparatorChar, StringComparison.Ordinal);
@@ -144,6 +153,20 @@ public sealed class ContentServer : IDisposable
         }
 
         var response = context.Response;
+        if (fault is FaultKind.RedirectLoop or FaultKind.RedirectToFile)
+        {
+            Interlocked.Decrement(ref _inFlight);
+            Redirect(response, fault == FaultKind.RedirectLoop ? "/" + LoopPath : new Uri(file).AbsoluteUri);
+            return;
+        }
+
+        if (fault is FaultKind.Endless or FaultKind.Silent)
+        {
+            Interlocked.Decrement(ref _inFlight);
+            await SpoilAsync(response, fault.Value, body ?? []);
+            return;
+        }
+
         response.StatusCode = status;
         if (status != 200 || body is null)
         {
@@ -161,16 +184,34 @@ public sealed class ContentServer : IDisposable
             _ => body,
         };
         response.ContentType = "application/octet-stream";
-        response.ContentLength64 = body.Length;
+        if (fault == FaultKind.Long)
+        {
+            // No length announced: the client finds the extra bytes only by reading them.
+            response.SendChunked = true;
+        }
+        else
+        {
+            response.ContentLength64 = body.Length;
+        }
+
         if (fault is FaultKind.Throttled or FaultKind.Long)
         {
             const int piece = 64;
             var offset = 0;
-            for (; offset + piece < body.Length; offset += piece)
+            try
             {
-                await response.OutputStream.WriteAsync(body.AsMemory(offset, piece));
-                await response.OutputStream.FlushAsync();
-                await Task.Delay(15);
+                for (; offset + piece < body.Length; offset += piece)
+                {
+                    await response.OutputStream.WriteAsync(body.AsMemory(offset, piece));
+                    await response.OutputStream.FlushAsync();
+                    await Task.Delay(15);
+                }
+            }
+            catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException)
+            {
+                // The client stopped reading (a body over its limit): this request is over.
+                Interlocked.Decrement(ref _inFlight);
+                throw;
             }
 
             Interlocked.Decrement(ref _inFlight);
@@ -183,6 +224,47 @@ public sealed class ContentServer : IDisposable
         }
 
         response.Close();
+    }
+
+    private const string LoopPath = "__loop";
+
+    private static void Redirect(HttpListenerResponse response, string location)
+    {
+        response.StatusCode = 302;
+        response.RedirectLocation = location;
+        response.ContentLength64 = 0;
+        response.Close();
+    }
+
+    private async Task SpoilAsync(HttpListenerResponse response, FaultKind fault, byte[] body)
+    {
+        response.StatusCode = 200;
+        response.ContentType = "application/octet-stream";
+        if (fault == FaultKind.Silent)
+        {
+            response.ContentLength64 = Math.Max(body.Length, 100);
+            await response.OutputStream.WriteAsync(new byte[10]);
+            await response.OutputStream.FlushAsync();
+            try
+            {
+                await Task.Delay(Timeout.Infinite, _stop.Token);
+            }
+            catch (OperationCanceledException)
+            {
+            }
+
+            response.Abort();
+            return;
+        }
+
+        response.SendChunked = true;
+        var piece = new byte[16 * 1024];
+        for (long sent = 0; sent < 64L * 1024 * 1024 && !_stop.IsCancellationRequested; sent += piece.Length)
+        {
+            await response.OutputStream.WriteAsync(piece);
+        }
+
+        response.Abort();
     }
 
     private FaultKind? TakeFault(string path)

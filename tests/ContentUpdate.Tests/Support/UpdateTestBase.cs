@@ -20,6 +20,8 @@ public abstract class UpdateTestBase : IDisposable
     protected const float CatalogWait = 0.15f;
     protected const float BundleWait = 0.1f;
     protected const float InfoWait = 0.1f;
+    protected const float BundleMaxWait = 0.2f;
+    protected const float StallTimeout = 2f;
 
     private static readonly TimeSpan Guard = TimeSpan.FromSeconds(15);
 
@@ -44,6 +46,8 @@ public abstract class UpdateTestBase : IDisposable
         RetrySettings.CatalogRetryWait = CatalogWait;
         RetrySettings.BundleRetryWait = BundleWait;
         RetrySettings.InfoFileRetryWait = InfoWait;
+        DownloadSettings.BundleRetryMaxWait = BundleMaxWait;
+        DownloadSettings.StallTimeout = StallTimeout;
         Updater.Error.Clear();
         VersionRequester.Error.Clear();
         ForceUpdate.Error.Clear();
@@ -164,6 +168,7 @@ public abstract class UpdateTestBase : IDisposable
         Host.Dispose();
         ContentSystem.Reset();
         RetrySettings.Reset();
+        DownloadSettings.Reset();
         AppPaths.Configure(null, null);
         Log.Dispose();
         EngineLog.ConsoleEnabled = true;

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Engine.Desktop.Input;
 using Engine.Desktop.Smoke;
+using Engine.Desktop.Tests.Support;
+using EngineInput = Engine.Devices.Input;
 
 namespace Engine.Desktop.Tests.Input;
 
+[Collection(GlobalStateCollection.Name)]
 public sealed class InputPiecesTests
 {
     [Fact]
@@ -64,5 +67,66 @@ public sealed class InputPiecesTests
         Assert.Equal(3, timer.Median());
         Assert.Equal(5, timer.Percentile(100));
         Assert.Equal(4, timer.Count);
+    }
+
+    [Fact]
+    public void Scripted_keys_hold_from_their_frame_for_their_count()
+    {
+        var rest = ScriptedKeys.Extract(["--frames", "90", "--key", "d@10+30", "--key", "Space@12"], out var keys);
+
+        Assert.Equal(["--frames", "90"], rest);
+        Assert.Equal([false, true, true, false], new[] { 9, 10, 39, 40 }.Select(f => keys.IsHeld(Engine.Devices.KeyCode.D, f)));
+        Assert.Equal([false, true, false], new[] { 11, 12, 13 }.Select(f => keys.IsHeld(Engine.Devices.KeyCode.Space, f)));
+    }
+
+    [Theory]
+    [InlineData("D")]
+    [InlineData("Nope@3")]
+    [InlineData("5@3")]
+    [InlineData("D@0")]
+    [InlineData("D@3+0")]
+    [InlineData("D@x")]
+    [InlineData("None@2")]
+    public void Scripted_key_errors_are_format_errors(string value) =>
+        Assert.Throws<FormatException>(() => ScriptedKeys.Extract(["--key", value], out _));
+
+    // Each device keeps its own axes: held movement keys never show on the stick axes the gamepad is read by.
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0f)]
+    [InlineData(0.5f, -0.5f, 0.5f, 0.5f)]
+    [InlineData(0.03f, 0.04f, 0f, 0f)]
+    [InlineData(-1f, 1f, -1f, -1f)]
+    public void Stick_axes_come_from_the_stick_alone(float x, float y, float horizontal, float vertical)
+    {
+        Engine.Devices.KeyCode[] keys = [Engine.Devices.KeyCode.D, Engine.Devices.KeyCode.W, Engine.Devices.KeyCode.RightArrow, Engine.Devices.KeyCode.UpArrow];
+        EngineInput.Backend = new StickPad(keys, new Vector2(x, y));
+        try
+        {
+            EngineInput.Update();
+
+            Assert.True(EngineInput.GetKey(Engine.Devices.KeyCode.D));
+            Assert.Equal(horizontal, EngineInput.GetAxis("Horizontal"));
+            Assert.Equal(vertical, EngineInput.GetAxis("Vertical"));
+            Assert.Equal(0f, EngineInput.GetAxis("RightStickHorizontal"));
+        }
+        finally
+        {
+            EngineInput.Reset();
+        }
+    }
+
+    /// <summary>Keys held on the keyboard and one reading of a gamepad's left stick, written as the desktop writes them.</summary>
+    private sealed class StickPad(Engine.Devices.KeyCode[] keys, Vector2 left) : Engine.Devices.IInputBackend
+    {
+        public void Poll(Engine.Devices.InputSample sample)
+        {
+            foreach (var key in keys)
+                sample.SetKey(key, true);
+            RaylibInputBackend.WriteSticks(sample, left, Vector2.Zero);
+        }
+
+        public void ApplyCursorLock(Engine.Devices.CursorLockMode mode)
+        {
+        }
     }
 }

@@ -65,9 +65,23 @@ public sealed class AudioClipTests
         }
     }
 
+    // 8-, 24- and 32-bit integer files decode as the media reader decodes them (a mod's sounds come in all of these).
     [Theory]
-    [InlineData(1, 24, "24-bit integer PCM")]
-    [InlineData(1, 8, "8-bit integer PCM")]
+    [InlineData(8, new byte[] { 0, 128, 255, 192 }, new[] { -1f, 0f, 0.9921875f, 0.5f })]
+    [InlineData(24, new byte[] { 0x00, 0x00, 0xC0, 0x00, 0x00, 0x40 }, new[] { -0.5f, 0.5f })]
+    [InlineData(32, new byte[] { 0x00, 0x00, 0x00, 0xC0, 0x00, 0x00, 0x00, 0x40 }, new[] { -0.5f, 0.5f })]
+    public void WavOtherIntegerWidths_Decode(int bits, byte[] data, float[] expected)
+    {
+        var clip = AudioClip.FromWav(Wav(1, 1, 8000, (ushort)bits, data), "wide");
+
+        Assert.Equal((expected.Length, 1, 8000), (clip.Samples, clip.Channels, clip.Frequency));
+        var samples = new float[expected.Length];
+        clip.GetData(samples, 0);
+        Assert.Equal(expected, samples);
+    }
+
+    [Theory]
+    [InlineData(1, 12, "12-bit integer PCM")]
     [InlineData(3, 64, "64-bit float PCM")]
     [InlineData(2, 4, "Microsoft ADPCM")]
     [InlineData(0x55, 0, "MP3")]
@@ -78,7 +92,7 @@ public sealed class AudioClipTests
         var error = Assert.Throws<NotSupportedException>(() => AudioClip.FromWav(wav, "x"));
 
         Assert.Contains(described, error.Message);
-        Assert.Contains("Only 16-bit PCM and 32-bit float PCM", error.Message);
+        Assert.Contains("Supported: 8-, 16-, 24- and 32-bit integer PCM and 32-bit float PCM", error.Message);
     }
 
     [Fact]

@@ -36,10 +36,12 @@ public sealed class AudioSourceTests : IDisposable
         high.Play();
         _audio.Device.AdvanceFrames(100);
         high.Enabled = false;
-        _audio.Device.AdvanceFrames(100);
+        _audio.Device.AdvanceFrames(600);
 
+        // The disabled source fades out over 480 frames (10 ms), then only the other sounds.
         Assert.Equal(0.375f, _audio.Left(50));
-        Assert.Equal(0.125f, _audio.Left(150));
+        Assert.InRange(_audio.Left(150), 0.125f, 0.375f);
+        Assert.Equal(0.125f, _audio.Left(650));
         Assert.False(high.IsPlaying);
         Assert.True(low.IsPlaying);
     }

@@ -132,23 +132,60 @@ public sealed class PlaybackTests : IDisposable
     }
 
     [Fact]
-    public void Stop_RewindsAndSilences_TimeSetBeforePlay_StartsPartWay()
+    public void Stop_RewindsAndFadesOut_TimeSetBeforePlay_StartsPartWay()
     {
-        const int frames = 1000;
+        const int frames = 2000;
         var source = _audio.Source(AudioHarness.Ramp(frames));
         source.Play();
-        _audio.Device.AdvanceFrames(300);
+        _audio.Device.AdvanceFrames(512);
         source.Stop();
         Assert.Equal(0, source.TimeSamples);
-        _audio.Device.AdvanceFrames(100);
-        Assert.Equal(300, _audio.FirstSilent(0));
+        Assert.False(source.IsPlaying);
+        _audio.Device.AdvanceFrames(512);
 
-        source.TimeSamples = 900;
+        // The release tail goes on from frame 512 of the clip and is silent within 480 frames (10 ms).
+        Assert.Equal(AudioHarness.RampValue(512, frames), _audio.Left(512));
+        Assert.InRange(_audio.FirstSilent(512), 513, 512 + 480);
+        Assert.Equal(0f, _audio.Left(1023));
+
+        source.TimeSamples = 1900;
         source.Play();
         _audio.Device.AdvanceFrames(200);
 
-        Assert.Equal(AudioHarness.RampValue(900, frames), _audio.Left(400));
-        Assert.Equal(500, _audio.FirstSilent(400));
+        Assert.Equal(AudioHarness.RampValue(1900, frames), _audio.Left(1024));
+        Assert.Equal(1124, _audio.FirstSilent(1024));
+    }
+
+    public static TheoryData<float, int> StopTails => new()
+    {
+        // A loud constant and a stop at a block edge and mid-block (the tail starts in the next block either way).
+        { 0.9f, 512 },
+        { 0.9f, 700 },
+        { 0.3f, 256 },
+    };
+
+    [Theory]
+    [MemberData(nameof(StopTails))]
+    public void StoppedVoice_FallsToSilenceWithoutAStep(float level, int stopAt)
+    {
+        var source = _audio.Source(AudioHarness.Constant(level, 48000));
+        source.Play();
+        _audio.Device.AdvanceFrames(stopAt);
+        source.Stop();
+        _audio.Device.AdvanceFrames(2048);
+
+        var last = _audio.Left(0);
+        var largestStep = 0f;
+        for (var f = 1; f < 3000 && f < _audio.Device.CapturedFrames; f++)
+        {
+            largestStep = MathF.Max(largestStep, MathF.Abs(_audio.Left(f) - last));
+            last = _audio.Left(f);
+        }
+
+        // A cut would step by the whole level in one sample; the 10 ms fade steps by under 1/100 of it.
+        Assert.True(largestStep < level / 100f, $"largest step {largestStep}");
+        Assert.Equal(0f, _audio.Left(_audio.Device.CapturedFrames - 1));
+        Assert.Equal(0, _audio.System.ActiveVoiceCount);
     }
 
     [Fact]

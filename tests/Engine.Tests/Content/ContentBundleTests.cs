@@ -49,4 +49,21 @@ public sealed class ContentBundleTests
     {
         Assert.Throws<ContentBundleException>(() => ContentBundle.Open("x.bundle", "not a zip file at all"u8.ToArray()));
     }
+
+    [Fact]
+    public async Task OpenFile_OnAPipe_IsRefusedWithoutBlocking()
+    {
+        var folder = Directory.CreateTempSubdirectory("quorvel-bundle-").FullName;
+        var path = Path.Combine(folder, "Hot_a.bundle");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]))
+        {
+            await mkfifo.WaitForExitAsync();
+        }
+
+        var open = Task.Run(() => ContentBundle.OpenFile(path));
+
+        Assert.Same(open, await Task.WhenAny(open, Task.Delay(TimeSpan.FromSeconds(30))));
+        await Assert.ThrowsAsync<Engine.Platform.UnreadableFileException>(() => open);
+        Directory.Delete(folder, recursive: true);
+    }
 }

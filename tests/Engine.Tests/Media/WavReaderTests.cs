@@ -32,6 +32,26 @@ public sealed class WavReaderTests
     }
 
     [Theory]
+    [InlineData(1, 24, 2, 3, false, "24-bit integer PCM")]
+    [InlineData(3, 32, 1, 2, true, "32-bit float PCM")]
+    [InlineData(1, 8, 2, 6, false, "8-bit integer PCM")]
+    public void ReadFormat_ReportsTheSourceEncodingAndWholeFrames(int format, int bits, int channels, int frames, bool isFloat, string name)
+    {
+        // One byte past the last whole frame is not a frame.
+        var data = new byte[(frames * channels * bits / 8) + 1];
+        var wav = BuildWav((ushort)format, (ushort)channels, 22050, (ushort)bits, data);
+
+        var read = WavReader.ReadFormat(wav);
+        var audio = WavReader.Decode(wav, out var encoding);
+
+        Assert.Equal((bits, channels, 22050, frames), (read.Encoding.BitsPerSample, read.Channels, read.SampleRate, read.Frames));
+        Assert.Equal(isFloat, read.Encoding.IsFloat);
+        Assert.Equal(name, encoding.ToString());
+        Assert.Equal(frames * channels * 4L, read.DecodedBytes);
+        Assert.Equal(frames, audio.FrameCount);
+    }
+
+    [Theory]
     [InlineData("header")]
     [InlineData("adpcm")]
     [InlineData("no-data")]

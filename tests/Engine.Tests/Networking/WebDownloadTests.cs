@@ -270,4 +270,120 @@ public sealed class WebDownloadTests : IDisposable
             File.Delete(path);
         }
     }
+    /// <summary>Headers, then body pieces for as long as the client reads (an endless body), bounded by the guard.</summary>
+    private static async Task EndlessBody(HttpListenerContext c, bool announceLength)
+    {
+        if (announceLength)
+        {
+            c.Response.ContentLength64 = 1L << 40;
+        }
+        else
+        {
+            c.Response.SendChunked = true;
+        }
+
+        var piece = new byte[16 * 1024];
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < Guard)
+        {
+            await c.Response.OutputStream.WriteAsync(piece);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task MaxBodyBytes_EndlessBody_FailsAtTheLimitWithoutReadingOn(bool announceLength)
+    {
+        using var server = new LoopbackHttpServer(c => EndlessBody(c, announceLength));
+        using var request = WebDownload.Get(server.Url("endless"));
+        request.MaxBodyBytes = 100_000;
+        await Run(request);
+
+        Assert.Equal(WebDownloadResult.ConnectionError, request.Result);
+        Assert.Equal("Body exceeds the limit of 100000 bytes", request.Error);
+        Assert.True(request.DownloadedBytes <= 100_000, $"{request.DownloadedBytes} bytes read");
+        Assert.Null(request.Bytes);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task StallTimeout_ServerFallsSilent_FailsWithStalled(bool afterHeaders)
+    {
+        var release = new SemaphoreSlim(0);
+        using var server = new LoopbackHttpServer(async c =>
+        {
+            if (afterHeaders)
+            {
+                c.Response.ContentLength64 = 1000;
+                await c.Response.OutputStream.WriteAsync(new byte[10]);
+                await c.Response.OutputStream.FlushAsync();
+            }
+
+            await release.WaitAsync(Guard);
+            c.Response.Abort();
+        });
+
+        using var request = WebDownload.Get(server.Url("silent"));
+        request.StallTimeout = TimeSpan.FromMilliseconds(200);
+        await Run(request);
+        release.Release();
+
+        Assert.Equal(WebDownloadResult.ConnectionError, request.Result);
+        Assert.Equal("Request stalled: no data for 0.2 s", request.Error);
+    }
+
+    [Fact]
+    public async Task StallTimeout_BodyKeepsMoving_Succeeds()
+    {
+        using var server = new LoopbackHttpServer(async c =>
+        {
+            c.Response.ContentLength64 = 8 * 100;
+            for (var i = 0; i < 8; i++)
+            {
+                await c.Response.OutputStream.WriteAsync(new byte[100]);
+                await c.Response.OutputStream.FlushAsync();
+                await Task.Delay(50);
+            }
+
+            c.Response.Close();
+        });
+
+        using var request = WebDownload.Get(server.Url("trickle"));
+        request.StallTimeout = TimeSpan.FromSeconds(5);
+        await Run(request);
+
+        Assert.True(request.Succeeded, request.Error);
+        Assert.Equal(800, request.Bytes!.Length);
+    }
+
+    [Theory]
+    [InlineData("bytes", null, true)]
+    [InlineData("nowhere", null, false)]
+    [InlineData("bytes", 1000L, false)]
+    public async Task GetFile_StreamsTheBodyToTheFile_RemovesItOnFailure(string path, long? limit, bool succeeds)
+    {
+        using var server = new LoopbackHttpServer(Serve);
+        var target = Path.Combine(Path.GetTempPath(), $"quorvel-web-{Guid.NewGuid():N}.part");
+        try
+        {
+            using var request = WebDownload.GetFile(server.Url(path), target);
+            request.MaxBodyBytes = limit;
+            await Run(request);
+
+            Assert.Equal(succeeds, request.Succeeded);
+            Assert.Null(request.Bytes);
+            Assert.Equal(succeeds, File.Exists(target));
+            if (succeeds)
+            {
+                Assert.Equal(Enumerable.Range(0, 70_000).Select(i => (byte)i), File.ReadAllBytes(target));
+                Assert.Equal(70_000UL, request.DownloadedBytes);
+            }
+        }
+        finally
+        {
+            File.Delete(target);
+        }
+    }
 }

@@ -66,4 +66,59 @@ public sealed class PlayerPrefsTests : IDisposable
         PlayerPrefs.Reload();
         Assert.Equal(2, PlayerPrefs.GetInt("level"));
     }
+
+    [Fact]
+    public void SavesThatCannotBeWritten_AreReportedOnce_NotAtEverySave()
+    {
+        var blocker = Path.Combine(_folders.Root, "file");
+        File.WriteAllText(blocker, "x");
+        Engine.Platform.AppPaths.Configure(Path.Combine(blocker, "data"), _folders.Cache);
+        using var log = EngineLog.Capture();
+
+        PlayerPrefs.SetInt("level", 3);
+        for (int i = 0; i < 5; i++)
+        {
+            PlayerPrefs.Save();
+        }
+
+        var notice = $"progress cannot be saved: {blocker}/data: Not a directory";
+        Assert.Equal(3, PlayerPrefs.GetInt("level"));
+        Assert.Equal(notice, PlayerPrefs.SaveProblem);
+        Assert.Equal(["[Prefs] " + notice], log.Entries.Where(e => e.Message.StartsWith("[Prefs]")).Select(e => e.Message));
+    }
+
+    [Fact]
+    public void ASaveThatStartsFailing_IsReportedOnce_AndTheValuesStayInMemory()
+    {
+        PlayerPrefs.SetInt("level", 1);
+        PlayerPrefs.Save();
+        File.Delete(PlayerPrefs.FilePath);
+        Directory.CreateDirectory(Path.Combine(PlayerPrefs.FilePath, "inside"));
+        using var log = EngineLog.Capture();
+
+        PlayerPrefs.SetInt("level", 2);
+        PlayerPrefs.Save();
+        PlayerPrefs.Save();
+
+        var notice = $"progress cannot be saved: {_folders.Data}: prefs.json: not a regular file (directory)";
+        Assert.Equal(2, PlayerPrefs.GetInt("level"));
+        Assert.Equal(notice, PlayerPrefs.SaveProblem);
+        Assert.Single(log.Entries, e => e.Message.StartsWith("[Prefs] " + notice, StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFiles(_folders.Data, "*.tmp-*"));
+    }
+
+    [Fact]
+    public void CorruptionsInTheSameSecond_KeepEveryOriginal()
+    {
+        string[] originals = ["{\"level\":{\"int\":1},\"x\":", "{\"level\":{\"int\":2},\"x\":", "{\"level\":{\"int\":3},\"x\":"];
+        foreach (var text in originals)
+        {
+            File.WriteAllText(PlayerPrefs.FilePath, text);
+            PlayerPrefs.Reload();
+            Assert.True(PlayerPrefs.HasKey("level"));
+        }
+
+        var asides = Directory.GetFiles(_folders.Data, "prefs.json.corrupt-*").Select(File.ReadAllText).Order();
+        Assert.Equal(originals, asides);
+    }
 }

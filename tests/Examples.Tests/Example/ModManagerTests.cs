@@ -202,4 +202,107 @@ public sealed class ModManagerTests : ExampleTestBase
         Assert.True(second.IsDestroyed);
         Assert.Same(first, ModManager.Instance);
     }
+
+    [Fact]
+    public void AFileNamedMods_IsNoFolder_AndLoadingWarnsInsteadOfThrowing()
+    {
+        Directory.CreateDirectory(DataFolder);
+        File.WriteAllText(ModsFolder, "not a folder");
+        var manager = Manager(enable: true);
+        Step(2);
+
+        Assert.DoesNotContain(Log.Entries, e => e.Level is Engine.Diagnostics.LogLevel.Exception or Engine.Diagnostics.LogLevel.Error);
+        Assert.Equal(1, LogCount("[ModManager] 无法创建 MOD 目录: "));
+        Assert.Equal(1, LogCount("[ModManager] MOD 目录不存在: "));
+        Assert.Empty(manager.GetAllMods());
+        Assert.Equal("not a folder", File.ReadAllText(ModsFolder));
+    }
+
+    private string ArtMod(string name)
+    {
+        var path = Mod(name, Manifest(name));
+        Directory.CreateDirectory(Path.Combine(path, "textures"));
+        Directory.CreateDirectory(Path.Combine(path, "audio"));
+        return path;
+    }
+
+    private static byte[] Png(int width, int height) => PngEncoder.Encode(new RgbaImage(width, height, new byte[width * height * 4]));
+
+    // A mod image may have 2048 x 2048 pixels; one pixel row more is refused before it is decoded.
+    [Fact]
+    public void Texture_OverThePixelCap_IsRefusedWithAWarning()
+    {
+        var path = ArtMod("Big");
+        File.WriteAllBytes(Path.Combine(path, "textures", "fits.png"), Png(2048, 2048));
+        File.WriteAllBytes(Path.Combine(path, "textures", "huge.png"), Png(2048, 2049));
+
+        var mod = Manager().LoadMod(path)!;
+        Step(2);
+
+        Assert.Equal(["fits"], mod.LoadedTextures.Keys);
+        Assert.Equal(1, LogCount("[ModManager] 纹理尺寸超出上限, 已跳过: huge (2048x2049"));
+    }
+
+    // With a budget of 100 bytes: a 4 x 4 texture (64 bytes) fits, a second one and a 10-frame sound (40 bytes) do not.
+    [Fact]
+    public void Resources_OverTheMemoryBudget_AreRefusedWithAWarning_AcrossMods()
+    {
+        var first = ArtMod("First");
+        File.WriteAllBytes(Path.Combine(first, "textures", "a.png"), Png(4, 4));
+        var second = ArtMod("Second");
+        File.WriteAllBytes(Path.Combine(second, "textures", "b.png"), Png(4, 4));
+        File.WriteAllBytes(Path.Combine(second, "audio", "s.wav"), WavWriter.Encode(new PcmAudio(new float[10], 8000, 1)));
+        var manager = Manager();
+        manager.MaxDecodedBytes = 100;
+
+        manager.LoadAllMods();
+        Step(2);
+
+        Assert.Equal(["a"], manager.GetMod("First")!.LoadedTextures.Keys);
+        Assert.Empty(manager.GetMod("Second")!.LoadedTextures);
+        Assert.Empty(manager.GetMod("Second")!.LoadedAudio);
+        Assert.Equal(64, manager.DecodedBytes);
+        Assert.Equal(2, LogCount("[ModManager] MOD 资源超出内存预算, 已跳过: "));
+    }
+
+    // 8- and 24-bit sounds load as the engine's media reader decodes them; an ADPCM file is dropped quietly.
+    [Fact]
+    public void Sounds_OfEveryIntegerWidth_Load_AndOtherEncodingsAreDroppedQuietly()
+    {
+        var path = ArtMod("Sounds");
+        File.WriteAllBytes(Path.Combine(path, "audio", "eight.wav"), Wav(1, 8, [0, 128, 255, 192]));
+        File.WriteAllBytes(Path.Combine(path, "audio", "deep.wav"), Wav(1, 24, [0x00, 0x00, 0xC0, 0x00, 0x00, 0x40]));
+        File.WriteAllBytes(Path.Combine(path, "audio", "adpcm.wav"), Wav(2, 4, [1, 2, 3, 4]));
+
+        var mod = Manager().LoadMod(path)!;
+        Step(2);
+
+        Assert.Equal(["deep", "eight"], mod.LoadedAudio.Keys.Order(StringComparer.Ordinal));
+        var deep = new float[2];
+        mod.LoadedAudio["deep"].GetData(deep, 0);
+        Assert.Equal([-0.5f, 0.5f], deep);
+        Assert.Equal(4, mod.LoadedAudio["eight"].Samples);
+        AssertNoErrors();
+    }
+
+    /// <summary>A mono 8000 Hz WAV with the given format tag, bits and sample bytes.</summary>
+    private static byte[] Wav(ushort format, ushort bits, byte[] data)
+    {
+        var bytes = new byte[44 + data.Length];
+        var s = bytes.AsSpan();
+        "RIFF"u8.CopyTo(s);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(s[4..], 36 + data.Length);
+        "WAVEfmt "u8.CopyTo(s[8..]);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(s[16..], 16);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt16LittleEndian(s[20..], format);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt16LittleEndian(s[22..], 1);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(s[24..], 8000);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(s[28..], 8000 * bits / 8);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt16LittleEndian(s[32..], (ushort)Math.Max(1, bits / 8));
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt16LittleEndian(s[34..], bits);
+        "data"u8.CopyTo(s[36..]);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(s[40..], data.Length);
+        data.CopyTo(s[44..]);
+        return bytes;
+    }
 }

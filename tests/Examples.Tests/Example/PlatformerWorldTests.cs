@@ -108,6 +108,22 @@ public sealed class PlatformerWorldTests : ExampleTestBase
     }
 
     [Fact]
+    public void Unlock_AListenerThatThrows_IsLogged_AndTheOthersStillRun()
+    {
+        var manager = new GameObject("Abilities").AddComponent<AbilityManager>();
+        var heard = new List<string>();
+        manager.OnAbilityUnlocked += a => heard.Add("first " + a);
+        manager.OnAbilityUnlocked += _ => throw new InvalidOperationException("listener broke");
+        manager.OnAbilityUnlocked += a => heard.Add("last " + a);
+
+        manager.UnlockAbility(AbilityType.Dash);
+
+        Assert.Equal(["first Dash", "last Dash"], heard);
+        Assert.True(manager.HasDash);
+        Assert.Single(Log.Entries, e => e.Level == Engine.Diagnostics.LogLevel.Exception);
+    }
+
+    [Fact]
     public void UnlockingTwice_WarnsAndSavesOnce_AndThePlayerGetsTheMove()
     {
         var events = 0;
@@ -211,5 +227,29 @@ public sealed class PlatformerWorldTests : ExampleTestBase
         Assert.True(_manager.IsDestroyed);
         // The new run loads the save written by the unlock.
         Assert.True(Find<AbilityManager>().HasAbility(AbilityType.Dash));
+    }
+
+    [Fact]
+    public void DoubleJumpPickup_UnlocksThroughTheAbilityManager_ShowsSavesAndSurvivesARestart()
+    {
+        Backend.SetAxis("Horizontal", 1f);
+        Assert.True(StepUntil(() => GameObject.Find("DoubleJumpPickup") is null, 200));
+        Backend.SetAxis("Horizontal", 0f);
+        Step();
+
+        Assert.True(_abilities.HasAbility(AbilityType.DoubleJump));
+        Assert.True(Player.GetComponent<MetroidvaniaController>()!.CanDoubleJump);
+        var displays = new List<AbilityDisplay>();
+        EngineObject.FindObjectsOfType(displays);
+        var display = displays.Single(d => d.AbilityType == AbilityType.DoubleJump);
+        Assert.Equal(new Engine.Color(1f, 1f, 1f, 1f), display.BackgroundImage!.Color);
+        using (var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(DataFolder, "metroidvania_save.json"))))
+        {
+            Assert.True(json.RootElement.GetProperty("hasDoubleJump").GetBoolean());
+        }
+
+        _manager.RestartGame();
+        Step(5);
+        Assert.True(GameManager.Instance!.GetPlayer()!.GetComponent<MetroidvaniaController>()!.CanDoubleJump);
     }
 }

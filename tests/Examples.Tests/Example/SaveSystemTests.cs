@@ -155,4 +155,47 @@ public sealed class SaveSystemTests : ExampleTestBase
         Assert.True(File.Exists(SavePath));
         Assert.False(File.Exists(Path.Combine(Root, "outside.json")));
     }
+
+    // A position the serialiser cannot write (NaN, infinity) is left out; the save goes on and later saves work.
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void Save_WithANonFinitePosition_NeverThrows_AndWritesNoPosition(float x)
+    {
+        Player.Transform.Position = new Vector3(x, 1f, 0f);
+        _save.SaveGame();
+        _abilities.UnlockAbility(AbilityType.Dash);
+
+        Assert.Equal(2, LogCount("[SaveSystem] 游戏已保存: "));
+        Assert.Equal(0, LogCount("保存失败"));
+        using var json = JsonDocument.Parse(File.ReadAllText(SavePath));
+        Assert.Equal(0f, json.RootElement.GetProperty("playerPosition").GetProperty("x").GetSingle());
+        Assert.True(json.RootElement.GetProperty("hasDash").GetBoolean());
+    }
+
+    // 1e39 is beyond float range and reads as infinity: the position is refused, the player goes back to its
+    // last checkpoint (the start before any), and the rest of the file still applies.
+    [Theory]
+    [InlineData("1e39", false)]
+    [InlineData("-1e39", true)]
+    public void Load_OutOfRangePosition_FallsBackToTheCheckpointOrTheStart(string x, bool checkpoint)
+    {
+        var owner = Player.GetComponent<MetroidvaniaPlayer>()!;
+        var start = owner.RespawnPoint;
+        if (checkpoint)
+        {
+            owner.SetRespawnPoint(new Vector3(3f, -2.5f, 0f));
+        }
+
+        Teleport(Player, new Vector2(8f, -2.5f));
+        WriteSave("{\"playerPosition\": {\"x\": " + x + ", \"y\": 1, \"z\": 0}, \"hasWallJump\": true}");
+        _save.LoadGame();
+
+        var expected = checkpoint ? new Vector3(3f, -2.5f, 0f) : start;
+        Assert.Equal(expected, Player.Transform.Position);
+        Assert.Equal(1, LogCount("[SaveSystem] 存档位置无效"));
+        Assert.True(_abilities.HasAbility(AbilityType.WallJump));
+        _save.SaveGame();
+        Assert.Equal(0, LogCount("保存失败"));
+    }
 }

@@ -162,6 +162,12 @@ public sealed class WaveSurvivalTests : ExampleTestBase
         Assert.True(GameObject.Find("UpgradePanel")!.ActiveInHierarchy);
         var options = Find<UpgradeSystem>().CurrentOptions;
         Assert.Equal(3, options.Select(o => o.Id).Distinct().Count());
+        // Each button names its upgrade and says what it does.
+        var shown = new List<UpgradeButton>();
+        EngineObject.FindObjectsOfType(shown);
+        Assert.Equal(
+            options.Select(o => (o.Name, o.Description)).Order(),
+            shown.Select(b => (b.NameText!.Value, b.DescriptionText!.Value)).Order());
 
         // Experience still counts while the game stands still.
         experience.AddExperience(1);

@@ -223,4 +223,73 @@ public sealed class TopDownKitTests : ExampleTestBase
         player.SwitchWeapon(-2);
         Assert.Same(weapons[0], player.CurrentWeapon);
     }
+
+    [Fact]
+    public void CurrentWeapon_AfterTheListShrinks_IsTheLastWeapon()
+    {
+        var go = new GameObject("P");
+        var player = go.AddComponent<PlayerCharacterController>();
+        var weapons = Enumerable.Range(0, 3).Select(_ => go.AddComponent<ProjectileWeapon>()).ToArray();
+        player.Weapons = weapons;
+        player.SwitchWeapon(2);
+
+        player.Weapons = [weapons[0]];
+        Assert.Same(weapons[0], player.CurrentWeapon);
+        player.Weapons = [];
+        Assert.Null(player.CurrentWeapon);
+    }
+
+    private static Vector2 Velocity(RoguelikeCharacterController hero) => hero.GetComponent<Rigidbody2D>()!.Velocity;
+
+    // Keys (arrows, WASD) and the engine's axes are read every frame: the input follows a press, a release and a change.
+    [Theory]
+    [InlineData("keys")]
+    [InlineData("axes")]
+    public void Movement_FollowsTheInputEveryFrame(string device)
+    {
+        var hero = Character(Vector2.Zero, c => c.EnableAutoAttack = false);
+        void Hold(float x)
+        {
+            if (device == "axes")
+            {
+                Backend.SetAxis("Horizontal", x);
+                return;
+            }
+
+            Backend.SetKey(Engine.Devices.KeyCode.D, x > 0f);
+            Backend.SetKey(Engine.Devices.KeyCode.LeftArrow, x < 0f);
+        }
+
+        Hold(1f);
+        Step(5);
+        Assert.Equal(new Vector2(5f, 0f), Velocity(hero));
+
+        Hold(0f);
+        Step(2);
+        Assert.Equal(Vector2.Zero, Velocity(hero));
+        var stoppedAt = hero.Transform.Position.X;
+        Step(10);
+        Assert.Equal(stoppedAt, hero.Transform.Position.X, 4);
+
+        Hold(-1f);
+        Step(5);
+        Assert.Equal(new Vector2(-5f, 0f), Velocity(hero));
+        Assert.Equal(-Vector2.UnitX, hero.MoveInput);
+    }
+
+    [Fact]
+    public void Movement_InputWrittenByAnotherComponent_IsKeptWhileNoKeyIsHeld()
+    {
+        var hero = Character(Vector2.Zero, c => c.EnableAutoAttack = false);
+        hero.MoveInput = new Vector2(0f, 1f);
+        Step(5);
+        Assert.Equal(new Vector2(0f, 5f), Velocity(hero));
+
+        Backend.Press(Engine.Devices.KeyCode.A);
+        Step(2);
+        Assert.Equal(new Vector2(-5f, 0f), Velocity(hero));
+        Backend.Release(Engine.Devices.KeyCode.A);
+        Step(2);
+        Assert.Equal(Vector2.Zero, Velocity(hero));
+    }
 }

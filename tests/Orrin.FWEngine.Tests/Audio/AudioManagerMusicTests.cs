@@ -120,4 +120,33 @@ public sealed class AudioManagerMusicTests : AudioTestBase
 
         Assert.Equal(0.2f, Left((long)Math.Round(Dsp * Rate) - 10), 3);
     }
+
+    [Fact]
+    public void TrackPlayedOnce_CanBePlayedAgainAfterItsEnd_AndReportsItsStart()
+    {
+        Mapped("Jingle", 0.25f, 0.1);
+        Audio.PlayBGM("Jingle", "Music", 0f, loop: false);
+        Host.Step(20, 0.02f);
+        Assert.False(Audio.CurrentBgmAgent!.AudioSource.IsPlaying);
+        var started = new List<double>();
+
+        Audio.PlayBGM("Jingle", "Music", 0f, started.Add, loop: false);
+
+        Assert.Single(started);
+        Assert.True(Audio.CurrentBgmAgent!.AudioSource.IsPlaying);
+    }
+
+    [Fact]
+    public void LoadsCancelledByReleaseAll_AreForgotten_AlsoWhenTheyFail()
+    {
+        for (var i = 0; i < 20; i++)
+        {
+            Audio.Play("Missing_" + i, "SFX");
+        }
+
+        Audio.ReleaseAll();
+        Host.Step(10);
+
+        Assert.Equal(0, Audio.CancelledLoadCount);
+    }
 }

@@ -205,4 +205,27 @@ public sealed class AudioManagerRhythmTests : AudioTestBase
 
         Assert.Equal(0, manager.CreateRhythmChannel("UI"));
     }
+
+    [Fact]
+    public void SwitchFromALoopingTrack_EndsTheOldSlotAtTheSwitch_AndReleasesItsClip()
+    {
+        Catalogued("Loop_A", 0.25f, 3);
+        Catalogued("Loop_B", 0.5f, 3);
+        var id = Audio.CreateRhythmChannel("UI");
+        Audio.ChangeRhythmTrack(id, "Loop_A", quantize: false);
+        Host.Step(5, 0.02f);
+        var channel = Audio.RhythmChannels.Single();
+        var slotA = channel.UsingA;
+        var oldSource = slotA ? channel.SourceA! : channel.SourceB!;
+        Assert.True(oldSource.IsPlaying);
+
+        Audio.ChangeRhythmTrack(id, "Loop_B", quantize: false);
+        Host.Step(3, 0.02f);
+        Assert.True((slotA ? channel.EndTimeA : channel.EndTimeB) > 0);
+        Host.Step(10, 0.02f);
+
+        Assert.False(oldSource.IsPlaying);
+        Assert.Equal(["Loop_A"], Assets.Freed.Cast<AudioClip>().Select(c => c.Name));
+        Assert.Equal(0.5f, Left((long)Math.Round(Dsp * Rate) - 10), 3);
+    }
 }

@@ -100,4 +100,32 @@ public sealed class GameObjectPoolManagerTests : FrameworkTestBase
         Assert.Equal(GameObjectPoolManager.GameObjectPool.MaxSize, pool.CountInactive);
         Assert.True(taken[^1].IsDestroyed);
     }
+
+    [Fact]
+    public void Get_NeverHandsOutAFreeInstanceThatWasDestroyed()
+    {
+        var pool = _manager.Create("Cells", _template);
+        var first = pool.Get();
+        var second = pool.Get();
+        pool.Release(first);
+        pool.Release(second);
+        EngineObject.DestroyImmediate(second);
+
+        var got = pool.Get();
+
+        Assert.Same(first, got);
+        Assert.True(got.ActiveSelf);
+        var fresh = pool.Get();
+        Assert.False(fresh.IsDestroyed);
+        Assert.NotSame(second, fresh);
+    }
+
+    [Fact]
+    public void NullPoolName_IsLoggedAndAnswersNothing()
+    {
+        Assert.Null(_manager.Get(null!));
+        Assert.False(_manager.Destroy(null!));
+
+        Assert.Equal(2, Logs.Entries.Count(e => e.Level == Engine.Diagnostics.LogLevel.Error));
+    }
 }

@@ -121,4 +121,21 @@ public sealed class ImageSpriteHandleTests : FrameworkTestBase
         Assert.Contains("UIExtension SetSprite can not find sprite nope", errors);
         Assert.Contains("UIExtension SetTexture can not find texture nope", errors);
     }
+
+    [Fact]
+    public void LoadsThatEndAfterTheFrameworkRootIsGone_DoNothingAndThrowNothing()
+    {
+        var load = _image.SetSpriteByResNameAsync("icon_a");
+        UIExtension.SetSprite(_image, "icon_b");
+        EngineObject.DestroyImmediate(EngineObject.FindFirstObjectOfType<FW.Game>()!.GameObject);
+
+        Host.Step(5);
+        UIExtension.SetSprite(_image, "icon_b");
+        var late = _image.SetSpriteByResNameAsync("icon_b");
+        Host.Step(5);
+
+        Assert.True(load.IsCompletedSuccessfully);
+        Assert.True(late.IsCompletedSuccessfully);
+        Assert.DoesNotContain(Logs.Entries, e => e.Level == LogLevel.Exception);
+    }
 }

@@ -90,15 +90,71 @@ public sealed class UIManagerTests : FrameworkTestBase
     }
 
     [Fact]
-    public void Open_WithWrongModel_ThrowsPresenterTypeError_AndLeavesAddressMarked()
+    public void OpenCloseOpen_WhileTheFirstLoadIsPending_PlacesOneScreenThatCloses()
+    {
+        var first = Game.UI.Open<TestScreen>(Address, Model);
+        Game.UI.Close(Address);
+        var second = Game.UI.Open<TestScreen>(Address, Model);
+
+        Assert.Null(Run(first));
+        var screen = Run(second)!;
+
+        Assert.Same(screen, Game.UI.Get<TestScreen>(Address));
+        Assert.Single(LiveScreenRoots());
+        Assert.Equal(["Create", "Open"], TestScreen.Calls);
+
+        Game.UI.Close(Address);
+        Host.Step();
+        Assert.Empty(LiveScreenRoots());
+    }
+
+    [Fact]
+    public void Open_WithWrongModel_ThrowsAndLogsTheTypeError_LeavesNothingOnScreen_AndTheNextOpenWorks()
     {
         var other = new OtherModel();
 
         var error = Assert.Throws<ArgumentException>(() => Run(Game.UI.Open<TestScreen>(Address, other)));
+        Host.Step();
 
         Assert.Equal("TestScreen type error : " + other, error.Message);
+        Assert.Contains(Messages(LogLevel.Error), m => m.StartsWith("UIManager open ui failed " + Address + ": TestScreen type error : ", StringComparison.Ordinal));
         Assert.Null(Game.UI.Get<TestScreen>(Address));
-        Assert.Null(Run(Game.UI.Open<TestScreen>(Address, Model)));
+        Assert.Empty(LiveScreenRoots());
+        Assert.NotNull(Run(Game.UI.Open<TestScreen>(Address, Model)));
+        Assert.Single(LiveScreenRoots());
+    }
+
+    [Fact]
+    public void Update_ThatThrowsEveryFrame_IsLoggedOncePerScreenAndError()
+    {
+        var screen = Run(Game.UI.Open<TestScreen>(Address, Model))!;
+        screen.OnUpdate = () => throw new InvalidOperationException("boom");
+
+        Host.Step(5);
+
+        Assert.Single(Messages(LogLevel.Error), m => m.Contains("boom", StringComparison.Ordinal));
+        Assert.Single(Logs.Entries, e => e.Level == LogLevel.Exception);
+    }
+
+    [Theory]
+    [InlineData("Open")]
+    [InlineData("Get")]
+    [InlineData("Close")]
+    [InlineData("Hide")]
+    [InlineData("Show")]
+    public void NullAddress_IsLoggedAndDoesNothing(string call)
+    {
+        switch (call)
+        {
+            case "Open": Assert.Null(Run(Game.UI.Open<TestScreen>(null!, Model))); break;
+            case "Get": Assert.Null(Game.UI.Get<TestScreen>(null!)); break;
+            case "Close": Game.UI.Close(null!); break;
+            case "Hide": Game.UI.Hide(null!); break;
+            default: Game.UI.Show(null!); break;
+        }
+
+        Assert.NotEmpty(Messages(LogLevel.Error));
+        Assert.DoesNotContain(Logs.Entries, e => e.Level == LogLevel.Exception);
     }
 
     [Theory]
@@ -179,5 +235,15 @@ public sealed class UIManagerTests : FrameworkTestBase
         var ui = EngineObject.FindFirstObjectOfType<UIManager>()!;
         Assert.Equal([ui.Camera!], main.Stack);
         Assert.False(ui.ChangeSceneCamera!.Enabled);
+    }
+
+    /// <summary>Screen instances of the test address alive in the scenes, active or not.</summary>
+    private static GameObject[] LiveScreenRoots()
+    {
+        var configs = new List<UIConfig>();
+        EngineObject.FindObjectsOfType(configs, includeInactive: true);
+        return configs.Select(c => c.GameObject)
+            .Where(go => !go.IsTemplate && !go.IsDestroyed && go.Name.StartsWith(Address, StringComparison.Ordinal))
+            .ToArray();
     }
 }

@@ -281,4 +281,99 @@ public sealed class VFXManagerTests : FrameworkTestBase
 
         Assert.Equal(new Vector3(expected), Manager.GetAgent(id)!.Go!.Transform.LocalScale);
     }
+
+    [Fact]
+    public void SpawnCallbackThatThrows_IsLoggedWithTheAddress_AndTheEffectIsStillReleased()
+    {
+        Assets.Register(Address, () => Effect("Burst", (0.2f, 0.2f, false)));
+        Preload();
+
+        var id = Play(spawned: _ => throw new InvalidOperationException("bad callback"));
+        var instance = Manager.GetAgent(id)!.Go!;
+
+        Assert.Contains(Messages(Engine.Diagnostics.LogLevel.Error), m => m.Contains(Address, StringComparison.Ordinal) && m.Contains("bad callback", StringComparison.Ordinal));
+        Assert.True(Host.StepUntil(() => Manager.GetAgent(id) is null, 120));
+        Assert.False(instance.ActiveSelf);
+    }
+
+    [Fact]
+    public void SpawnCallbackThatStopsItsOwnEffect_LeavesNoParticlesPlayingInThePooledInstance()
+    {
+        // Not preloaded: the instance spawns on the template's arrival, after Play has answered the id.
+        Assets.LoadFrames = 2;
+        Assets.Register(Address, () => Effect("Burst", (1f, 0.8f, false)));
+        ParticleSystem[] systems = [];
+        var id = 0;
+
+        id = Play(spawned: go =>
+        {
+            systems = go.GetComponentsInChildren<ParticleSystem>(includeInactive: true);
+            Game.VFX.Stop(id);
+        });
+        Host.Step(3);
+
+        Assert.Null(Manager.GetAgent(id));
+        Assert.NotEmpty(systems);
+        Assert.All(systems, system => Assert.False(system.IsPlaying));
+    }
+
+    public static TheoryData<string> ReleasesBeforeArrival => new() { "Stop", "ReleaseGroup", "Release", "ReleaseAll" };
+
+    [Theory]
+    [MemberData(nameof(ReleasesBeforeArrival))]
+    public void EffectEndedBeforeItsTemplateArrives_HandsTheTemplatesUseBack(string call)
+    {
+        Assets.LoadFrames = 3;
+        GameObject? template = null;
+        Assets.Register(Address, () => template = Effect("Burst", (1f, 0.8f, false)));
+
+        var id = Play();
+        switch (call)
+        {
+            case "Stop": Game.VFX.Stop(id); break;
+            case "ReleaseGroup": Game.VFX.ReleaseGroup("Quorvel"); break;
+            case "Release": Game.VFX.Release(Address); break;
+            default: Game.VFX.ReleaseAll(); break;
+        }
+
+        Host.Step(10);
+
+        Assert.NotNull(template);
+        Assert.Contains(template, Assets.Freed);
+        Assert.False(Manager.IsCached(Address));
+    }
+
+    [Fact]
+    public void TwoPlaysBeforeTheFirstArrival_ShareOneLoad_AndReleaseAllFreesTheTemplate()
+    {
+        Assets.LoadFrames = 3;
+        GameObject? template = null;
+        Assets.Register(Address, () => template = Effect("Burst", (1f, 0.8f, true)));
+
+        var first = Play();
+        var second = Play();
+        Host.Step(10);
+
+        Assert.Equal(1, Assets.LoadCounts[Address]);
+        Assert.True(Manager.GetAgent(first)!.Loaded);
+        Assert.True(Manager.GetAgent(second)!.Loaded);
+
+        Game.VFX.ReleaseAll();
+
+        Assert.Contains(template!, Assets.Freed);
+    }
+
+    [Fact]
+    public void Play_OfAMappedTemplate_SpawnsAtOnce_WithoutALoad()
+    {
+        ((FW.Res.ResManager)Game.Res).RegisterMappedPrefabAsset(Address, Effect("Burst", (1f, 0.8f, false)));
+        GameObject? spawned = null;
+
+        var id = Play(spawned: go => spawned = go);
+
+        Assert.NotNull(spawned);
+        Assert.True(Manager.GetAgent(id)!.Loaded);
+        Assert.True(Manager.IsCached(Address));
+        Assert.False(Assets.LoadCounts.ContainsKey(Address));
+    }
 }

@@ -127,6 +127,109 @@ public sealed class PlayTemplateTests : IDisposable
         Assert.DoesNotContain(_log.Entries, e => e.Level >= LogLevel.Error);
     }
 
+    [Fact]
+    public void EachRevive_PlaysTheBlockAnimationOverBothWindowsForItsClipLength_WithTheTemplateAndOneCopyReused()
+    {
+        var play = Open(GameQuorvelModel.Create(null, 4));
+        var view = play.View!;
+        for (var revive = 0; revive < 2; revive++)
+        {
+            view.SetReviveEliminationPreviewFor3x3Windows(0, 0, 4, 4);
+            var anim = view.PlayReviveBlockEliminateAnimAsync();
+            _host.Step();
+            var playing = ReviveAnimators().Where(a => a.GameObject.ActiveInHierarchy).ToList();
+            Assert.Equal(2, playing.Count);
+            Assert.All(playing, a => Assert.True(a.GetCurrentStateInfo().IsName("QuorvelEliminateAnim_Block")));
+
+            // The clip lasts 0.42 s (longer than the 0.34 s used without a clip).
+            _host.Step(23);
+            Assert.False(anim.IsCompleted);
+            Assert.True(_host.StepUntil(() => anim.IsCompleted, 10), "The revive animation did not end.");
+            view.ClearEliminationPreviewTips();
+        }
+
+        Assert.Equal(2, ReviveAnimators().Count);
+        Assert.All(ReviveAnimators(), a => Assert.False(a.GameObject.ActiveSelf));
+    }
+
+    // A level without an entry (plain score) and a target-score level: the score counts up where the player sees it.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(100)]
+    public void AScoreRise_CountsUpAndBouncesInTheShownScoreText(int targetScore)
+    {
+        var play = Open(GameQuorvelModel.Create(null, 4));
+        var view = play.View!;
+        var entry = targetScore > 0 ? new QuorvelLevelEntry { CompletionMode = QuorvelLevelCompletionMode.TargetScore, TargetScore = targetScore } : null;
+        var score = view.ReferenceCollector!.Get<Text>("TextScore")!;
+        view.SetScoreDisplay(0, entry, play.Model);
+        view.SetScoreDisplay(40, entry, play.Model);
+
+        // 0.7 s of flight, then the count: part-way it shows a number between, scaled by the bounce.
+        _host.Step(48);
+        Assert.True(score.GameObject.ActiveInHierarchy);
+        var shown = int.Parse(score.Value, CultureInfo.InvariantCulture);
+        Assert.InRange(shown, 1, 39);
+        Assert.NotEqual(1f, score.RectTransform.LocalScale.X);
+
+        _host.Step(30);
+        Assert.Equal("40", score.Value);
+        Assert.Equal(1f, score.RectTransform.LocalScale.X);
+        var main = ((GameObject)view.ReferenceCollector!.Get("PanelScoreTarget")!).GetComponent<GameQuorvelScoreTargetView>()!.TextMainScore!;
+        Assert.Equal(targetScore > 0, main.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void InAnEndlessRun_TheGainFliesToTheEndlessScoreWhichThenCountsUp_BesideTheBestAtTheRunStart()
+    {
+        var play = Open(GameQuorvelModel.CreateForEndless(null));
+        var view = play.View!;
+        var model = play.Model!;
+        var keys = view.ReferenceCollector!;
+        var endless = ((GameObject)keys.Get("PanelEndlessScore")!).GetComponent<GameQuorvelEndlessScoreView>()!;
+        model.EndlessBestScoreAtRunStart = 500;
+        view.SetScoreDisplay(0, null, model);
+        _host.Step(30);
+        view.SetScoreDisplay(60, null, model);
+
+        Assert.True(endless.GameObject.ActiveInHierarchy);
+        Assert.False(((GameObject)keys.Get("PanelScore")!).ActiveSelf);
+        Assert.False(((GameObject)keys.Get("PanelCollect")!).ActiveSelf);
+        Assert.Equal("500", endless.TextScoreMax!.Value);
+        _host.Step(40);
+        Assert.Equal(0, endless.LastShownScore);
+        _host.Step(40);
+        Assert.Equal("60", endless.TextScore!.Value);
+        Assert.Equal("500", endless.TextScoreMax.Value);
+    }
+
+    [Fact]
+    public void InATutorial_TheScoreAndGoalStripStaysHiddenAndNothingFlies()
+    {
+        var play = Open(GameQuorvelModel.Create(null, 0));
+        var view = play.View!;
+        var model = play.Model!;
+        Assert.True(model.IsTutorialActive);
+        var keys = view.ReferenceCollector!;
+        var score = keys.Get<Text>("TextScore")!;
+        var before = score.Value;
+        view.SetScoreDisplay(40, new QuorvelLevelEntry { CompletionMode = QuorvelLevelCompletionMode.TargetScore, TargetScore = 100 }, model);
+        _host.Step(90);
+
+        Assert.All(new[] { "PanelScore", "PanelCollect", "PanelEndlessScore" }, key => Assert.False(((GameObject)keys.Get(key)!).ActiveInHierarchy, key));
+        Assert.Equal(before, score.Value);
+        Assert.Equal(-1, view.DisplayedScore);
+    }
+
+    private static List<Engine.Animation.Animator> ReviveAnimators()
+    {
+        var all = new List<Transform>();
+        EngineObject.FindObjectsOfType(all, includeInactive: true);
+        var named = all.Where(t => t.GameObject.Name == "QuorvelElimnateAnim").ToList();
+        Assert.All(named, t => Assert.NotNull(t.GameObject.GetComponent<Engine.Animation.Animator>()));
+        return [.. named.Select(t => t.GameObject.GetComponent<Engine.Animation.Animator>()!)];
+    }
+
     private static List<(int X, int Y)> CellsOf(RectTransform piece)
     {
         var roots = new List<RectTransform>();

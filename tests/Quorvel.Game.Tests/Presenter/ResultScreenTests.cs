@@ -7,6 +7,7 @@ using Quorvel.Presenter.End;
 using Quorvel.Presenter.Session;
 using Quorvel.Presenter.Start;
 using Quorvel.Sdk;
+using Quorvel.View;
 using Storage;
 
 namespace Quorvel.Game.Tests.Presenter;
@@ -201,6 +202,44 @@ public sealed class ResultScreenTests : ScreenTestBase
         Assert.True(panel.CountUp!.IsCompleted);
         Assert.Equal(at, panel.TextScore.Value);
         Assert.NotEqual("1000", at);
+    }
+
+    // Round score; whether the score-roll sound plays while it counts up.
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(1000, true)]
+    public void EndlessCountUp_PlaysTheScoreRollSoundForAtLeast046Seconds(int score, bool sounds)
+    {
+        var address = ScoreRollAddress();
+        var panel = Open<GameQuorvelEnd>(UINames.GameQuorvelEnd, GameQuorvelEndModel.CreateForEndlessGameOver(score, 0, false)).View!.EndlessView!;
+        Host.Step(2);
+        Assert.Equal(sounds ? 1 : 0, Sounds.Playing(address).Count);
+
+        Run(panel.CountUp);
+        Assert.Equal(0, QuorvelScoreRollCollectSfx.ReferenceCount);
+        Host.Step(30);
+        Assert.Empty(Sounds.Playing(address));
+    }
+
+    [Fact]
+    public void EndlessCountUp_DisabledMidway_StopsTheScoreRollSoundAtOnce()
+    {
+        var address = ScoreRollAddress();
+        var panel = Open<GameQuorvelEnd>(UINames.GameQuorvelEnd, GameQuorvelEndModel.CreateForEndlessGameOver(1000, 0, false)).View!.EndlessView!;
+        Host.Step(5);
+        Assert.Single(Sounds.Playing(address));
+
+        panel.GameObject.SetActive(false);
+        Assert.Empty(Sounds.Playing(address));
+        Assert.Equal(0, QuorvelScoreRollCollectSfx.ReferenceCount);
+    }
+
+    private static string ScoreRollAddress()
+    {
+        var address = ConfigManager.Get<GameConfigData>(GameConfigData.Address)?.SfxQuorvelScore ?? "SFX_Quorvel_Score";
+        Sounds.Map(address);
+        return address;
     }
 
     [Fact]

@@ -141,6 +141,32 @@ public sealed class SkinPickerTests : ScreenTestBase
     }
 
     [Fact]
+    public void ACardsPicturesAreLaidOutOnItsCircleAgainWheneverItIsRefreshed()
+    {
+        var picker = OpenFromStart();
+        var cards = picker.View!.SpawnedSkinItems.Select(g => g.GetComponent<GameQuorvelChangeSkinChessTemplateView>()!).ToList();
+        var card = cards[^1];
+        var circle = card.Transform.Find("ImageFrame/PanelIcon")!.GameObject.AddComponent<FW.UI.UICircleLayout>();
+        circle.Radius = 100f;
+        circle.AngleOffsetDegrees = 90f;
+        var icons = card.ImageSkins.Select(i => i!.RectTransform).ToList();
+        foreach (var icon in icons)
+        {
+            icon.AnchoredPosition = new System.Numerics.Vector2(5f, 5f);
+        }
+
+        Click(cards.First(c => Visible(c.ButtonUse)).ButtonUse!);
+
+        // Six pictures, clockwise from the top, 60° apart.
+        for (var k = 0; k < icons.Count; k++)
+        {
+            var angle = (90f - (60f * k)) * MathF.PI / 180f;
+            Assert.Equal(100f * MathF.Cos(angle), icons[k].AnchoredPosition.X, 3);
+            Assert.Equal(100f * MathF.Sin(angle), icons[k].AnchoredPosition.Y, 3);
+        }
+    }
+
+    [Fact]
     public void Rebuild_ReusesPooledCards_AndReopeningFromStartReplacesThePicker()
     {
         var picker = OpenFromStart();

@@ -254,6 +254,26 @@ public sealed class SdkStartupTests : SdkTestBase
     }
 
     [Fact]
+    public void A_settings_file_that_is_a_pipe_gives_the_defaults_at_once()
+    {
+        var folder = Directory.CreateTempSubdirectory("quorvel-sdk-").FullName;
+        try
+        {
+            using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [Path.Combine(folder, SdkSettings.FileName)]))
+            {
+                mkfifo.WaitForExit();
+            }
+
+            Assert.Equal(string.Empty, SdkSettings.Load(folder).TapTapClientId);
+            Assert.True(Logged(LogLevel.Warning, "[SDK] sdk-settings.json unreadable, using defaults: " + Path.Combine(folder, SdkSettings.FileName) + ": not a regular file (pipe)"));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
     public void Consent_pages_open_the_configured_address_trimmed_else_the_vendor_page()
     {
         Settings.TapTapPrivacyPolicyUrl = " https://example.test/privacy ";

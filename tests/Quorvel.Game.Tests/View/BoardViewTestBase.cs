@@ -1,5 +1,8 @@
 using Engine.UI;
+using FW;
+using FW.Base;
 using Quorvel.Game.Tests.Support;
+using Quorvel.Presenter.Templates;
 
 namespace Quorvel.Game.Tests.View;
 
@@ -7,15 +10,35 @@ namespace Quorvel.Game.Tests.View;
 public abstract class BoardViewTestBase : ModelTestBase
 {
     private BoardScreen? _screen;
+    private bool _frameworkBooted;
 
     internal BoardScreen Screen => _screen ??= new BoardScreen(Host);
 
     internal BoardScreen OpenScreen(GridStartCorner startCorner, bool withSkinButton = true, float gap = BoardScreen.Step - BoardScreen.Cell) =>
         _screen = new BoardScreen(Host, startCorner, withSkinButton, gap);
 
+    /// <summary>
+    /// Boots the framework's first scene (effect, audio and pool managers) before the screen is built; the line-clear
+    /// burst is in the catalogue, and loads complete inside the call.
+    /// </summary>
+    protected void BootFramework()
+    {
+        Entry.Destroy();
+        Host.Assets.CompletionDelayFrames = 0;
+        Host.Assets.Catalog.AddTemplate(QuorvelEffectTemplates.EliminateBurstAddress, QuorvelEffectTemplates.BuildEliminateBurst);
+        FrameworkScene.Register(Host.Scenes.Registry);
+        Host.Boot(FrameworkScene.SceneName);
+        _frameworkBooted = true;
+    }
+
     public override void Dispose()
     {
         _screen?.Dispose();
         base.Dispose();
+        if (_frameworkBooted)
+        {
+            Entry.Destroy();
+            FrameworkServices.Forget();
+        }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Scene;
+using Quorvel.Game.Tests.Support;
 using Quorvel.Model;
 using Quorvel.View;
 
@@ -67,30 +68,82 @@ public sealed class GameQuorvelViewFeedbackTests : BoardViewTestBase
     }
 
     [Fact]
-    public void TheReviveBlastBurstsAtEveryCellTexturedWithItsBlockInOneFrame()
+    public void TheReviveBlastBurstsThroughTheEffectManagerAtEveryCellInOneFrame_AtScaleOneTexturedWithItsBlock_WithOneBlastSound()
     {
-        var bursts = new List<(string Address, Vector3 At, bool Textured)>();
-        QuorvelEliminateFeedback.VfxPlayer = (address, group, at, spawned) => bursts.Add((address, at, spawned is not null));
-        try
+        BootFramework();
+        var address = QuorvelEliminateFeedback.DefaultVfxAddress;
+        Host.Assets.Catalog.Remove(address);
+        Host.Assets.Catalog.AddTemplate(address, () =>
         {
-            var cells = Enumerable.Range(0, 12).Select(i => new QuorvelCell(i % 4, i / 4)).ToList();
-            foreach (var c in cells)
-            {
-                Screen.Model.BoardOccupied[c.X, c.Y] = true;
-            }
-
-            Screen.View.SyncBoardOccupiedVisualFromModel(Screen.Model, false);
-            Screen.View.PlayReviveExploreFeedback(cells);
-
-            Assert.Equal(12, bursts.Count);
-            Assert.All(bursts, b => Assert.Equal(("VFX_Quorvel_Eliminate", true), (b.Address, b.Textured)));
-            Screen.View.TryGetSlotWorldCenter(3, 2, out var centre);
-            Assert.Equal(centre, bursts[^1].At);
-        }
-        finally
+            var burst = Quorvel.Presenter.Templates.QuorvelEffectTemplates.BuildEliminateBurst();
+            burst.Transform.LocalScale = new Vector3(0.5f);
+            return burst;
+        });
+        Sounds.Map("SFX_Quorvel_Explore");
+        var cells = Enumerable.Range(0, 12).Select(i => new QuorvelCell(i % 4, i / 4)).ToList();
+        foreach (var c in cells)
         {
-            QuorvelEliminateFeedback.VfxPlayer = null;
+            Screen.Model.BoardOccupied[c.X, c.Y] = true;
         }
+
+        Screen.View.SyncBoardOccupiedVisualFromModel(Screen.Model, false);
+        Screen.View.PlayReviveExploreFeedback(cells);
+
+        var bursts = new List<Engine.Particles.ParticleSystem>();
+        EngineObject.FindObjectsOfType(bursts, includeInactive: false);
+        Assert.Equal(12, bursts.Count);
+        var centres = cells.Select(c => Screen.View.TryGetSlotWorldCenter(c.X, c.Y, out var at) ? at : default).ToHashSet();
+        Assert.Equal(centres, bursts.Select(b => b.Transform.Position).ToHashSet());
+        var block = new Engine.Rendering.MaterialPropertyBlock();
+        Assert.All(bursts, b =>
+        {
+            Assert.Equal(Vector3.One, b.Transform.LocalScale);
+            b.GameObject.GetComponent<Engine.Particles.ParticleSystemRenderer>()!.GetPropertyBlock(block);
+            Assert.Same(Screen.ItemSprites[0].Texture, block.GetTexture("_MainTex"));
+        });
+
+        Host.Step();
+        Assert.Single(Sounds.Playing("SFX_Quorvel_Explore"));
+    }
+
+    [Fact]
+    public void ALineClearSweepBurstsThroughTheEffectManagerOncePerCellAtScaleOne()
+    {
+        BootFramework();
+        var row = Enumerable.Range(0, 8).Select(c => new QuorvelCell(c, 3)).ToList();
+        foreach (var c in row)
+        {
+            Screen.Model.BoardOccupied[c.X, c.Y] = true;
+        }
+
+        Screen.View.SyncBoardOccupiedVisualFromModel(Screen.Model, false);
+        var sweep = Screen.View.ApplyEliminateLineClearStaggeredAsync(row, 8, 8, 1, 1, false);
+        Assert.True(Host.StepUntil(() => sweep.IsCompleted, 60));
+
+        var bursts = new List<Engine.Particles.ParticleSystem>();
+        EngineObject.FindObjectsOfType(bursts, includeInactive: false);
+        Assert.Equal(8, bursts.Count);
+        Assert.All(bursts, b => Assert.Equal(Vector3.One, b.Transform.LocalScale));
+        Assert.All(row, c => Assert.Equal(0, Screen.View.GetSlot(c.X, c.Y)!.Transform.ChildCount));
+    }
+
+    [Fact]
+    public void AReviveAnimationTemplateWithoutAController_PlaysNothingAndLeavesNoCopiesBehind()
+    {
+        var template = BoardScreen.Rect("QuorvelElimnateAnim", Screen.Root.Transform, Vector2.Zero, new Vector2(270f, 270f)).GameObject;
+        Screen.Root.GetComponent<FW.UI.ReferenceCollector>()!.Add("QuorvelElimnateAnim", template);
+        var view = new GameQuorvelView(Screen.Root);
+        for (var revive = 0; revive < 2; revive++)
+        {
+            view.SetReviveEliminationPreviewFor3x3Windows(0, 0, 4, 4);
+            var anim = view.PlayReviveBlockEliminateAnimAsync();
+            Assert.True(Host.StepUntil(() => anim.IsCompleted, 60));
+            view.ClearEliminationPreviewTips();
+        }
+
+        var root = Screen.Root.Transform;
+        Assert.Single(Enumerable.Range(0, root.ChildCount), i => root.GetChild(i).GameObject.Name == "QuorvelElimnateAnim");
+        Assert.False(template.ActiveSelf);
     }
 
     [Fact]

@@ -48,6 +48,35 @@ public sealed class GoalWidgetTests : BoardViewTestBase
         Assert.True(Screen.CollectTargets.TryGetRowIconRect(QuorvelCollectType.Green, out _));
     }
 
+    // Objectives in the level (Red, Blue, Green, 3 each) and the index of the one already met.
+    [Theory]
+    [InlineData(2, 0)]
+    [InlineData(2, 1)]
+    [InlineData(3, 0)]
+    [InlineData(3, 2)]
+    public void AMetObjectivesCheckMarkBouncesOnceAndNeverOnTheTurnsAfter(int objectives, int met)
+    {
+        var types = new[] { QuorvelCollectType.Red, QuorvelCollectType.Blue, QuorvelCollectType.Green }[..objectives];
+        var level = CollectLevel([.. types.Select(t => (t, 3))]);
+        Screen.Model.RegisterCollectObjectiveProgress(types[met], 3);
+        GameQuorvelCollectItemView Row(QuorvelCollectType type) => Screen.CollectTargets.TryGetRowView(type, out var row) ? row! : throw new InvalidOperationException();
+
+        Screen.View.SetScoreDisplay(0, level, Screen.Model);
+        Assert.Equal(0.88f, Row(types[met]).CollectCheck!.LocalScale.X, 3);
+        Host.Step(30);
+
+        for (var turn = 0; turn < 3; turn++)
+        {
+            Screen.View.SetScoreDisplay(0, level, Screen.Model);
+            var check = Row(types[met]).CollectCheck!;
+            Assert.True(check.GameObject.ActiveSelf);
+            Assert.Equal(1f, check.LocalScale.X);
+            Assert.All(types.Where(t => t != types[met]), t => Assert.Equal("3", Row(t).TextCount!.Value));
+            Host.Step(5);
+            Assert.Equal(1f, check.LocalScale.X);
+        }
+    }
+
     [Fact]
     public void ScoreTargetLineShowsScoreOverTargetWithItsSliderOrThePlainScore()
     {

@@ -9,7 +9,8 @@ namespace Orrin.Input.Runtime;
 /// The hub of the input library: owns the keyboard, gamepad and touch providers, picks the active one (from what
 /// the player touches, or a forced mode) and turns its answers into the virtual axes "Move" and "Look" and the
 /// virtual buttons with per-frame edges. Also holds the press buffer, named key combinations and the recorder.
-/// One per application, kept across scene loads. Configure an instance before it first becomes active.
+/// One per application, kept across scene loads. Settings may be set before the instance first becomes active or on
+/// the live instance, where they take effect at once.
 /// <para>
 /// Frame order: the manager samples in the update phase, after task continuations and before every component's
 /// update, so readers always see this frame's values; it clears the edges after every component's late update,
@@ -78,44 +79,64 @@ public sealed partial class InputManager : Behaviour
     /// <summary>True while an instance exists and gameplay asked touches to ignore the interface.</summary>
     public static bool IsGameplayBypassingUiRaycast => InstanceOrNull is { _gameplayBypassUiRaycastRef: > 0 };
 
-    /// <summary>The configured mode: Auto switches every frame, any other value is forced.</summary>
+    /// <summary>
+    /// The configured mode: Auto switches every frame, any other value is forced. On a live manager setting it takes
+    /// effect at once (a forced mode is <see cref="ForceInputMode"/>; Auto runs the detection).
+    /// </summary>
     public InputMode ConfiguredInputMode
     {
         get => _inputMode;
-        set => _inputMode = value;
+        set
+        {
+            if (!IsLive)
+            {
+                _inputMode = value;
+            }
+            else if (value == InputMode.Auto)
+            {
+                _inputMode = value;
+                DetermineInputMode();
+            }
+            else
+            {
+                ForceInputMode(value);
+            }
+        }
     }
 
-    /// <summary>Build the keyboard provider (read when the providers are built).</summary>
+    /// <summary>Build the keyboard provider. On a live manager a change is <see cref="SetInputEnabled"/>.</summary>
     public bool EnableKeyboard
     {
         get => _enableKeyboard;
-        set => _enableKeyboard = value;
+        set => SetEnabledSetting(InputMode.Keyboard, _enableKeyboard, value);
     }
 
+    /// <summary>Build the gamepad provider. On a live manager a change is <see cref="SetInputEnabled"/>.</summary>
     public bool EnableGamepad
     {
         get => _enableGamepad;
-        set => _enableGamepad = value;
+        set => SetEnabledSetting(InputMode.Gamepad, _enableGamepad, value);
     }
 
+    /// <summary>Build the touch provider. On a live manager a change is <see cref="SetInputEnabled"/>.</summary>
     public bool EnableTouch
     {
         get => _enableTouch;
-        set => _enableTouch = value;
+        set => SetEnabledSetting(InputMode.Touch, _enableTouch, value);
     }
 
-    /// <summary>Dead zone handed to the keyboard provider when the providers are built (see <see cref="SetDeadZone"/>).</summary>
+    /// <summary>Dead zone of the keyboard provider; setting it hands it to the live providers (see <see cref="SetDeadZone"/>).</summary>
     public float AxisDeadZone
     {
         get => _axisDeadZone;
-        set => _axisDeadZone = value;
+        set => SetDeadZone(value, _joystickDeadZone);
     }
 
-    /// <summary>Dead zone of the gamepad provider and of the gamepad detection (see <see cref="SetDeadZone"/>).</summary>
+    /// <summary>Dead zone of the gamepad provider and of the gamepad detection; setting it hands it to the live providers.</summary>
     public float JoystickDeadZone
     {
         get => _joystickDeadZone;
-        set => _joystickDeadZone = value;
+        set => SetDeadZone(_axisDeadZone, value);
     }
 
     /// <summary>Whether presses are buffered; setting it is <see cref="SetInputBufferEnabled"/>.</summary>
@@ -173,6 +194,31 @@ public sealed partial class InputManager : Behaviour
     public bool GetButtonUp(string buttonName) => _buttonUpStates.TryGetValue(buttonName, out var v) && v;
 
     public IInputProvider? GetActiveProvider() => _activeProvider;
+
+    /// <summary>True once this object is the instance and has built its providers.</summary>
+    private bool IsLive => ReferenceEquals(_instance, this);
+
+    private void SetEnabledSetting(InputMode mode, bool current, bool value)
+    {
+        if (IsLive && current != value)
+        {
+            SetInputEnabled(mode, value);
+            return;
+        }
+
+        switch (mode)
+        {
+            case InputMode.Keyboard:
+                _enableKeyboard = value;
+                break;
+            case InputMode.Gamepad:
+                _enableGamepad = value;
+                break;
+            case InputMode.Touch:
+                _enableTouch = value;
+                break;
+        }
+    }
 
     protected override void Awake()
     {

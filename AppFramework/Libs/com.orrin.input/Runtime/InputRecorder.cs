@@ -161,7 +161,7 @@ public sealed partial class InputRecorder
         _recordedFrames.Clear();
         try
         {
-            using (var reader = new StreamReader(filePath, Encoding.UTF8))
+            using (var reader = Engine.Platform.RegularFile.OpenText(filePath))
             {
                 var count = ParseInt(ReadLine(reader));
                 for (var i = 0; i < count; i++)

@@ -55,6 +55,40 @@ public sealed partial class TouchScreenInputUI
         _canvas.GameObject.SetActive(true);
     }
 
+    /// <summary>
+    /// Captures the manager's active touch provider when it is another object than the captured one (the manager
+    /// rebuilt its providers); button objects are added and removed to match the new provider's buttons.
+    /// </summary>
+    private void FollowActiveProvider()
+    {
+        if (_inputManager?.GetActiveProvider() is not TouchScreenInputProvider provider || ReferenceEquals(provider, _touchProvider)
+            || !EngineObject.IsAlive(_canvas))
+        {
+            return;
+        }
+
+        _touchProvider = provider;
+        if (!ShowButtons)
+        {
+            return;
+        }
+
+        var buttons = provider.GetVirtualButtons();
+        foreach (var name in _buttonUIs.Keys.Where(n => !buttons.ContainsKey(n)).ToList())
+        {
+            Destroy(_buttonUIs[name]);
+            _buttonUIs.Remove(name);
+        }
+
+        foreach (var pair in buttons)
+        {
+            if (!_buttonUIs.TryGetValue(pair.Key, out var ui) || !EngineObject.IsAlive(ui))
+            {
+                _buttonUIs[pair.Key] = BuildButton(pair.Key, pair.Value.Position, pair.Value.Radius);
+            }
+        }
+    }
+
     private GameObject BuildJoystick(string name, Vector2 center, float radius)
     {
         var root = Placed(name, _canvas!.Transform, center, new Vector2(radius * 2f, radius * 2f));

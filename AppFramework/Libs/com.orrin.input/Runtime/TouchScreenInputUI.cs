@@ -11,6 +11,7 @@ namespace Orrin.Input.Runtime;
 /// Draws the touch provider's controls, built in code: the joysticks (visible only while a finger holds them)
 /// and one round, labelled image per virtual button, tinted while pressed. Its overlay canvas is shown only in
 /// Touch mode. Built once, on start or on the first change to Touch mode; reads the provider, never changes input.
+/// When the manager rebuilds its providers, the overlay follows the new active touch provider.
 /// Positions are screen pixels (origin bottom-left), so the canvas scales by exactly 1.
 /// </summary>
 public sealed partial class TouchScreenInputUI : Behaviour
@@ -66,6 +67,8 @@ public sealed partial class TouchScreenInputUI : Behaviour
         {
             return;
         }
+
+        FollowActiveProvider();
 
         if (ShowMoveJoystick)
         {
@@ -157,6 +160,7 @@ public sealed partial class TouchScreenInputUI : Behaviour
             }
             else if (EngineObject.IsAlive(_canvas))
             {
+                FollowActiveProvider();
                 _canvas.GameObject.SetActive(true);
             }
         }

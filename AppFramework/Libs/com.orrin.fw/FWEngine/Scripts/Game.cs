@@ -16,7 +16,9 @@ namespace FW;
 /// The application root, placed in the first scene with the six managers below it. At creation it survives scene
 /// changes, obtains the kernel modules, finds the managers on its object and active descendants and initialises them
 /// (effects, UI, audio, scenes); each frame it ticks the kernel with the scaled and unscaled frame times; when
-/// destroyed it shuts the kernel down. A missing manager is logged by name and start-up stops.
+/// destroyed it shuts the kernel down. A missing manager is logged by name and start-up stops. There is one root per
+/// run: a second root (a reloaded scene that holds one) is logged and destroyed with its managers, and never ticks or
+/// shuts the kernel down.
 /// </summary>
 public sealed class Game : Behaviour
 {
@@ -44,8 +46,19 @@ public sealed class Game : Behaviour
     /// <summary>Whether this instance found and initialised all six managers.</summary>
     public bool IsStarted { get; private set; }
 
+    /// <summary>A second root, destroyed at once.</summary>
+    private bool _duplicate;
+
     protected override void Awake()
     {
+        if (_started.IsAlive() && !ReferenceEquals(_started, this))
+        {
+            _duplicate = true;
+            Log.Warning("[FW] Game: a second root on " + GameObject.Name + " is destroyed; the first one keeps running.");
+            Destroy(GameObject);
+            return;
+        }
+
         DontDestroyOnLoad(GameObject);
         TaskClock.ScaledDeltaTime = static () => Time.DeltaTime;
 
@@ -79,10 +92,21 @@ public sealed class Game : Behaviour
         _started = this;
     }
 
-    protected override void Update() => Entry.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+    protected override void Update()
+    {
+        if (!_duplicate)
+        {
+            Entry.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+        }
+    }
 
     protected override void OnDestroy()
     {
+        if (_duplicate)
+        {
+            return;
+        }
+
         Entry.Destroy();
         if (!ReferenceEquals(_started, this))
         {

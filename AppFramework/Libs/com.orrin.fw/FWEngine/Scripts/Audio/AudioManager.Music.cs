@@ -21,9 +21,17 @@ public sealed partial class AudioManager
 
     public void PlayBGM(string audioName, string audioGroup = "Music", float crossfadeSeconds = 0.5f, Action<double>? onStartDspTime = null, bool loop = true)
     {
-        if (_currentBgmAgent is not null && string.Equals(_currentBgmName, audioName, StringComparison.Ordinal))
+        if (_currentBgmAgent is { } playing && string.Equals(_currentBgmName, audioName, StringComparison.Ordinal))
         {
-            return;
+            if (!HasEnded(playing))
+            {
+                return;
+            }
+
+            // A track played once has run out: it is played again from the start.
+            ReleaseMusicAgent(playing);
+            _currentBgmAgent = null;
+            _currentBgmName = null;
         }
 
         var id = NextId();
@@ -72,14 +80,15 @@ public sealed partial class AudioManager
     private void CompleteMusic(LoadRequest request, AudioClip? clip)
     {
         _pendingAudioLoads.Remove(request.Id);
+        var cancelled = _cancelledPendingLoadIds.Remove(request.Id);
         if (clip is null)
         {
             return;
         }
 
         if (IsDestroyed
-            || _cancelledPendingLoadIds.Remove(request.Id)
-            || (_currentBgmAgent is not null && string.Equals(_currentBgmName, request.Address, StringComparison.Ordinal)))
+            || cancelled
+            || (_currentBgmAgent is { } playing && !HasEnded(playing) && string.Equals(_currentBgmName, request.Address, StringComparison.Ordinal)))
         {
             ReleaseClip(clip);
             return;
@@ -170,6 +179,13 @@ public sealed partial class AudioManager
 
         _bgmFadeOutDuration = 0f;
         _bgmFadeOutElapsed = 0f;
+    }
+
+    /// <summary>Whether a background track played without looping has run to its end (a paused one has not).</summary>
+    private static bool HasEnded(Agent agent)
+    {
+        var source = agent.AudioSource;
+        return !IsAlive(source) || (!source.Loop && !source.IsPlaying && !source.IsPaused);
     }
 
     private void ReleaseMusicAgent(Agent agent)

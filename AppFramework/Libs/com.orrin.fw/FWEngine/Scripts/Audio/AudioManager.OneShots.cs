@@ -10,6 +10,9 @@ public sealed partial class AudioManager
     private readonly HashSet<int> _cancelledPendingLoadIds = [];
     private readonly Dictionary<string, HashSet<string>> _addressesByGroup = new(StringComparer.Ordinal);
 
+    /// <summary>Cancelled loads still waiting for their completion (tests).</summary>
+    internal int CancelledLoadCount => _cancelledPendingLoadIds.Count;
+
     public int Play(string audioName, string audioGroup) => RequestOneShot(audioName, audioGroup, null, 1f, 1f, -1);
 
     public int PlayReplace(string audioName, string audioGroup, string replaceKey, float pitch = 1f)
@@ -77,12 +80,13 @@ public sealed partial class AudioManager
     private void CompleteOneShot(LoadRequest request, AudioClip? clip)
     {
         _pendingAudioLoads.Remove(request.Id);
+        var cancelled = _cancelledPendingLoadIds.Remove(request.Id);
         if (clip is null)
         {
             return;
         }
 
-        if (IsDestroyed || _cancelledPendingLoadIds.Remove(request.Id) || _agents.Count >= MaxConcurrentSFX)
+        if (IsDestroyed || cancelled || _agents.Count >= MaxConcurrentSFX)
         {
             ReleaseClip(clip);
             return;

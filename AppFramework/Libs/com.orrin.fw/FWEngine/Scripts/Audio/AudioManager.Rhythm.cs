@@ -173,6 +173,7 @@ public sealed partial class AudioManager
 
     private void CompleteRhythmTrack(LoadRequest request, AudioClip? clip)
     {
+        _cancelledPendingLoadIds.Remove(request.Id);
         if (clip is null)
         {
             return;
@@ -198,7 +199,7 @@ public sealed partial class AudioManager
         if (currentPlaying)
         {
             current!.SetScheduledEndTime(t);
-            SetEndTime(channel, !channel.UsingA, t);
+            SetEndTime(channel, channel.UsingA, t);
         }
 
         var nextIsA = !channel.UsingA;

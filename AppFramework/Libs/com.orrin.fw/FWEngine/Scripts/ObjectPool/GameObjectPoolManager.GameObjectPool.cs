@@ -5,7 +5,10 @@ namespace FW.ObjectPool;
 
 public sealed partial class GameObjectPoolManager
 {
-    /// <summary>Copies of one template under the manager's transform; at most 10000 free copies are kept.</summary>
+    /// <summary>
+    /// Copies of one template under the manager's transform; at most 10000 free copies are kept. A free copy that was
+    /// destroyed meanwhile (it died with a scene it was moved into) is dropped, never handed out.
+    /// </summary>
     public sealed class GameObjectPool : IGameObjectPool
     {
         public const int DefaultCapacity = 10;
@@ -21,7 +24,7 @@ public sealed partial class GameObjectPoolManager
             _parent = parent;
             _InternalPool = new ObjectPool<GameObject>(
                 CreateInstance,
-                static go => go.SetActive(true),
+                null,
                 static go => go.SetActive(false),
                 static go => EngineObject.Destroy(go),
                 collectionCheck: true,
@@ -32,9 +35,26 @@ public sealed partial class GameObjectPoolManager
         /// <summary>Free instances held.</summary>
         public int CountInactive => _InternalPool.CountInactive;
 
-        public GameObject Get() => _InternalPool.Get();
+        public GameObject Get()
+        {
+            var go = _InternalPool.Get();
+            while (go.IsDestroyed)
+            {
+                go = _InternalPool.Get();
+            }
 
-        public void Release(GameObject instance) => _InternalPool.Release(instance);
+            go.SetActive(true);
+            return go;
+        }
+
+        public void Release(GameObject instance)
+        {
+            ArgumentNullException.ThrowIfNull(instance);
+            if (!instance.IsDestroyed)
+            {
+                _InternalPool.Release(instance);
+            }
+        }
 
         public void Clear() => _InternalPool.Clear();
 

@@ -27,6 +27,12 @@ public sealed partial class GameObjectPoolManager : Behaviour, IGameObjectPoolMa
 
     public bool Destroy(string poolName)
     {
+        if (poolName is null)
+        {
+            Log.Error("Object pool manager destroy a null pool name");
+            return false;
+        }
+
         if (!_ObjectPools.Remove(poolName, out var pool))
         {
             return false;
@@ -36,7 +42,16 @@ public sealed partial class GameObjectPoolManager : Behaviour, IGameObjectPoolMa
         return true;
     }
 
-    public IGameObjectPool? Get(string poolName) => _ObjectPools.GetValueOrDefault(poolName);
+    public IGameObjectPool? Get(string poolName)
+    {
+        if (poolName is null)
+        {
+            Log.Error("Object pool manager get a null pool name");
+            return null;
+        }
+
+        return _ObjectPools.GetValueOrDefault(poolName);
+    }
 
     public bool HasPool(string poolName) => _ObjectPools.ContainsKey(poolName);
 

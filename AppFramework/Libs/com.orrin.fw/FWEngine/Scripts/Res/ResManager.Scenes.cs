@@ -34,6 +34,12 @@ public sealed partial class ResManager
 
     public async Task UnloadSceneAsync(string sceneAddress)
     {
+        if (sceneAddress is null)
+        {
+            Log.Error("ResManager unload scene async null scene address");
+            return;
+        }
+
         if (!_loadedSceneInstance.Remove(sceneAddress, out var instance))
         {
             return;

@@ -52,6 +52,12 @@ public sealed partial class SceneManager : Behaviour, ISceneManager
 
     public async Task UnloadAsync(string sceneAddress)
     {
+        if (sceneAddress is null)
+        {
+            Log.Error("SceneManager.UnloadAsync: null scene address");
+            return;
+        }
+
         ProcInvalidBuiltinSceneEntries();
         if (!_builtinAdditiveScenes.Remove(sceneAddress, out var scene))
         {

@@ -38,12 +38,18 @@ public static class ImageExtensions
             return;
         }
 
-        var sprite = await Game.Res.LoadAssetAsync<Sprite>(resName).ConfigureAwait(true);
-        if (image.IsMissing() || handle.IsMissing())
+        if (Game.Res is not { } res)
         {
+            return;
+        }
+
+        var sprite = await res.LoadAssetAsync<Sprite>(resName).ConfigureAwait(true);
+        if (image.IsMissing() || handle.IsMissing() || Game.Res is null)
+        {
+            // The image, its handle or the whole framework went away during the load.
             if (sprite is not null)
             {
-                Game.Res.Release(sprite);
+                res.Release(sprite);
             }
 
             return;

@@ -22,7 +22,7 @@ public sealed class ImageSpriteHandle : Behaviour
         {
             if (sprite is not null)
             {
-                Game.Res.Release(sprite);
+                Game.Res?.Release(sprite);
             }
 
             return;

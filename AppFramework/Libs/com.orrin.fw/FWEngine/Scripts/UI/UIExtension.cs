@@ -11,7 +11,7 @@ public static class UIExtension
     /// <summary>Starts a load of the sprite at <paramref name="address"/> and sets it on the image when it arrives (also when it is missing).</summary>
     public static void SetSprite(Image? image, string address)
     {
-        if (image.IsMissing())
+        if (image.IsMissing() || Game.Res is null)
         {
             return;
         }
@@ -35,7 +35,7 @@ public static class UIExtension
     /// <summary>Starts a load of the texture at <paramref name="address"/> and sets it on the raw image when it arrives (also when it is missing).</summary>
     public static void SetTexture(RawImage? rawImage, string address)
     {
-        if (rawImage.IsMissing())
+        if (rawImage.IsMissing() || Game.Res is null)
         {
             return;
         }

@@ -9,14 +9,19 @@ namespace FW.UI;
 /// <summary>
 /// Screens by template address: each open screen is a presenter over an instance placed under the parent of its
 /// template's layer. Per frame it keeps the UI camera stacked on the main camera and updates every open presenter,
-/// walking a copy so that a presenter may open or close screens from its update. Main thread only.
+/// walking a copy so that a presenter may open or close screens from its update. Each open takes a ticket: a close
+/// while the template loads, or a later open after such a close, voids the older ticket, so a stale load never places
+/// an instance. A failed open (no screen template, or a presenter whose set-up throws, which still faults the open) is
+/// logged, leaves nothing on screen and lets the next open try again. A null address is logged and does nothing. Main thread only.
 /// </summary>
 public sealed partial class UIManager : Behaviour, IUIManager
 {
     private readonly Dictionary<string, UIBase> _UIs = new(StringComparer.Ordinal);
     private readonly Dictionary<string, GameObject> _Refs = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _loadings = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _loadings = new(StringComparer.Ordinal);
     private readonly List<KeyValuePair<string, UIBase>> _walk = [];
+    private readonly HashSet<string> _updateErrorsLogged = new(StringComparer.Ordinal);
+    private int _nextTicket;
     private IResManager? _resManager;
 
     /// <summary>The UI camera, drawn over the main camera.</summary>
@@ -36,21 +41,30 @@ public sealed partial class UIManager : Behaviour, IUIManager
     public async Task<T?> Open<T>(string uiAddress, UIModelBase? model)
         where T : UIBase, new()
     {
+        if (uiAddress is null)
+        {
+            Log.Error("UIManager open a null address");
+            return null;
+        }
+
         if (Get<T>(uiAddress) is { } open)
         {
             Log.Error("UIManager want to open exist ui " + uiAddress);
             return open;
         }
 
-        if (!_loadings.Add(uiAddress))
+        if (_loadings.ContainsKey(uiAddress))
         {
             return null;
         }
 
         var resManager = _resManager ?? throw new FrameworkException("UIManager has not been initialised.");
+        var ticket = ++_nextTicket;
+        _loadings[uiAddress] = ticket;
         var template = await resManager.LoadAssetAsync<GameObject>(uiAddress).ConfigureAwait(true);
-        if (!_loadings.Contains(uiAddress))
+        if (!_loadings.TryGetValue(uiAddress, out var current) || current != ticket)
         {
+            // Closed while loading (and perhaps opened anew): this load is void.
             resManager.Release(template);
             return null;
         }
@@ -58,24 +72,54 @@ public sealed partial class UIManager : Behaviour, IUIManager
         var instance = Place(template);
         if (instance is null || template is null)
         {
+            _loadings.Remove(uiAddress);
+            resManager.Release(template);
             Log.Error("UIManager load an object that is not ui " + uiAddress);
             return null;
         }
 
         var presenter = new T();
-        presenter.RunCreate(instance, model);
-        presenter.RunOpen();
+        try
+        {
+            presenter.RunCreate(instance, model);
+            presenter.RunOpen();
+        }
+        catch (Exception e)
+        {
+            _loadings.Remove(uiAddress);
+            resManager.Release(template);
+            Destroy(instance);
+            Log.Error("UIManager open ui failed " + uiAddress + ": " + e.Message);
+            throw;
+        }
+
         _UIs[uiAddress] = presenter;
         _Refs[uiAddress] = template;
         return presenter;
     }
 
     public T? Get<T>(string uiAddress)
-        where T : UIBase => _UIs.GetValueOrDefault(uiAddress) as T;
+        where T : UIBase
+    {
+        if (uiAddress is null)
+        {
+            Log.Error("UIManager get a null address");
+            return null;
+        }
+
+        return _UIs.GetValueOrDefault(uiAddress) as T;
+    }
 
     public void Close(string uiAddress)
     {
+        if (uiAddress is null)
+        {
+            Log.Error("UIManager close a null address");
+            return;
+        }
+
         _loadings.Remove(uiAddress);
+        ForgetUpdateErrors(uiAddress);
         if (!_UIs.TryGetValue(uiAddress, out var presenter))
         {
             Log.Error("UIManager close not exist ui " + uiAddress);
@@ -93,7 +137,7 @@ public sealed partial class UIManager : Behaviour, IUIManager
 
     public void Hide(string uiAddress)
     {
-        if (_UIs.TryGetValue(uiAddress, out var presenter))
+        if (uiAddress is not null && _UIs.TryGetValue(uiAddress, out var presenter))
         {
             presenter.RunHide();
         }
@@ -105,7 +149,7 @@ public sealed partial class UIManager : Behaviour, IUIManager
 
     public void Show(string uiAddress)
     {
-        if (_UIs.TryGetValue(uiAddress, out var presenter))
+        if (uiAddress is not null && _UIs.TryGetValue(uiAddress, out var presenter))
         {
             presenter.RunShow();
         }
@@ -153,7 +197,7 @@ public sealed partial class UIManager : Behaviour, IUIManager
                 }
                 catch (Exception e)
                 {
-                    Log.Exception(e);
+                    LogUpdateError(address, e);
                 }
             }
         }
@@ -166,6 +210,25 @@ public sealed partial class UIManager : Behaviour, IUIManager
         _UIs.Clear();
         _Refs.Clear();
         _loadings.Clear();
+        _updateErrorsLogged.Clear();
+    }
+
+    /// <summary>Logs a presenter's update failure once per screen and kind of error, not every frame.</summary>
+    private void LogUpdateError(string address, Exception e)
+    {
+        if (_updateErrorsLogged.Add(address + "\n" + e.GetType().FullName + "\n" + e.Message))
+        {
+            Log.Error("UIManager update ui failed " + address + " (logged once): " + e.Message);
+            Log.Exception(e);
+        }
+    }
+
+    private void ForgetUpdateErrors(string address)
+    {
+        if (_updateErrorsLogged.Count > 0)
+        {
+            _updateErrorsLogged.RemoveWhere(key => key.StartsWith(address + "\n", StringComparison.Ordinal));
+        }
     }
 
     /// <summary>Instantiates the template under its layer's parent; null when it is no screen template or the layer is missing.</summary>

@@ -12,6 +12,7 @@ public sealed partial class VFXManager
         }
 
         StopWhere(a => string.Equals(a.VfxAddress, vfxAddress, StringComparison.Ordinal));
+        _pendingLoads.Remove(vfxAddress);
         ReleaseAddressResources(vfxAddress);
     }
 
@@ -63,6 +64,7 @@ public sealed partial class VFXManager
 
         _prefabCache.Clear();
         _addressesByGroup.Clear();
+        _pendingLoads.Clear();
     }
 
     private bool IsInPlay(string address)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Hosting;
 using Engine.Particles;
 using Engine.Scene;
+using FW.Base;
 using FW.ObjectPool;
 
 namespace FW.VFX;
@@ -42,7 +43,7 @@ public sealed partial class VFXManager
         GameObject? go;
         if (pool is not null)
         {
-            go = TakeLive(pool);
+            go = pool.Get();
             agent.Pool = pool;
         }
         else
@@ -71,9 +72,23 @@ public sealed partial class VFXManager
         go.SetActive(true);
         var systems = go.GetComponentsInChildren<ParticleSystem>(includeInactive: true);
         agent.ParticleSystems = systems;
-        if (!agent.Stopped)
+        if (agent.OnInstanceSpawned is { } spawned)
         {
-            agent.OnInstanceSpawned?.Invoke(go);
+            try
+            {
+                spawned(go);
+            }
+            catch (Exception e)
+            {
+                Log.Error("[VFX] spawn callback of " + agent.VfxAddress + " failed: " + e.Message);
+                Log.Exception(e);
+            }
+
+            if (agent.Stopped)
+            {
+                // The callback stopped its own effect; the instance is already back in its pool.
+                return;
+            }
         }
 
         foreach (var system in systems)
@@ -84,18 +99,6 @@ public sealed partial class VFXManager
 
         ApplyLifetime(agent, systems);
         AddToGroup(agent.VfxGroupName, agent.VfxAddress);
-    }
-
-    /// <summary>Takes an instance from the pool, passing over instances that died with their parent's scene.</summary>
-    private static GameObject? TakeLive(IGameObjectPool pool)
-    {
-        var go = pool.Get();
-        while (go is not null && go.IsDestroyed)
-        {
-            go = pool.Get();
-        }
-
-        return go;
     }
 
     private static void ApplyLifetime(VFXAgent agent, ParticleSystem[] systems)

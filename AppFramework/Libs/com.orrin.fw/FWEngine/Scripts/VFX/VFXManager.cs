@@ -10,7 +10,10 @@ namespace FW.VFX;
 /// The effect manager under <c>Game</c>. It loads each effect template once through the resource manager, spawns
 /// instances from a pool per template ("VFX_" plus the template's instance id), restarts their particle systems and
 /// returns them to the pool once their particles have died out (on scaled game time) or when they are stopped.
-/// Failures end an effect silently. Main thread only.
+/// Effects played before their template has arrived wait on one shared load per address; a template that arrives
+/// for nobody (every waiting effect stopped or released) is handed straight back. Failures end an effect; a spawn
+/// callback that throws is logged with the effect's address and the effect still plays and is released on time.
+/// Main thread only.
 /// </summary>
 public sealed partial class VFXManager : Behaviour, IVFXManager
 {
@@ -23,6 +26,7 @@ public sealed partial class VFXManager : Behaviour, IVFXManager
     private readonly Dictionary<string, GameObject> _prefabCache = new(32, StringComparer.Ordinal);
     private readonly Dictionary<string, string> _poolNameByVfxAddress = new(32, StringComparer.Ordinal);
     private readonly Dictionary<string, HashSet<string>> _addressesByGroup = new(32, StringComparer.Ordinal);
+    private readonly Dictionary<string, PendingLoad> _pendingLoads = new(StringComparer.Ordinal);
     private readonly List<int> _idsToStop = new(16);
     private IResManager? _resManager;
     private IGameObjectPoolManager? _poolManager;
@@ -55,13 +59,13 @@ public sealed partial class VFXManager : Behaviour, IVFXManager
             return;
         }
 
-        _resManager.LoadAssetAsync<GameObject>(vfxAddress, template =>
+        if (!_pendingLoads.TryGetValue(vfxAddress, out var pending))
         {
-            if (template.IsAlive() && !_prefabCache.ContainsKey(vfxAddress))
-            {
-                _prefabCache[vfxAddress] = template;
-            }
-        });
+            pending = new PendingLoad { Preload = true };
+            StartLoad(vfxAddress, pending);
+        }
+
+        pending.Preload = true;
     }
 
     public int Play(string vfxAddress, string vfxGroupName, Vector3 position, Quaternion rotation, Transform? parent, Vector3 scale) =>
@@ -219,23 +223,73 @@ public sealed partial class VFXManager : Behaviour, IVFXManager
             return id;
         }
 
-        _resManager.LoadAssetAsync<GameObject>(vfxAddress, template =>
+        if (_pendingLoads.TryGetValue(vfxAddress, out var pending))
         {
-            if (!_agents.TryGetValue(id, out var waiting) || waiting.Stopped)
-            {
-                return;
-            }
+            pending.Waiting.Add((id, placement));
+        }
+        else
+        {
+            pending = new PendingLoad();
+            pending.Waiting.Add((id, placement));
+            StartLoad(vfxAddress, pending);
+        }
 
-            if (template.IsMissing())
-            {
-                waiting.Stopped = true;
-                return;
-            }
-
-            _prefabCache[vfxAddress] = template;
-            Spawn(waiting, template, placement);
-        });
         return id;
+    }
+
+    /// <summary>Starts the one load of an address; a mapped template arrives before this returns.</summary>
+    private void StartLoad(string vfxAddress, PendingLoad pending)
+    {
+        _pendingLoads[vfxAddress] = pending;
+        _resManager!.LoadAssetAsync<GameObject>(vfxAddress, template => OnTemplateArrived(vfxAddress, pending, template));
+    }
+
+    private void OnTemplateArrived(string vfxAddress, PendingLoad pending, GameObject? template)
+    {
+        var current = _pendingLoads.TryGetValue(vfxAddress, out var registered) && ReferenceEquals(registered, pending);
+        if (current)
+        {
+            _pendingLoads.Remove(vfxAddress);
+        }
+
+        if (template.IsMissing())
+        {
+            foreach (var (id, _) in pending.Waiting)
+            {
+                if (_agents.TryGetValue(id, out var agent))
+                {
+                    agent.Stopped = true;
+                }
+            }
+
+            return;
+        }
+
+        var wanted = current && (pending.Preload || pending.Waiting.Exists(w => _agents.TryGetValue(w.Id, out var a) && !a.Stopped));
+        if (!wanted)
+        {
+            // Released or stopped while loading: the use this load took goes straight back.
+            _resManager?.Release(template);
+            return;
+        }
+
+        if (_prefabCache.TryGetValue(vfxAddress, out var cached) && cached.IsAlive())
+        {
+            _resManager?.Release(template);
+            template = cached;
+        }
+        else
+        {
+            _prefabCache[vfxAddress] = template;
+        }
+
+        foreach (var (id, placement) in pending.Waiting)
+        {
+            if (_agents.TryGetValue(id, out var waiting) && !waiting.Stopped)
+            {
+                Spawn(waiting, template, placement);
+            }
+        }
     }
 
     /// <summary>Stops every effect not yet stopped that matches; ids are collected first.</summary>
@@ -258,4 +312,12 @@ public sealed partial class VFXManager : Behaviour, IVFXManager
 
     /// <summary>Where and how an instance is placed when it spawns.</summary>
     private readonly record struct Placement(Vector3 Position, Quaternion Rotation, Transform? Parent, Vector3 Scale);
+
+    /// <summary>One template load in flight: the effects waiting on it and whether a preload asked for it.</summary>
+    private sealed class PendingLoad
+    {
+        public List<(int Id, Placement Placement)> Waiting { get; } = [];
+
+        public bool Preload { get; set; }
+    }
 }
