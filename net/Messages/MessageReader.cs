@@ -172,18 +172,21 @@ internal static class MessageReader
         return true;
     }
 
-    // The common number arrays, read without boxing each element; the same values fit as through TryNumber.
+    // The common number arrays, read straight from the element's UTF-8 text without boxing each element;
+    // the same values fit as through TryNumber.
     private static bool TryNumberArray(JsonElement element, Type type, out object? value)
     {
         value = null;
         var length = element.GetArrayLength();
+        var reader = new Utf8JsonReader(System.Runtime.InteropServices.JsonMarshal.GetRawUtf8Value(element));
+        reader.Read();
         var index = 0;
         if (type == typeof(byte[]))
         {
             var bytes = new byte[length];
-            foreach (var item in element.EnumerateArray())
+            while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
             {
-                if (item.ValueKind != JsonValueKind.Number || !item.TryGetByte(out bytes[index++]))
+                if (reader.TokenType != JsonTokenType.Number || !reader.TryGetByte(out bytes[index++]))
                 {
                     return false;
                 }
@@ -196,9 +199,9 @@ internal static class MessageReader
         if (type == typeof(int[]))
         {
             var ints = new int[length];
-            foreach (var item in element.EnumerateArray())
+            while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
             {
-                if (item.ValueKind != JsonValueKind.Number || !item.TryGetInt32(out ints[index++]))
+                if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out ints[index++]))
                 {
                     return false;
                 }
@@ -209,16 +212,17 @@ internal static class MessageReader
         }
 
         var floats = new float[length];
+        var position = 0;
         foreach (var item in element.EnumerateArray())
         {
             if (item.ValueKind == JsonValueKind.Number && item.TryGetDouble(out var number))
             {
-                floats[index++] = (float)number;
+                floats[position++] = (float)number;
             }
             else if (TryNumber(item, typeof(float), out var text))
             {
                 // Only the non-finite values travel as text.
-                floats[index++] = (float)text!;
+                floats[position++] = (float)text!;
             }
             else
             {
