@@ -3,6 +3,7 @@ using Engine.Desktop.Input;
 using Engine.Desktop.Smoke;
 using Engine.Desktop.Window;
 using Engine.Diagnostics;
+using Engine;
 using Engine.Platform;
 using FW.Example.Scenes;
 using Orrin.Example.Scenes;
@@ -11,14 +12,21 @@ using Quorvel.App;
 using Quorvel.App.Demo;
 using Quorvel.App.Samples;
 using Quorvel.Content;
+using Quorvel.Sdk;
+
+if (Quorvel.App.Gallery.GallerySwitch.TryRun(args, out var galleryExit))
+    return galleryExit;
 
 DesktopOptions options;
 AppMode mode;
 ScriptedKeys keyScript;
+var drags = new List<ScriptedDrag>();
+int? seed = null;
 try
 {
     args = ScriptedKeys.Extract(args, out keyScript);
     mode = AppMode.Extract(args, out var windowArgs);
+    windowArgs = TakeInputSwitches(windowArgs, drags, out seed);
     options = DesktopOptions.Parse(windowArgs);
     if (mode.Kind == AppModeKind.InputSample && InputSamples.Create(mode.Name!) is null)
         throw new FormatException($"unknown input sample '{mode.Name}'; one of: {string.Join(", ", InputSamples.Names)}");
@@ -31,8 +39,12 @@ catch (FormatException e)
     Console.Error.WriteLine(DesktopOptions.Usage);
     Console.Error.WriteLine(AppMode.Usage);
     Console.Error.WriteLine("keys: [--key NAME@FRAME[+N]]...");
+    Console.Error.WriteLine(ScriptedDrag.Usage);
     return 2;
 }
+
+// A seeded run deals the same pieces every time, so a script of drags plays the same game.
+using var seeded = seed is { } s ? UniformRandom.Use(UniformRandom.CreateSeeded(s)) : null;
 
 if (options.DataDir is not null || options.CacheDir is not null)
     AppPaths.Configure(options.DataDir ?? AppPaths.DataFolder,
@@ -53,12 +65,15 @@ var settings = new WindowSettings
     Width = options.Width,
     Height = options.Height,
     FontPath = Environment.GetEnvironmentVariable("QUORVEL_FONT"),
+    Multisample = Environment.GetEnvironmentVariable("QUORVEL_MULTISAMPLE") switch { "1" => true, "0" => false, _ => null },
 };
 var runner = new DesktopRunner(options, settings);
 int code = runner.Run(host =>
 {
     if (Engine.Devices.Input.Backend is RaylibInputBackend input)
         input.KeyScript = keyScript;
+    if (drags.Count > 0 && Engine.Devices.Input.Backend is { } windowInput)
+        Engine.Devices.Input.Backend = new ScriptedDragInput(windowInput, drags, () => host.Window.Box);
     switch (mode.Kind)
     {
         case AppModeKind.InputSample:
@@ -79,7 +94,14 @@ int code = runner.Run(host =>
             host.Boot("Demo");
             break;
         default:
-            GameBoot.Boot(host);
+            // The phone services' desktop stand-ins (guest login, advert card, local leaderboards, share to the clipboard).
+            SdkPlatform.DesktopStandIns = true;
+            GameBoot.Register(host);
+            // Loads that complete together are spread over frames of at most 12 ms of loading each.
+            host.Assets.FrameLoadBudgetMs = 12;
+            // Sprites and sounds are drawn and rendered on worker threads from the first frame on.
+            host.Assets.PrepareGeneratedInBackground(QuorvelContent.PreparationRank);
+            host.Boot(Quorvel.Content.Scenes.GameScenes.Boot);
             break;
     }
 });
@@ -91,3 +113,29 @@ if (options.Frames is not null)
 }
 EngineLog.CloseFile();
 return code;
+
+// Takes --drag X1,Y1>X2,Y2@FRAME[+N] (repeatable) and --seed N out of the window's switches.
+static List<string> TakeInputSwitches(List<string> args, List<ScriptedDrag> drags, out int? seed)
+{
+    seed = null;
+    var rest = new List<string>();
+    for (int i = 0; i < args.Count; i++)
+    {
+        string name = args[i];
+        if (name is not ("--drag" or "--seed"))
+        {
+            rest.Add(name);
+            continue;
+        }
+        if (i + 1 >= args.Count)
+            throw new FormatException($"{name} needs a value");
+        string value = args[++i];
+        if (name == "--drag")
+            drags.Add(ScriptedDrag.Parse(value));
+        else if (int.TryParse(value, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int n))
+            seed = n;
+        else
+            throw new FormatException("--seed needs a whole number");
+    }
+    return rest;
+}

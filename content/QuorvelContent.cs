@@ -30,4 +30,18 @@ public static class QuorvelContent
         EngineLog.Debug($"[Content] {catalog.Count} addresses registered");
         return catalog;
     }
+
+    /// <summary>
+    /// The order in which generated assets are prepared in the background: the board skins (read by the configuration
+    /// preload), the UI kit and the music (first screens), the blocks (the first tray), then the rest.
+    /// </summary>
+    public static int PreparationRank(string address) => address switch
+    {
+        _ when address.StartsWith("Sprite_Board_", StringComparison.Ordinal) => 0,
+        _ when address.StartsWith("UI_", StringComparison.Ordinal) => 1,
+        "BGM_Start" => 2,
+        _ when address.StartsWith("Sprite_Jelly_", StringComparison.Ordinal) => 3,
+        _ when address.StartsWith("SFX_", StringComparison.Ordinal) => 4,
+        _ => 5,
+    };
 }

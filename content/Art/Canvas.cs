@@ -179,8 +179,15 @@ public sealed class Canvas
     /// <summary>A texture of the canvas: straight alpha, bottom row first.</summary>
     public Texture2D ToTexture(string name)
     {
-        var texture = new Texture2D(Width, Height) { Name = name };
-        var pixels = texture.Pixels;
+        var texture = Texture2D.FromPixels(Width, Height, ToPixels());
+        texture.Name = name;
+        return texture;
+    }
+
+    /// <summary>The texture's pixels (straight alpha, bottom row first); any thread.</summary>
+    public Color32[] ToPixels()
+    {
+        var pixels = new Color32[Width * Height];
         for (var y = 0; y < Height; y++)
         {
             var dst = (Height - 1 - y) * Width;
@@ -190,8 +197,7 @@ public sealed class Canvas
             }
         }
 
-        texture.Apply();
-        return texture;
+        return pixels;
     }
 
     /// <summary>The straight-alpha RGBA bytes, top row first (for image files).</summary>

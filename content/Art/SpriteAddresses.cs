@@ -21,6 +21,11 @@ public static class SpriteAddresses
 
     public static string Button(int index) => "UI_Button_" + UiKitArt.Buttons[index].Name;
 
+    public static string ButtonPressed(int index) => Button(index) + "_Pressed";
+
+    /// <summary>A single kit piece ("UI_Kit_Close", "UI_Kit_SliderKnob", ...).</summary>
+    public static string Kit(string piece) => "UI_Kit_" + piece;
+
     public static string Icon(int index) => "UI_Icon_" + IconArt.Names[index];
 
     /// <summary>A two-digit id for a zero-based index ("01" for 0).</summary>

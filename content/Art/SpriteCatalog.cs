@@ -6,7 +6,8 @@ namespace Quorvel.Content.Art;
 
 /// <summary>
 /// Every generated sprite, by address, with the code that draws it. Registered lazily: a sprite is drawn the first
-/// time its address is loaded.
+/// time its address is loaded, or ahead of that on a worker thread when the store prepares generated assets in the
+/// background (drawing and converting the pixels is thread-safe; only the texture is made on the main thread).
 /// </summary>
 public static class SpriteCatalog
 {
@@ -17,14 +18,17 @@ public static class SpriteCatalog
     {
         foreach (var (address, draw, border) in All)
         {
-            catalog.AddGenerated(address, () => Create(address, draw(), border));
+            catalog.AddGenerated(address, () => Pixels.Of(draw()), pixels => Create(address, pixels, border));
         }
     }
 
     /// <summary>Draws one sprite into its own texture.</summary>
-    public static Sprite Create(string address, Canvas canvas, Vector4 border)
+    public static Sprite Create(string address, Canvas canvas, Vector4 border) => Create(address, Pixels.Of(canvas), border);
+
+    private static Sprite Create(string address, Pixels pixels, Vector4 border)
     {
-        var texture = canvas.ToTexture(address);
+        var texture = Texture2D.FromPixels(pixels.Width, pixels.Height, pixels.Data);
+        texture.Name = address;
         var sprite = Sprite.Create(texture, new Engine.Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), 100f, border);
         sprite.Name = address;
         return sprite;
@@ -71,6 +75,13 @@ public static class SpriteCatalog
         {
             var p = i;
             list.Add((SpriteAddresses.Button(p), () => UiKitArt.DrawButton(p), new Vector4(UiKitArt.ButtonBorder, 40, UiKitArt.ButtonBorder, 40)));
+            list.Add((SpriteAddresses.ButtonPressed(p), () => UiKitArt.DrawButton(p, pressed: true), new Vector4(UiKitArt.ButtonBorder, 40, UiKitArt.ButtonBorder, 40)));
+        }
+
+        foreach (var piece in UiKitArt.Pieces)
+        {
+            var name = piece;
+            list.Add((SpriteAddresses.Kit(name), () => UiKitArt.DrawPiece(name), UiKitArt.PieceBorder(name)));
         }
 
         for (var i = 0; i < IconArt.Names.Length; i++)
@@ -80,5 +91,11 @@ public static class SpriteCatalog
         }
 
         return list;
+    }
+
+    /// <summary>A drawn sprite's pixels, bottom row first: the part of a sprite that may be made off the main thread.</summary>
+    private sealed record Pixels(int Width, int Height, Color32[] Data)
+    {
+        public static Pixels Of(Canvas canvas) => new(canvas.Width, canvas.Height, canvas.ToPixels());
     }
 }

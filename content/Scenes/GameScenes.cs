@@ -13,7 +13,8 @@ namespace Quorvel.Content.Scenes;
 /// <summary>
 /// The game's scenes, built by code: "Boot" (only <see cref="Main"/>), "Start" (the framework root with its managers,
 /// the event system below it, the SDK facade and <see cref="Driver"/>, in that order, so the root is up before the driver
-/// starts, and the <see cref="SaveProblemNotice"/> overlay) and "GameQuorvel" (the world camera behind the screens).
+/// starts, the launch splash behind the screens and the <see cref="SaveProblemNotice"/> overlay) and "GameQuorvel" (the
+/// world camera behind the screens).
 /// </summary>
 public static class GameScenes
 {
@@ -55,6 +56,11 @@ public static class GameScenes
             events.Transform.SetParent(game.Transform, false);
             events.AddComponent<EventSystem>();
         }
+        if (game.Transform.FindDescendant(FrameworkScene.LayerNames[0]) is { } bottomLayer)
+        {
+            LaunchSplash.Place(bottomLayer);
+        }
+
         new GameObject("MappedSounds").AddComponent<MappedSounds>().Transform.SetParent(game.Transform, false);
         new GameObject("SDKManager").AddComponent<SDKManager>();
         new GameObject("Driver").AddComponent<Driver>();

@@ -18,7 +18,8 @@ public static class QuorvelScreenCatalog
         ArgumentNullException.ThrowIfNull(catalog);
         foreach (var (address, build) in QuorvelScreenTemplates.All)
         {
-            catalog.AddTemplate(address, build);
+            var b = build;
+            catalog.Add(address, context => Engine.Scene.Templates.Build(() => UiKit.Build(context, b)));
         }
 
         foreach (var (address, cells) in ReadShapes(ContentData.ReadText(QuorvelShapeTable.Address)))

@@ -28,11 +28,12 @@ public static class SoundCatalog
         ("SFX_Quorvel_Select_Spawn", 1, SoundEffects.SelectSpawn),
     ];
 
+    /// <summary>Registers every sound; the samples may be rendered on a worker thread, the clip is made on the main thread.</summary>
     public static void Register(AssetCatalog catalog)
     {
         foreach (var (address, channels, render) in All)
         {
-            catalog.AddGenerated(address, () => Create(address, channels, render));
+            catalog.AddGenerated(address, render, samples => AudioClip.Adopt(address, samples, channels, Synth.SampleRate));
         }
 
         catalog.AddGenerated(MixerAddress, () => AudioMixer.CreateDefault(MixerAddress));

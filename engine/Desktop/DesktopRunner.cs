@@ -1,12 +1,14 @@
 using System.Diagnostics;
 using Engine.Audio;
 using Engine.Desktop.Audio;
+using Engine.Desktop.Diagnostics;
 using Engine.Desktop.Fonts;
 using Engine.Desktop.Input;
 using Engine.Desktop.Smoke;
 using Engine.Desktop.Window;
 using Engine.Diagnostics;
 using Engine.Hosting;
+using Engine.Platform;
 using Raylib_cs;
 using EngineFont = Engine.Typography.Font;
 using EngineInput = Engine.Devices.Input;
@@ -44,6 +46,12 @@ public sealed class DesktopRunner(DesktopOptions options, WindowSettings setting
     public double AudioSeconds { get; private set; }
 
     /// <summary>
+    /// The label of the frame report's screen column, asked once a frame; it should answer a cached string (the
+    /// active scene's name when none is given).
+    /// </summary>
+    public Func<string>? ScreenLabel { get; set; }
+
+    /// <summary>
     /// Runs until the window closes, the game quits or the frame budget is spent; <paramref name="boot"/>
     /// builds the first scene. Returns the exit code.
     /// </summary>
@@ -60,12 +68,16 @@ public sealed class DesktopRunner(DesktopOptions options, WindowSettings setting
             return ExitNoWindow;
         }
         using var _ = window;
+        EngineLog.Debug($"[Desktop] OpenGL {(window.SoftwareRendering ? "software rasteriser" : "direct rendering")}; multisampling {(window.Multisampled ? "on" : "off")}");
         EngineFont.Default.Metrics = new StackFontMetrics(window.Fonts);
         using var host = new DesktopHost(window);
         var audio = AudioSystem.For(host);
         if (RaylibAudioDevice.TryOpen() is { } device)
             audio.SetDevice(device);
         EngineInput.Backend = new RaylibInputBackend(() => window.Box, new ScriptedPointer(options.Presses));
+        // Copied text goes to the system clipboard while the window is open.
+        var clipboard = Clipboard.Backend;
+        Clipboard.Backend = new RaylibClipboard();
         // Scenes built at boot read the window's size before the first frame's input poll.
         EngineInput.Current.ScreenWidth = window.Box.ScreenWidth;
         EngineInput.Current.ScreenHeight = window.Box.ScreenHeight;
@@ -75,8 +87,11 @@ public sealed class DesktopRunner(DesktopOptions options, WindowSettings setting
         Time.VSyncCount = settings.VSyncCount;
 
         int exitCode = 0;
+        FrameReport? report = null;
         try
         {
+            if (options.FrameReportPath is { } reportPath)
+                report = new FrameReport(reportPath);
             boot(host);
             long last = Stopwatch.GetTimestamp();
             long allocatedAtWarm = 0;
@@ -101,11 +116,13 @@ public sealed class DesktopRunner(DesktopOptions options, WindowSettings setting
                 float delta = options.Frames is null ? (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds : SmokeDeltaSeconds;
                 last = now;
 
+                long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 Timer.Begin();
                 window.BeginFrame();
                 host.Frame(delta);
                 Rlgl.DrawRenderBatchActive();
-                Timer.End();
+                double frameMs = Timer.End();
+                long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
                 FramesRun = frame;
                 if (frame == 60)
                     allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
@@ -115,6 +132,8 @@ public sealed class DesktopRunner(DesktopOptions options, WindowSettings setting
                 if (options.Frames == frame && options.ScreenshotPath is { } path && !DesktopWindow.SaveScreenshot(path))
                     exitCode = ExitScreenshotFailed;
                 window.EndFrame();
+                report?.Write(frame, ScreenLabel?.Invoke() ?? host.Scenes.ActiveScene.Name, frameMs,
+                    Stopwatch.GetElapsedTime(now).TotalMilliseconds, allocated, window.Renderer.TakeCommandCount());
                 if (host.QuitRequested)
                     break;
             }
@@ -126,9 +145,11 @@ public sealed class DesktopRunner(DesktopOptions options, WindowSettings setting
         }
         finally
         {
+            report?.Dispose();
             AudioOutput = audio.Device.Name;
             AudioSeconds = audio.DspTime;
             EngineInput.Backend = null;
+            Clipboard.Backend = clipboard;
             // Back to a headless device before the window (and the sound card) go away.
             audio.SetDevice(new HeadlessAudioDevice());
         }

@@ -1,15 +1,20 @@
+using Engine.Tasks;
 using FW.Base;
 
 namespace Quorvel.Sdk;
 
 public sealed partial class AnyThinkAdsProvider
 {
+    /// <summary>Unscaled seconds a show may wait for its close or failure event before it ends as Failed.</summary>
+    public const float PendingShowTimeoutSeconds = 60f;
+
     private const string EmptyExtraJson = "{}";
 
     private readonly object _showLock = new();
     private Action<RewardedAdResult>? _pendingRewardCallback;
     private string? _pendingAtPlacementId;
     private bool _rewardEarnedForCurrentShow;
+    private int _showVersion;
 
     /// <summary>Whether a show is waiting for its video to end.</summary>
     public bool HasPendingShow
@@ -38,6 +43,7 @@ public sealed partial class AnyThinkAdsProvider
             return;
         }
 
+        int version;
         lock (_showLock)
         {
             if (_pendingRewardCallback is not null)
@@ -50,7 +56,10 @@ public sealed partial class AnyThinkAdsProvider
             _pendingRewardCallback = onResult;
             _pendingAtPlacementId = id;
             _rewardEarnedForCurrentShow = false;
+            version = ++_showVersion;
         }
+
+        ExpireAfterTimeLimit(version);
 
         try
         {
@@ -104,14 +113,48 @@ public sealed partial class AnyThinkAdsProvider
         FinishShow(RewardedAdResult.Failed);
     });
 
+    /// <summary>
+    /// Ends the show as Failed when neither its close nor its failure event has arrived after the time limit, so a lost
+    /// event cannot keep every later show busy. Counted in unscaled frame time, which stands still while the game is
+    /// paused behind the advert.
+    /// </summary>
+    private void ExpireAfterTimeLimit(int version)
+    {
+        FrameTasks.Delay(PendingShowTimeoutSeconds, ignoreTimeScale: true).ContinueWith(
+            _ =>
+            {
+                lock (_showLock)
+                {
+                    if (_showVersion != version || _pendingRewardCallback is null)
+                    {
+                        return;
+                    }
+                }
+
+                Log.Warning(string.Format(
+                    System.Globalization.CultureInfo.InvariantCulture,
+                    "[SDK.Ads] AnyThink ShowRewardedAd: {0} s 内没有关闭或失败事件，按 Failed 结束",
+                    PendingShowTimeoutSeconds));
+                FinishShow(RewardedAdResult.Failed, version);
+            },
+            CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
+    }
+
     private bool IsPending(string? placementId) =>
         _pendingRewardCallback is not null && string.Equals(placementId, _pendingAtPlacementId, StringComparison.Ordinal);
 
-    private void FinishShow(RewardedAdResult result)
+    private void FinishShow(RewardedAdResult result, int? version = null)
     {
         Action<RewardedAdResult>? callback;
         lock (_showLock)
         {
+            if (version is { } expected && expected != _showVersion)
+            {
+                return;
+            }
+
             callback = _pendingRewardCallback;
             _pendingRewardCallback = null;
             _pendingAtPlacementId = null;

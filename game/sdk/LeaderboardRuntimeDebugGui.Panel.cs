@@ -9,8 +9,8 @@ public sealed partial class LeaderboardRuntimeDebugGui
 {
     private void DrawPanel(float s)
     {
-        var width = 480f * s;
-        var panel = new Rect(Screen.Width - (12f * s) - width, 12f * s, width, 420f * s);
+        var width = PanelWidth * s;
+        var panel = new Rect(Screen.Width - (PanelMargin * s) - width, PanelMargin * s, width, 420f * s);
         GUI.Box(panel, string.Empty, _boxStyle);
         var inset = 14f * s;
         var x = panel.X + inset;

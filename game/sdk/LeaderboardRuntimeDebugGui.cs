@@ -44,6 +44,14 @@ public sealed partial class LeaderboardRuntimeDebugGui : Behaviour
     /// <summary>Screen height over 720, kept within 1.45..2.4.</summary>
     public static float ScaleFor(float screenHeight) => Math.Clamp(screenHeight / 720f, 1.45f, 2.4f);
 
+    /// <summary>Width of the open panel and its margin to the screen's right edge, before scaling.</summary>
+    public const float PanelWidth = 480f;
+    public const float PanelMargin = 12f;
+
+    /// <summary>The height's scale, made smaller where the open panel would not fit the screen's width.</summary>
+    public static float FitScale(float screenWidth, float screenHeight) =>
+        Math.Min(ScaleFor(screenHeight), Math.Max(0.5f, screenWidth / (PanelWidth + (2f * PanelMargin))));
+
     /// <summary>The typed text as a value within 0..max; text that is not an integer keeps <paramref name="current"/>.</summary>
     public static int ParseNumberField(string? text, int current, int max) =>
         long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? (int)Math.Clamp(value, 0L, max) : current;
@@ -84,7 +92,7 @@ public sealed partial class LeaderboardRuntimeDebugGui : Behaviour
             _scoresInitialized = true;
         }
 
-        _uiScale = ScaleFor(Screen.Height);
+        _uiScale = FitScale(Screen.Width, Screen.Height);
         if (!_stylesBuilt || MathF.Abs(_uiScale - _lastBuiltScale) >= 0.05f)
         {
             BuildStyles(_uiScale);

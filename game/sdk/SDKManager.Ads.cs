@@ -150,6 +150,11 @@ public sealed partial class SDKManager
             return new MockAdsProvider();
         }
 
+        if (SdkPlatform.DesktopStandIns && _settings.StandInAds && !_settings.HasAdNetworkIds)
+        {
+            return new MockAdsProvider(showCard: true);
+        }
+
         var map = BuildRewardedPlacementMap(_settings.AnyThinkRewardedPlacementMappings);
         return new AnyThinkAdsProvider(_anyThink, _settings.AnyThinkAppId, _settings.AnyThinkAppKey, _settings.AnyThinkRewardedPlacementId, map);
     }

@@ -8,14 +8,18 @@ public sealed partial class SDKManager
     private volatile bool _antiAddictionPassed = true;
     private Action? _pendingAfterAntiAddictionCallback;
 
+    /// <summary>An interactive login has started the check; the silent restore then leaves the verdict to it.</summary>
+    private volatile bool _interactiveCheckStarted;
+
     /// <summary>Raised when the minor-protection service sends the player back to login; any thread.</summary>
     public static event Action? OnTapTapAntiAddictionRequireReturnToLogin;
 
     /// <summary>True unless the minor-protection check applies and has not passed.</summary>
     public bool IsTapTapAntiAddictionSatisfied => !AntiAddictionApplies || _antiAddictionPassed;
 
-    /// <summary>The check runs when enabled, in the China region, and TapTap has started.</summary>
-    private bool AntiAddictionApplies => _settings.EnableTapTapAntiAddiction && _settings.TapTapRegionCN && _tapTapSdkCoreInited;
+    /// <summary>The check runs when enabled, in the China region, and TapTap has started; never for the desktop's guest.</summary>
+    private bool AntiAddictionApplies =>
+        _settings.EnableTapTapAntiAddiction && _settings.TapTapRegionCN && _tapTapSdkCoreInited && !IsGuestLogin;
 
     /// <summary>
     /// Starts the check after an interactive login; <paramref name="onAllowed"/> runs once play is allowed (at once
@@ -25,6 +29,7 @@ public sealed partial class SDKManager
     {
         if (AntiAddictionApplies)
         {
+            _interactiveCheckStarted = true;
             _antiAddictionPassed = false;
             Volatile.Write(ref _pendingAfterAntiAddictionCallback, onAllowed);
             var identifier = AntiAddictionUserIdentifier();
@@ -44,6 +49,13 @@ public sealed partial class SDKManager
 
     private void CheckAntiAddictionAfterRestore()
     {
+        // A login that finished before the restore has already asked the service: asking again would start a
+        // second check and reset a verdict that may have arrived.
+        if (_interactiveCheckStarted)
+        {
+            return;
+        }
+
         if (!AntiAddictionApplies || _authProvider is not { IsLoggedIn: true })
         {
             _antiAddictionPassed = true;
@@ -86,7 +98,7 @@ public sealed partial class SDKManager
     {
         if (_settings.DevelopmentBuild)
         {
-            Log.Debug(Format("[SDK] TapTap Compliance callback: code={0}, extra={1}", code, extra));
+            Log.Debug(Format("[SDK] TapTap Compliance callback: code={0}, extra={1}", code, SdkLogMask.Mask(extra)));
         }
 
         switch (code)

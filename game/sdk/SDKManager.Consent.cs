@@ -58,9 +58,20 @@ public sealed partial class SDKManager
         }
     }
 
-    public void OpenTapTapPrivacyPolicyInBrowser() => Browser.OpenUrl(PageUrl(_settings.TapTapPrivacyPolicyUrl, TapTapPrivacyPolicyFallbackUrl));
+    public const string LinkNotOpenedNotice = "无法打开链接（没有可用的浏览器 / xdg-open）：";
 
-    public void OpenTapTapUserAgreementInBrowser() => Browser.OpenUrl(PageUrl(_settings.TapTapUserAgreementUrl, TapTapUserAgreementFallbackUrl));
+    public void OpenTapTapPrivacyPolicyInBrowser() => OpenPage(PageUrl(_settings.TapTapPrivacyPolicyUrl, TapTapPrivacyPolicyFallbackUrl));
+
+    public void OpenTapTapUserAgreementInBrowser() => OpenPage(PageUrl(_settings.TapTapUserAgreementUrl, TapTapUserAgreementFallbackUrl));
+
+    /// <summary>Opens the page; when the desktop cannot, a notice on screen says so and gives the address.</summary>
+    private static void OpenPage(string url)
+    {
+        if (!Browser.OpenUrl(url))
+        {
+            StandIns.ScreenNotice.Show(LinkNotOpenedNotice + url);
+        }
+    }
 
     private static string PageUrl(string? configured, string fallback) =>
         string.IsNullOrWhiteSpace(configured) ? fallback : configured.Trim();

@@ -39,9 +39,15 @@ public sealed partial class SDKManager
     /// <summary>Rebuilds both providers from the configured ids, so a changed id takes effect at once.</summary>
     public void EnsureQuorvelLeaderboardProviders()
     {
-        _levelLeaderboard = new TapTapLeaderboardProvider(_tapTap.Leaderboard, _settings.TapTapQuorvelLevelLeaderboardId);
-        _endlessLeaderboard = new TapTapLeaderboardProvider(_tapTap.Leaderboard, _settings.TapTapQuorvelEndlessScoreLeaderboardId);
+        _levelLeaderboard = BuildLeaderboard(_settings.TapTapQuorvelLevelLeaderboardId, isLevelRank: true);
+        _endlessLeaderboard = BuildLeaderboard(_settings.TapTapQuorvelEndlessScoreLeaderboardId, isLevelRank: false);
     }
+
+    /// <summary>The TapTap board for a configured id; on the desktop without one, the local board.</summary>
+    private TapTapLeaderboardProvider BuildLeaderboard(string? id, bool isLevelRank) =>
+        SdkPlatform.DesktopStandIns && string.IsNullOrWhiteSpace(id)
+            ? new StandIns.LocalLeaderboardProvider(_tapTap.Leaderboard, isLevelRank)
+            : new TapTapLeaderboardProvider(_tapTap.Leaderboard, id);
 
     private void SyncLeaderboardDebugGui()
     {

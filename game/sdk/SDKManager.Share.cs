@@ -114,9 +114,23 @@ public sealed partial class SDKManager
         return string.IsNullOrWhiteSpace(query) ? title : title + "\n" + query.Trim();
     }
 
-    /// <summary>Opens the system share sheet, titled by <paramref name="title"/> ("Share" when blank); failures pass to the caller.</summary>
-    public static void OpenAndroidSystemShare(string? title, string? text) =>
+    public const string CopiedToClipboardNotice = "分享内容已复制到剪贴板";
+
+    /// <summary>
+    /// Opens the system share sheet, titled by <paramref name="title"/> ("Share" when blank); failures pass to the
+    /// caller. The desktop's stand-in, where there is no sheet, puts the text on the system clipboard and says so.
+    /// </summary>
+    public static void OpenAndroidSystemShare(string? title, string? text)
+    {
+        if (!ShareSheet.IsAvailable && SdkPlatform.DesktopStandIns)
+        {
+            Clipboard.Text = text ?? string.Empty;
+            StandIns.ScreenNotice.Show(CopiedToClipboardNotice);
+            return;
+        }
+
         ShareSheet.Open(string.IsNullOrWhiteSpace(title) ? DefaultChooserTitle : title, text ?? string.Empty);
+    }
 
     private static string Today() => SdkPlatform.LocalNow().ToString(DayFormat, CultureInfo.InvariantCulture);
 }

@@ -45,6 +45,12 @@ public sealed partial class SDKManager : Behaviour
 
     public IAuthProvider? AuthProvider => _authProvider;
 
+    /// <summary>
+    /// The login is the desktop's guest stand-in: there is no minor-protection service to ask and no cloud save, so
+    /// the login screen goes on at once and progress stays on the device.
+    /// </summary>
+    public bool IsGuestLogin => _authProvider is StandIns.GuestAuthProvider;
+
     public IAdsProvider? AdsProvider => _adsProvider;
 
     public bool IsTapTapSdkCoreInited => _tapTapSdkCoreInited;
@@ -83,7 +89,7 @@ public sealed partial class SDKManager : Behaviour
     /// <summary>Builds the providers: TapTap login, adverts, the purchase stub and the two leaderboards.</summary>
     private void ConfigureProvidersTapTap()
     {
-        _authProvider = new TapTapAuthProvider(_tapTap);
+        _authProvider = SdkPlatform.DesktopStandIns && _tapTap.Login is null ? new StandIns.GuestAuthProvider() : new TapTapAuthProvider(_tapTap);
         _adsProvider = BuildAdsProvider();
         _rechargeProvider = new TapTapRechargeProvider();
         EnsureQuorvelLeaderboardProviders();

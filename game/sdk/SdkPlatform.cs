@@ -31,16 +31,24 @@ public static class SdkPlatform
     /// <summary>Whether the game runs inside an editor (never, in this build, unless a test says so).</summary>
     public static bool IsEditor { get; set; }
 
+    /// <summary>
+    /// Whether the desktop's stand-ins serve what the phone's services would (set by the desktop start-up): the guest
+    /// login, the advert card, the local leaderboards and share to the clipboard, each where no phone id selects
+    /// the real provider.
+    /// </summary>
+    public static bool DesktopStandIns { get; set; }
+
     /// <summary>The local time, for the share counter's calendar day.</summary>
     public static Func<DateTime> LocalNow { get; set; } = static () => DateTime.Now;
 
-    /// <summary>Back to the desktop services, the settings file, no editor and the real clock.</summary>
+    /// <summary>Back to the desktop services without stand-ins, the settings file, no editor and the real clock.</summary>
     public static void Reset()
     {
         TapTap = new DesktopTapTapSdk();
         AnyThink = new DesktopAnyThinkSdk();
         Settings = null;
         IsEditor = false;
+        DesktopStandIns = false;
         LocalNow = static () => DateTime.Now;
     }
 }

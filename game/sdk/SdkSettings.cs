@@ -71,6 +71,12 @@ public sealed class SdkSettings
     /// <summary>Serve adverts from <see cref="MockAdsProvider"/> (every video completes) instead of the ad network.</summary>
     public bool UseMockAds { get; set; }
 
+    /// <summary>
+    /// On the desktop without ad-network ids, rewarded videos show the full-screen stand-in card ("广告", a 3 s
+    /// countdown, skip); false answers NotAvailable instead.
+    /// </summary>
+    public bool StandInAds { get; set; } = true;
+
     /// <summary>The rows a deployment starts from, in order; their placements are the deployment's to fill in.</summary>
     public static List<SDKManager.AnyThinkRewardedPlacementMapping?> DefaultPlacementMappings() =>
     [
@@ -124,4 +130,9 @@ public sealed class SdkSettings
 
     [JsonIgnore]
     internal bool HasTapTapClientId => !string.IsNullOrWhiteSpace(TapTapClientId);
+
+    /// <summary>App id, app key and default placement of the ad network are all given.</summary>
+    [JsonIgnore]
+    internal bool HasAdNetworkIds =>
+        !string.IsNullOrWhiteSpace(AnyThinkAppId) && !string.IsNullOrWhiteSpace(AnyThinkAppKey) && !string.IsNullOrWhiteSpace(AnyThinkRewardedPlacementId);
 }

@@ -71,7 +71,7 @@ public sealed class TapTapAuthProvider : IAuthProvider
             if (!string.IsNullOrEmpty(account?.OpenId))
             {
                 SetAccount(account);
-                Log.Debug("[SDK.Auth] TapTap 已恢复登录: " + account.OpenId);
+                Log.Debug("[SDK.Auth] TapTap 已恢复登录: " + SdkLogMask.Mask(account.OpenId));
             }
         }
         catch (Exception e)

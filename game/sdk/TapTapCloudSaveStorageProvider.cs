@@ -10,7 +10,9 @@ namespace Quorvel.Sdk;
 /// <summary>
 /// A key/value store kept as text in memory and backed by the player's newest cloud-save archive: filled from it
 /// once, and uploaded whole when asked. No store operation touches anything but memory. The cache is locked, since
-/// the load may resume on another thread than the game's reads and writes.
+/// the load may resume on another thread than the game's reads and writes. Uploads happen only after a load that
+/// read the archive list (and the newest archive, when there is one), so a failed load never overwrites the cloud
+/// progress; at most one upload runs at a time, and a request during one runs once it has ended.
 /// </summary>
 public sealed partial class TapTapCloudSaveStorageProvider : IKeyValueStore
 {
@@ -22,7 +24,12 @@ public sealed partial class TapTapCloudSaveStorageProvider : IKeyValueStore
     private readonly string _tempFilePath;
     private string? _archiveUuid;
     private string? _archiveFileId;
+    private readonly object _uploadLock = new();
     private volatile bool _loaded;
+    private volatile bool _loadSucceeded;
+    private bool _uploading;
+    private bool _uploadAgain;
+    private Task _upload = Task.CompletedTask;
 
     public TapTapCloudSaveStorageProvider(ITapTapCloudSave cloudSave, string? tempFolder = null)
     {
@@ -32,6 +39,9 @@ public sealed partial class TapTapCloudSaveStorageProvider : IKeyValueStore
 
     /// <summary>Whether the first load has ended, successfully or not.</summary>
     public bool IsLoaded => _loaded;
+
+    /// <summary>Whether the first load read the archive list and the newest archive (when there is one); uploads need it.</summary>
+    public bool IsLoadSucceeded => _loadSucceeded;
 
     public string? ArchiveUuid => _archiveUuid;
 
@@ -73,6 +83,8 @@ public sealed partial class TapTapCloudSaveStorageProvider : IKeyValueStore
             var newest = PickNewest(list);
             if (newest is null)
             {
+                // No archive yet: the first upload creates one.
+                _loadSucceeded = true;
                 return;
             }
 
@@ -86,10 +98,12 @@ public sealed partial class TapTapCloudSaveStorageProvider : IKeyValueStore
             var bytes = await _cloudSave.GetArchiveDataAsync(_archiveUuid, _archiveFileId);
             if (bytes is null || bytes.Length == 0)
             {
+                Log.Warning("[SDK.CloudSave] TapTap LoadFromCloud: the archive arrived empty; uploads stay off so it is not overwritten.");
                 return;
             }
 
             var body = KvStore.Parse(Encoding.UTF8.GetString(bytes));
+            _loadSucceeded = true;
             if (body.Keys is null || body.Values is null)
             {
                 return;
@@ -118,19 +132,61 @@ public sealed partial class TapTapCloudSaveStorageProvider : IKeyValueStore
         }
     }
 
-    /// <summary>Uploads the whole store once the first load has ended; never fails (errors are logged).</summary>
-    public async Task SaveToCloudAsync()
+    /// <summary>
+    /// Uploads the whole store once the first load has succeeded; never fails (errors are logged). A request while an
+    /// upload runs is folded into one more upload after it, which the returned task includes.
+    /// </summary>
+    public Task SaveToCloudAsync()
     {
         if (!_loaded)
         {
-            return;
+            return Task.CompletedTask;
         }
 
+        if (!_loadSucceeded)
+        {
+            Log.Warning("[SDK.CloudSave] TapTap SaveToCloud skipped: the cloud archive was not loaded, so it is not overwritten.");
+            return Task.CompletedTask;
+        }
+
+        lock (_uploadLock)
+        {
+            if (_uploading)
+            {
+                _uploadAgain = true;
+                return _upload;
+            }
+
+            _uploading = true;
+            _upload = RunUploadsAsync();
+            return _upload;
+        }
+    }
+
+    private async Task RunUploadsAsync()
+    {
+        while (true)
+        {
+            await UploadOnceAsync().ConfigureAwait(false);
+            lock (_uploadLock)
+            {
+                if (!_uploadAgain)
+                {
+                    _uploading = false;
+                    return;
+                }
+
+                _uploadAgain = false;
+            }
+        }
+    }
+
+    private async Task UploadOnceAsync()
+    {
         try
         {
-            var text = Snapshot().ToJson();
-            Directory.CreateDirectory(Path.GetDirectoryName(_tempFilePath)!);
-            await File.WriteAllTextAsync(_tempFilePath, text, new UTF8Encoding(false));
+            // Written whole through a temporary file, so a crash never leaves half an upload file.
+            AtomicFile.WriteAllText(_tempFilePath, Snapshot().ToJson());
             var metadata = new TapTapArchiveMetadata(ArchiveName, string.Empty, string.Empty, 0);
             if (string.IsNullOrEmpty(_archiveUuid))
             {

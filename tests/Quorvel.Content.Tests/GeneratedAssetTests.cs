@@ -35,6 +35,46 @@ public sealed class GeneratedAssetTests : IDisposable
     }
 
     [Fact]
+    public void EveryKitSprite_TheScreenTemplatesName_IsGenerated_AndTheKitsNineSlicesHaveBorders()
+    {
+        var generated = SpriteCatalog.All.ToDictionary(s => s.Address, s => s.Border);
+        var missing = Quorvel.Presenter.Templates.UiKitSprites.All.Where(a => !generated.ContainsKey(a)).ToList();
+        Assert.True(missing.Count == 0, "not generated: " + string.Join(", ", missing));
+        foreach (var sliced in new[] { "UI_Button_Green_Pressed", "UI_Kit_ButtonDisabled", "UI_Kit_SliderTrack", "UI_Kit_SliderFill", "UI_Kit_TabOn", "UI_Kit_Badge", "UI_Panel_Card" })
+        {
+            Assert.NotEqual(default, generated[sliced]);
+        }
+    }
+
+    [Fact]
+    public void ClearPreviewBand_IsTransparentWhereTheViewLaysItPastItsCells_AndThePlayScreenUsesIt()
+    {
+        // The board view lays a band out 27 reference pixels past its cells on each side.
+        const int margin = 27;
+        var tip = UiKitArt.DrawPiece("ClearTip");
+        for (var y = 0; y < tip.Height; y++)
+        {
+            for (var x = 0; x < tip.Width; x++)
+            {
+                var inMargin = x < margin || y < margin || x >= tip.Width - margin || y >= tip.Height - margin;
+                if (inMargin)
+                {
+                    Assert.True(tip[x, y].W == 0f, $"pixel {x},{y} of the band's margin is visible");
+                }
+            }
+        }
+
+        Assert.Equal(1f, tip[tip.Width / 2, tip.Height / 2].W);
+        Assert.Equal(1f, tip[margin + 1, tip.Height / 2].W);
+        Quorvel.Content.Screens.QuorvelScreenCatalog.Register(_content.Host.Assets.Catalog);
+        var play = _content.Load<Engine.Scene.GameObject>(Quorvel.Presenter.Session.UINames.GameQuorvel)!;
+        var image = play.Transform.FindDescendant("QuorvelEliminateTip")!.GameObject.GetComponent<Engine.UI.Image>()!;
+        Assert.Equal("UI_Kit_ClearTip", image.Sprite!.Name);
+        Assert.Equal(Engine.UI.ImageType.Sliced, image.Type);
+        Assert.True(image.Sprite.Border.X >= margin && image.Sprite.Border.Y >= margin);
+    }
+
+    [Fact]
     public void BlockSprites_DifferBetweenSkinsAndColours()
     {
         var averages = new HashSet<(int, int, int)>();

@@ -16,6 +16,16 @@ public sealed class SkinAndStageTests : IDisposable
 
     private static bool IsNormalised(string? id) => id is not null && QuorvelCollectSpriteLibrary.NormalizeSkinIdKey(id) == id;
 
+    // The teaching level that collects calls the items by the motif the first stage draws: flowers.
+    [Fact]
+    public void CollectTutorial_NamesTheFlowersItsIconsShow()
+    {
+        Assert.Equal("Flower", CollectArt.Motifs[0]);
+        var script = Quorvel.Content.Data.ContentData.ReadText("level2_tutorial");
+        Assert.Contains("花朵", script, StringComparison.Ordinal);
+        Assert.DoesNotContain("宝石", script, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void BlockSkins_SixOrMore_SixDistinctLiveSprites_AllUnlockRules()
     {

@@ -9,6 +9,7 @@ namespace Engine.Assets;
 public sealed class AssetCatalog
 {
     private readonly Dictionary<string, Func<AssetLoadContext, EngineObject?>> _loaders = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, GeneratedData> _generatedData = new(StringComparer.Ordinal);
 
     public int Count => _loaders.Count;
 
@@ -22,8 +23,30 @@ public sealed class AssetCatalog
         ArgumentException.ThrowIfNullOrEmpty(address);
         ArgumentNullException.ThrowIfNull(loader);
         _loaders[address] = loader;
+        _generatedData.Remove(address);
         return this;
     }
+
+    /// <summary>
+    /// An asset made by code in two steps: <paramref name="prepare"/> computes its data (pixels, samples) and must be
+    /// thread-safe, since the store may run it on a worker thread ahead of the load; <paramref name="create"/> makes the
+    /// asset from that data on the main thread, which should be quick.
+    /// </summary>
+    public AssetCatalog AddGenerated<TData>(string address, Func<TData> prepare, Func<TData, EngineObject> create)
+        where TData : class
+    {
+        ArgumentNullException.ThrowIfNull(prepare);
+        ArgumentNullException.ThrowIfNull(create);
+        var data = new GeneratedData(prepare);
+        Add(address, _ => create((TData)data.Take()));
+        _generatedData[address] = data;
+        return this;
+    }
+
+    /// <summary>Addresses registered with a preparation step.</summary>
+    internal IEnumerable<KeyValuePair<string, GeneratedData>> GeneratedData => _generatedData;
+
+    internal bool TryGetGeneratedData(string address, out GeneratedData data) => _generatedData.TryGetValue(address, out data!);
 
     /// <summary>An asset made by code at load (a generated sprite or sound clip).</summary>
     public AssetCatalog AddGenerated(string address, Func<EngineObject> create)
@@ -71,7 +94,11 @@ public sealed class AssetCatalog
         return Add(address, _ => new TextAsset(address, Platform.RegularFile.ReadAllBytes(path)));
     }
 
-    public bool Remove(string address) => _loaders.Remove(address);
+    public bool Remove(string address)
+    {
+        _generatedData.Remove(address);
+        return _loaders.Remove(address);
+    }
 
     internal bool TryGet(string address, out Func<AssetLoadContext, EngineObject?> loader) =>
         _loaders.TryGetValue(address, out loader!);

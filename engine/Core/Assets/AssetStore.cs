@@ -18,10 +18,39 @@ public sealed partial class AssetStore
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly Dictionary<EngineObject, Entry> _byAsset = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<string> _loading = new(StringComparer.Ordinal);
+    private FrameBudget _budget;
 
     internal AssetStore(EngineHost host)
     {
         _host = host;
+    }
+
+    /// <summary>
+    /// Starts the data step of every two-step generated asset not loaded yet on background threads, so that later
+    /// loads (also those resolved inside another asset's load) only make the asset from ready data. Steps are queued
+    /// by <paramref name="rank"/> (lower first; registration order among equals), so what is needed first is ready first.
+    /// </summary>
+    public void PrepareGeneratedInBackground(Func<string, int>? rank = null)
+    {
+        var pending = new List<KeyValuePair<string, GeneratedData>>();
+        foreach (var entry in Catalog.GeneratedData)
+        {
+            if (!IsLoaded(entry.Key))
+            {
+                pending.Add(entry);
+            }
+        }
+
+        if (rank is not null)
+        {
+            var order = pending.Select((entry, index) => (entry, index, rank: rank(entry.Key))).OrderBy(e => e.rank).ThenBy(e => e.index);
+            pending = [.. order.Select(e => e.entry)];
+        }
+
+        foreach (var (_, data) in pending)
+        {
+            data.Start();
+        }
     }
 
     /// <summary>The address → loader table.</summary>
@@ -29,6 +58,13 @@ public sealed partial class AssetStore
 
     /// <summary>Frames until a load completes (in the update phase); 0 completes inside the call. Default 1.</summary>
     public int CompletionDelayFrames { get; set; } = 1;
+
+    /// <summary>
+    /// Milliseconds of loading work a frame may do before further loads that complete in it wait for the next frame
+    /// (0, the default, never defers). Loads that complete inside their call (<see cref="CompletionDelayFrames"/> 0)
+    /// are never deferred. A smooth frame rate on the desktop; deterministic frame counts in tests.
+    /// </summary>
+    public double FrameLoadBudgetMs { get; set; }
 
     /// <summary>Loads the asset at <paramref name="address"/>; null when there is none or it is not a <typeparamref name="T"/>.</summary>
     public Task<T?> LoadAsync<T>(string address)
@@ -145,7 +181,28 @@ public sealed partial class AssetStore
             await FrameTasks.DelayFrames(CompletionDelayFrames, FramePhase.Update).ConfigureAwait(true);
         }
 
-        return Acquire<T>(address);
+        while (CompletionDelayFrames > 0 && FrameLoadBudgetMs > 0 && !IsLoaded(address) && _budget.Spent(_host.Clock.FrameCount) >= FrameLoadBudgetMs)
+        {
+            await FrameTasks.NextFrame(FramePhase.Update).ConfigureAwait(true);
+        }
+
+        if (!IsLoaded(address) && Catalog.TryGetGeneratedData(address, out var data) && data.Pending is { } running)
+        {
+            // The data is being made on a worker thread; only the asset itself is made here, on the main thread.
+            try
+            {
+                await running.ConfigureAwait(true);
+            }
+            catch (Exception)
+            {
+                // Reported by the load below, which takes the failed step.
+            }
+        }
+
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var result = Acquire<T>(address);
+        _budget.Add(_host.Clock.FrameCount, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        return result;
     }
 
     private T? Acquire<T>(string address)
@@ -273,5 +330,25 @@ public sealed partial class AssetStore
         public string[] Dependencies { get; } = dependencies;
 
         public int Uses { get; set; }
+    }
+
+    /// <summary>Loading time spent in one frame.</summary>
+    private struct FrameBudget
+    {
+        private int _frame;
+        private double _spentMs;
+
+        public readonly double Spent(int frame) => frame == _frame ? _spentMs : 0;
+
+        public void Add(int frame, double ms)
+        {
+            if (frame != _frame)
+            {
+                _frame = frame;
+                _spentMs = 0;
+            }
+
+            _spentMs += ms;
+        }
     }
 }

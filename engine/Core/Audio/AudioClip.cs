@@ -50,6 +50,26 @@ public sealed class AudioClip : EngineObject
         return new AudioClip(name, new float[checked(samples * channels)], samples, channels, frequency);
     }
 
+    /// <summary>
+    /// A clip over <paramref name="interleaved"/> itself, without a copy: the caller hands the array over and must not
+    /// write to it afterwards. Its length must be a whole number of frames.
+    /// </summary>
+    public static AudioClip Adopt(string name, float[] interleaved, int channels, int frequency)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(interleaved);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(channels);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frequency);
+        if (interleaved.Length == 0 || interleaved.Length % channels != 0)
+        {
+            throw new ArgumentException(
+                $"Sample count {interleaved.Length} is not a positive whole number of {channels}-channel frames.",
+                nameof(interleaved));
+        }
+
+        return new AudioClip(name, interleaved, interleaved.Length / channels, channels, frequency);
+    }
+
     /// <summary>A clip holding a copy of <paramref name="interleaved"/>, whose length must be a whole number of frames.</summary>
     public static AudioClip FromSamples(string name, ReadOnlySpan<float> interleaved, int channels, int frequency)
     {

@@ -200,12 +200,18 @@ public static partial class ContentSystem
         }
     }
 
+    /// <summary>How long a remote bundle's download may receive nothing before it fails (30 s).</summary>
+    public static TimeSpan RemoteStallTimeout { get; set; } = TimeSpan.FromSeconds(30);
+
     /// <summary>Bytes at an http(s) or file address, or at a file path (relative paths from <see cref="LocalContentFolder"/>).</summary>
     private static async Task<byte[]> ReadLocationAsync(string id)
     {
         if (Uri.TryCreate(id, UriKind.Absolute, out var uri) && (uri.Scheme is "http" or "https" || uri.IsFile) && !Path.IsPathRooted(id))
         {
+            // A bundle larger than any bundle may be, or a server that stops sending, fails instead of holding the load.
             using var download = WebDownload.Get(id);
+            download.MaxBodyBytes = ContentBundle.MaxTotalBytes;
+            download.StallTimeout = RemoteStallTimeout;
             await download.Send().Completion.ConfigureAwait(false);
             return download.Succeeded
                 ? download.Bytes!

@@ -207,9 +207,12 @@ public abstract partial class EngineHost : IDisposable
         }
     }
 
+    /// <summary>Guards the creation of the default host (a private object: nothing outside can take the same lock).</summary>
+    private static readonly Lock DefaultGate = new();
+
     private static EngineHost CreateDefault()
     {
-        lock (typeof(EngineHost))
+        lock (DefaultGate)
         {
             return Volatile.Read(ref _current) ?? new HeadlessHost();
         }

@@ -24,6 +24,28 @@ public sealed class Texture2D : EngineObject
         Id = Interlocked.Increment(ref _nextId);
     }
 
+    private Texture2D(int width, int height, Color32[] pixels)
+    {
+        Width = width;
+        Height = height;
+        _pixels = pixels;
+        Id = Interlocked.Increment(ref _nextId);
+    }
+
+    /// <summary>Makes a texture over <paramref name="pixels"/> (bottom row first), which it keeps as its own buffer.</summary>
+    public static Texture2D FromPixels(int width, int height, Color32[] pixels)
+    {
+        ArgumentNullException.ThrowIfNull(pixels);
+        if (width <= 0 || height <= 0 || pixels.Length != width * height)
+        {
+            throw new ArgumentException($"Expected {width}x{height} pixels, got {pixels.Length}.", nameof(pixels));
+        }
+
+        var texture = new Texture2D(width, height, pixels);
+        texture.Apply();
+        return texture;
+    }
+
     /// <summary>Makes a texture from RGBA bytes, four per pixel, bottom row first.</summary>
     public static Texture2D FromRgba(int width, int height, ReadOnlySpan<byte> rgba)
     {

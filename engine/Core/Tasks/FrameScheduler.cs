@@ -11,8 +11,8 @@ internal sealed class FrameScheduler
     private const int PhaseCount = (int)FramePhase.EndOfFrame + 1;
 
     private readonly FrameClock _clock;
-    private readonly List<Wait>[] _pending = new List<Wait>[PhaseCount];
-    private readonly List<Wait>[] _work = new List<Wait>[PhaseCount];
+    private readonly List<Entry>[] _pending = new List<Entry>[PhaseCount];
+    private readonly List<Entry>[] _work = new List<Entry>[PhaseCount];
 
     public FrameScheduler(FrameClock clock)
     {
@@ -38,7 +38,25 @@ internal sealed class FrameScheduler
         }
     }
 
-    public void Add(FramePhase phase, Wait wait) => _pending[(int)phase].Add(wait);
+    public void Add(FramePhase phase, Wait wait) => _pending[(int)phase].Add(new Entry(wait, null, 0, default, default));
+
+    /// <summary>
+    /// Runs <paramref name="continuation"/> in <paramref name="phase"/> once the frame count reaches
+    /// <paramref name="targetFrame"/>, or once <paramref name="token"/> is cancelled, through the main thread's queue (early in
+    /// the next update phase, before anything is drawn). Allocates nothing once the phase's list has grown
+    /// (the token's registrations reuse their nodes).
+    /// </summary>
+    public void AddResume(FramePhase phase, int targetFrame, Action continuation, CancellationToken token)
+    {
+        var registration = token.CanBeCanceled ? token.UnsafeRegister(ResumeCancelled, continuation) : default;
+        _pending[(int)phase].Add(new Entry(null, continuation, targetFrame, token, registration));
+    }
+
+    /// <summary>A cancelled wait resumes through the main thread's queue: early in the next update phase, before anything is drawn.</summary>
+    private static readonly Action<object?> ResumeCancelled = static state =>
+    {
+        EngineHost.Current.Context.Post(static s => ((Action)s!)(), state);
+    };
 
     /// <summary>Completes the waits of <paramref name="phase"/> that are due; the rest wait for the next occurrence.</summary>
     public void Run(FramePhase phase)
@@ -55,7 +73,28 @@ internal sealed class FrameScheduler
         _work[index] = pending;
         for (var i = 0; i < pending.Count; i++)
         {
-            var wait = pending[i];
+            var entry = pending[i];
+            if (entry.Wait is not { } wait)
+            {
+                if (entry.Token.IsCancellationRequested)
+                {
+                    // Resumed by the cancellation.
+                    continue;
+                }
+
+                if (_clock.FrameCount >= entry.TargetFrame)
+                {
+                    entry.Registration.Dispose();
+                    entry.Resume!();
+                }
+                else
+                {
+                    _pending[index].Add(entry);
+                }
+
+                continue;
+            }
+
             if (wait.IsFinished)
             {
                 continue;
@@ -67,12 +106,15 @@ internal sealed class FrameScheduler
             }
             else
             {
-                _pending[index].Add(wait);
+                _pending[index].Add(entry);
             }
         }
 
         pending.Clear();
     }
+
+    /// <summary>A pending wait, or a continuation resumed at a frame (kept by value, so it costs no allocation).</summary>
+    private readonly record struct Entry(Wait? Wait, Action? Resume, int TargetFrame, CancellationToken Token, CancellationTokenRegistration Registration);
 
     /// <summary>One pending wait; completed on the main thread when due.</summary>
     internal abstract class Wait : TaskCompletionSource

@@ -41,9 +41,9 @@ public static class FrameTasks
         return Register(phase, new FrameScheduler.FrameWait(target), cancellationToken);
     }
 
-    /// <summary>Resumes in <paramref name="phase"/> of the next frame (never in this one).</summary>
-    public static Task NextFrame(FramePhase phase = FramePhase.Update, CancellationToken cancellationToken = default) =>
-        DelayFrames(1, phase, cancellationToken);
+    /// <summary>Resumes in <paramref name="phase"/> of the next frame (never in this one); awaiting it allocates nothing.</summary>
+    public static FrameAwaitable NextFrame(FramePhase phase = FramePhase.Update, CancellationToken cancellationToken = default) =>
+        new(phase, Clock.FrameCount + 1, cancellationToken);
 
     /// <summary>Resumes in the last phase of this frame (or of the next, when called during it).</summary>
     public static Task EndOfFrame(CancellationToken cancellationToken = default) => Yield(FramePhase.EndOfFrame, cancellationToken);
@@ -109,10 +109,13 @@ public static class FrameTasks
         }
         else
         {
-            // From another thread the wait joins the frame loop through the main thread's queue.
-            host.Context.Post(static s => ((Action)s!)(), () => host.Scheduler.Add(phase, wait));
+            PostFromAnotherThread(host, phase, wait);
         }
 
         return wait.Task;
     }
+
+    /// <summary>From another thread a wait joins the frame loop through the main thread's queue (its own method, so the closure exists only here).</summary>
+    private static void PostFromAnotherThread(EngineHost host, FramePhase phase, FrameScheduler.Wait wait) =>
+        host.Context.Post(static s => ((Action)s!)(), () => host.Scheduler.Add(phase, wait));
 }

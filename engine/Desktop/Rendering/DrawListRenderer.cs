@@ -15,9 +15,21 @@ public sealed class DrawListRenderer : IDisposable
 
     public TextureCache Textures { get; } = new();
 
+    /// <summary>Draw commands executed since the last <see cref="TakeCommandCount"/>.</summary>
+    public int CommandCount { get; private set; }
+
+    /// <summary>Answers the commands executed since the last call and starts counting again.</summary>
+    public int TakeCommandCount()
+    {
+        var count = CommandCount;
+        CommandCount = 0;
+        return count;
+    }
+
     public void Execute(DrawList list)
     {
         var commands = list.Commands;
+        CommandCount += commands.Length;
         var vertices = list.Vertices;
         var glyphs = list.Glyphs;
         bool additive = false;

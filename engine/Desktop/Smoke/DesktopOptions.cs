@@ -17,16 +17,19 @@ public sealed class DesktopOptions
 
     public string? CacheDir { get; init; }
 
+    /// <summary>CSV file that gets one row per frame (see <see cref="Diagnostics.FrameReport"/>).</summary>
+    public string? FrameReportPath { get; init; }
+
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
 
     public const string Usage =
-        "usage: Quorvel.App [--frames N] [--screenshot PATH] [--press X,Y@FRAME]... [--data-dir DIR] [--cache-dir DIR] [--size WxH]";
+        "usage: Quorvel.App [--frames N] [--screenshot PATH] [--press X,Y@FRAME]... [--data-dir DIR] [--cache-dir DIR] [--size WxH] [--frame-report FILE]";
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
         int? frames = null;
-        string? screenshot = null, dataDir = null, cacheDir = null;
+        string? screenshot = null, dataDir = null, cacheDir = null, frameReport = null;
         int width = 540, height = 960;
         var presses = new List<ScriptedPress>();
         for (int i = 0; i < args.Count; i++)
@@ -57,6 +60,9 @@ public sealed class DesktopOptions
                 case "--cache-dir":
                     cacheDir = Value();
                     break;
+                case "--frame-report":
+                    frameReport = Value();
+                    break;
                 case "--size":
                     (width, height) = ParseSize(Value());
                     break;
@@ -67,7 +73,7 @@ public sealed class DesktopOptions
         return new DesktopOptions
         {
             Frames = frames, ScreenshotPath = screenshot, DataDir = dataDir, CacheDir = cacheDir,
-            Presses = presses, Width = width, Height = height,
+            Presses = presses, Width = width, Height = height, FrameReportPath = frameReport,
         };
     }
 

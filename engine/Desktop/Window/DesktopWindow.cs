@@ -23,7 +23,9 @@ public sealed class DesktopWindow : IDisposable
         if (problem is not null)
             throw new InvalidOperationException($"could not open a window: {problem}");
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
-        if (settings.Multisample)
+        SoftwareRendering = probe.SoftwareRenderingOnly;
+        Multisampled = settings.Multisample ?? !SoftwareRendering;
+        if (Multisampled)
             flags |= ConfigFlags.Msaa4xHint;
         if (settings.VSyncCount > 0)
             flags |= ConfigFlags.VSyncHint;
@@ -45,6 +47,12 @@ public sealed class DesktopWindow : IDisposable
     }
 
     public WindowSettings Settings { get; }
+
+    /// <summary>Whether OpenGL here can only be a software rasteriser (decided before the window opened).</summary>
+    public bool SoftwareRendering { get; }
+
+    /// <summary>Whether the window asked for 4x multisampling.</summary>
+    public bool Multisampled { get; }
 
     public FontStack Fonts { get; }
 

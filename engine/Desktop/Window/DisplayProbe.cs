@@ -43,6 +43,33 @@ internal sealed partial class DisplayProbe : IDisposable
         }
     }
 
+    /// <summary>
+    /// Whether OpenGL on this display can only be a software rasteriser: the X server offers no direct rendering
+    /// (neither DRI3 nor DRI2, as under Xvfb), or Mesa is told to render in software. False when unknown.
+    /// </summary>
+    public bool SoftwareRenderingOnly
+    {
+        get
+        {
+            if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is { Length: > 0 } forced && forced != "0")
+                return true;
+            if (Environment.GetEnvironmentVariable("GALLIUM_DRIVER") is "llvmpipe" or "softpipe" or "swr")
+                return true;
+            if (_connection == 0)
+                return false;
+            try
+            {
+                return !HasExtension("DRI3") && !HasExtension("DRI2");
+            }
+            catch (EntryPointNotFoundException)
+            {
+                return false;
+            }
+        }
+    }
+
+    private bool HasExtension(string name) => XQueryExtension(_connection, name, out _, out _, out _) != 0;
+
     public void Dispose()
     {
         if (_connection != 0)
@@ -57,4 +84,7 @@ internal sealed partial class DisplayProbe : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(nint display);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(nint display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 }

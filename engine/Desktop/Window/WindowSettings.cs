@@ -12,8 +12,12 @@ public sealed class WindowSettings
     /// <summary>Vsync count as the engine settings give it; 0 turns vsync off.</summary>
     public int VSyncCount { get; init; } = 1;
 
-    /// <summary>4x multisampling: smooth edges on rotated sprites; costly on software OpenGL at large sizes.</summary>
-    public bool Multisample { get; init; } = true;
+    /// <summary>
+    /// 4x multisampling (smooth edges on rotated sprites). Null, the default, turns it on unless OpenGL can only be a
+    /// software rasteriser on this display, where it costs a third of the frame rate at large sizes; true or false
+    /// forces it.
+    /// </summary>
+    public bool? Multisample { get; init; }
 
     /// <summary>A font file tried before the fonts fontconfig offers.</summary>
     public string? FontPath { get; init; }

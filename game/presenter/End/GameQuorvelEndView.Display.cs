@@ -6,6 +6,7 @@ using System.Numerics;
 using Quorvel.Model;
 using Quorvel.Presenter.MetaCollect;
 using Quorvel.Presenter.Session;
+using Quorvel.View;
 
 namespace Quorvel.Presenter.End;
 
@@ -53,11 +54,11 @@ public sealed partial class GameQuorvelEndView
             return;
         }
 
-        ApplyGoal(_sliderReviveProgress, _textReviveProgress, _revivePanelTarget, showCollectObjectivePanel, progress01);
+        ApplyGoal(_sliderReviveProgress, _textReviveProgress, _revivePanelTarget, ref _reviveCollectTargetView, showCollectObjectivePanel, model, levelEntry, progress01);
     }
 
     public void SetRetryLevelGoalDisplay(bool showCollectObjectivePanel, GameQuorvelModel? model, QuorvelLevelEntry? levelEntry, float progress01) =>
-        ApplyGoal(_sliderRetryProgress, _textRetryProgress, _retryPanelTarget, showCollectObjectivePanel, progress01);
+        ApplyGoal(_sliderRetryProgress, _textRetryProgress, _retryPanelTarget, ref _retryCollectTargetView, showCollectObjectivePanel, model, levelEntry, progress01);
 
     /// <summary>The percentage text of a goal progress, rounded half to even.</summary>
     public static string FormatGoalProgress(float progress01)
@@ -70,7 +71,7 @@ public sealed partial class GameQuorvelEndView
     public void PrepareOpenScaleHidden()
     {
         CancelOpenScaleAnim();
-        Go.Transform.LocalScale = Vector3.Zero;
+        ScaleTarget.LocalScale = Vector3.Zero;
     }
 
     public async Task PlayOpenScaleInAsync(CancellationToken token)
@@ -87,7 +88,7 @@ public sealed partial class GameQuorvelEndView
             }
 
             var target = Vector3.One;
-            Go.Transform.LocalScale = Vector3.Zero;
+            ScaleTarget.LocalScale = Vector3.Zero;
             var elapsed = 0f;
             while (elapsed < OpenScaleSeconds)
             {
@@ -95,7 +96,7 @@ public sealed partial class GameQuorvelEndView
                 elapsed += Time.UnscaledDeltaTime;
                 var t = Math.Clamp(elapsed / OpenScaleSeconds, 0f, 1f);
                 var s = 1f - ((1f - t) * (1f - t) * (1f - t));
-                Go.Transform.LocalScale = target * s;
+                ScaleTarget.LocalScale = target * s;
                 await FrameTasks.NextFrame(FramePhase.Update, cts.Token).ConfigureAwait(true);
             }
         }
@@ -114,7 +115,7 @@ public sealed partial class GameQuorvelEndView
 
             if (!cancelled && !Go.IsMissing())
             {
-                Go.Transform.LocalScale = Vector3.One;
+                ScaleTarget.LocalScale = Vector3.One;
             }
         }
     }
@@ -151,8 +152,21 @@ public sealed partial class GameQuorvelEndView
 
     public void SetRetryShareButtonVisible(bool visible) => UiBinding.SetActive(_buttonShareRetry, visible);
 
-    private static void ResetGoalArea(Slider? slider, Text? text, Transform? target)
+    /// <summary>The goal rows under a target holder (on it, else among its children, inactive ones included); cached once found.</summary>
+    private static GameQuorvelCollectTargetView? FindRows(Transform? target, ref GameQuorvelCollectTargetView? rows)
     {
+        if (rows.IsAlive() || target.IsMissing())
+        {
+            return rows.IsAlive() ? rows : null;
+        }
+
+        rows = target.GameObject.GetComponent<GameQuorvelCollectTargetView>() ?? target.GameObject.GetComponentInChildren<GameQuorvelCollectTargetView>(true);
+        return rows;
+    }
+
+    private void ResetGoalArea(Slider? slider, Text? text, Transform? target, ref GameQuorvelCollectTargetView? rows)
+    {
+        FindRows(target, ref rows)?.ClearRuntimeRows();
         if (!slider.IsMissing())
         {
             slider.SetValueWithoutNotify(0f);
@@ -168,17 +182,24 @@ public sealed partial class GameQuorvelEndView
         UiBinding.SetActive(target?.GameObject, false);
     }
 
-    private static void ApplyGoal(Slider? slider, Text? text, Transform? target, bool showCollectObjectivePanel, float progress01)
+    private static void ApplyGoal(Slider? slider, Text? text, Transform? target, ref GameQuorvelCollectTargetView? rows, bool showCollectObjectivePanel, GameQuorvelModel? model, QuorvelLevelEntry? levelEntry, float progress01)
     {
         if (showCollectObjectivePanel)
         {
             UiBinding.SetActive(slider, false);
             UiBinding.SetActive(text, false);
             UiBinding.SetActive(target?.GameObject, true);
+            if (FindRows(target, ref rows) is { } found)
+            {
+                found.ClearRuntimeRows();
+                found.RefreshRows(model, levelEntry);
+            }
+
             return;
         }
 
         UiBinding.SetActive(target?.GameObject, false);
+        FindRows(target, ref rows)?.ClearRuntimeRows();
         UiBinding.SetActive(slider, true);
         UiBinding.SetActive(text, true);
         var progress = Math.Clamp(progress01, 0f, 1f);

@@ -3,6 +3,7 @@ using Engine.UI;
 using FW.UI;
 using Quorvel.Presenter.MetaCollect;
 using Quorvel.Presenter.Session;
+using Quorvel.View;
 
 namespace Quorvel.Presenter.End;
 
@@ -37,6 +38,8 @@ public sealed partial class GameQuorvelEndView : UIViewBase
     private GameQuorvelCollectProgressView? _collectProgressView;
     private GameQuorvelEndEndlessView? _endEndlessView;
     private CancellationTokenSource? _openScaleAnimCts;
+    private GameQuorvelCollectTargetView? _reviveCollectTargetView;
+    private GameQuorvelCollectTargetView? _retryCollectTargetView;
 
     public GameQuorvelEndView(GameObject root)
         : base(root)
@@ -103,8 +106,9 @@ public sealed partial class GameQuorvelEndView : UIViewBase
         UiBinding.BindPlain(_buttonRetry, null);
         UiBinding.BindPlain(_buttonRevive, null);
         SetReviveButtonInteractable(true);
-        ResetGoalArea(_sliderReviveProgress, _textReviveProgress, _revivePanelTarget);
-        ResetGoalArea(_sliderRetryProgress, _textRetryProgress, _retryPanelTarget);
+        ResetGoalArea(_sliderReviveProgress, _textReviveProgress, _revivePanelTarget, ref _reviveCollectTargetView);
+        ResetGoalArea(_sliderRetryProgress, _textRetryProgress, _retryPanelTarget, ref _retryCollectTargetView);
+        UiBinding.SetActive(_textScore, true);
     }
 
     public void SetWinEndPanelsExclusive(WinEndPanelMode mode)
@@ -175,6 +179,9 @@ public sealed partial class GameQuorvelEndView : UIViewBase
         SetActive(_panelRevive, false);
         SetWinEndPanelsExclusive(WinEndPanelMode.Hidden);
         SetActive(_panelEndEndless, true);
+
+        // The endless panel counts its own score up in the same slot.
+        UiBinding.SetActive(_textScore, _endEndlessView.IsMissing());
         if (_endEndlessView.IsMissing())
         {
             return;
@@ -210,6 +217,9 @@ public sealed partial class GameQuorvelEndView : UIViewBase
     }
 
     private static void SetActive(Transform? transform, bool active) => UiBinding.SetActive(transform?.GameObject, active);
+
+    /// <summary>What the scale-in scales: the screen's "Content" child when there is one (the dim stays full-screen), else the root.</summary>
+    private Transform ScaleTarget => Go.Transform.Find("Content") ?? Go.Transform;
 
     private static Transform? T(ReferenceCollector? rc, string key) => (rc?.Get(key) as GameObject)?.Transform;
 }

@@ -10,7 +10,11 @@ public sealed partial class QuorvelSelectDragController
 {
     private const string SelectPiecePrefix = "SelectPiece_";
 
-    public void UpdateBoardPreview(Camera? camera, out int anchorCol, out int anchorRow, out bool verdict, out string outcome, out string occupiedText, out string shapeText)
+    public void UpdateBoardPreview(Camera? camera, out int anchorCol, out int anchorRow, out bool verdict, out string outcome, out string occupiedText, out string shapeText) =>
+        UpdateBoardPreview(camera, true, out anchorCol, out anchorRow, out verdict, out outcome, out occupiedText, out shapeText);
+
+    /// <summary>The preview; the cell texts (for diagnostics) are formatted only with <paramref name="withTexts"/>, so a drag move allocates nothing.</summary>
+    private void UpdateBoardPreview(Camera? camera, bool withTexts, out int anchorCol, out int anchorRow, out bool verdict, out string outcome, out string occupiedText, out string shapeText)
     {
         anchorCol = -1;
         anchorRow = -1;
@@ -45,9 +49,9 @@ public sealed partial class QuorvelSelectDragController
             return;
         }
 
-        shapeText = FormatCells(_shapeCellsScratch);
+        shapeText = withTexts ? FormatCells(_shapeCellsScratch) : string.Empty;
         QuorvelPieceShape.GetOccupiedCells(anchorCol, anchorRow, _shapeCellsScratch, _occupiedScratch);
-        occupiedText = FormatCells(_occupiedScratch);
+        occupiedText = withTexts ? FormatCells(_occupiedScratch) : string.Empty;
         verdict = QuorvelPieceShape.CanPlace(occupancy, Board, Board, anchorCol, anchorRow, _shapeCellsScratch);
         if (verdict && _model.IsTutorialActive && !_model.IsTutorialPlacementAllowed(_activeSlotIndex, anchorCol, anchorRow))
         {

@@ -224,7 +224,7 @@ public sealed partial class QuorvelSelectDragController : IGameQuorvelSelectDrag
     {
         var virtualPoint = ComputeVirtualPoint(finger, GetDragBiasScreenScale());
         _view.ApplySelectDragVisualsMoveFromScreenPoint(virtualPoint, finger, pressCamera);
-        UpdateBoardPreview(pressCamera, out var col, out var row, out var verdict, out _, out _, out _);
+        UpdateBoardPreview(pressCamera, false, out var col, out var row, out var verdict, out _, out _, out _);
         return (col, row, verdict);
     }
 

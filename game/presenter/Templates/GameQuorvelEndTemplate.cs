@@ -1,84 +1,120 @@
 using System.Numerics;
 using Engine;
 using Engine.Scene;
+using Engine.Typography;
 using Engine.UI;
 using Quorvel.Presenter.End;
 using Quorvel.Presenter.MetaCollect;
 using static Quorvel.Presenter.Templates.TemplateKit;
+using static Quorvel.Presenter.Templates.UiKit;
 
 namespace Quorvel.Presenter.Templates;
 
-/// <summary>The result screen: revive, retry, two win panels, the endless panel and the meta-collect widget.</summary>
+/// <summary>
+/// The result screen: a full-screen dim, then (under "Content", the part that scales in) the revive, retry, two win
+/// and endless panels, the round score in the panels' score slot, the meta-collect widget inside the win panel, and
+/// the bottom row of the win and lose buttons (hidden buttons collapse, so the row stays centred).
+/// </summary>
 public static class GameQuorvelEndTemplate
 {
-    private static readonly Color Panel = new(0.16f, 0.14f, 0.28f, 0.96f);
-    private static readonly Color Go = new(0.2f, 0.7f, 0.3f, 1f);
-    private static readonly Color Back = new(0.5f, 0.5f, 0.55f, 1f);
-    private static readonly Color ShareColor = new(0.2f, 0.5f, 0.9f, 1f);
+    public const string ContentName = "Content";
+
+    /// <summary>Where the round score sits, in every panel.</summary>
+    public static readonly Vector2 ScoreSlot = new(0f, 330f);
+
+    private static readonly Vector2 SmallPanel = new(880f, 1240f);
+    private static readonly Vector2 TallPanel = new(880f, 1300f);
 
     public static GameObject Build()
     {
         var root = Root("UIGameQuorvelEnd", 2);
-        var t = root.Transform;
         var keys = Keys(root);
-        Image(t, "Dim", Vector2.Zero, new Vector2(1080, 1920), new Color(0, 0, 0, 0.6f));
-        keys.Add("TextScore", Text(t, "TextScore", new Vector2(0, 700), new Vector2(800, 140), "0", 96f).GameObject);
+        Dim(root.Transform);
+        var t = Stretch(root.Transform, ContentName);
 
-        var revive = Image(t, "PanelRevive", Vector2.Zero, new Vector2(900, 1000), Panel).Transform;
-        Text(revive, "Title", new Vector2(0, 400), new Vector2(800, 100), "复活", 64f);
-        var left = Text(revive, "TextLeftNum", new Vector2(0, 280), new Vector2(600, 80), string.Empty, 44f);
+        var revive = Panel(t, "PanelRevive", Vector2.Zero, SmallPanel).Transform;
+        Header(revive, SmallPanel, "继续挑战");
+        var left = Label(revive, "TextLeftNum", new Vector2(0, 180), new Vector2(640, 70), string.Empty, 44f, Ink);
         left.RichText = true;
-        var reviveTarget = Node(revive, "RevivePanelTarget", new Vector2(0, 100), new Vector2(800, 200));
         keys.Add("PanelRevive", revive.GameObject)
-            .Add("ButtonClose", Button(revive, "ButtonClose", new Vector2(380, 440), new Vector2(100, 100), "X", Back).GameObject)
-            .Add("ButtonRevive", Button(revive, "ButtonRevive", new Vector2(0, -250), new Vector2(500, 150), "看广告复活", Go).GameObject)
+            .Add("ButtonClose", Close(revive, "ButtonClose", CloseSpot(SmallPanel)).GameObject)
+            .Add("ButtonRevive", Button(revive, "ButtonRevive", new Vector2(0, -230), new Vector2(600, 170), "看广告复活", KitColour.Green, 56f).GameObject)
             .Add("TextLeftNum", left.GameObject)
-            .Add("SliderReviveProgress", Slider(revive, "SliderReviveProgress", new Vector2(0, 120), new Vector2(700, 50)).GameObject)
-            .Add("TextReviveProgress", Text(revive, "TextReviveProgress", new Vector2(0, 50), new Vector2(600, 60), string.Empty, 40f).GameObject)
-            .Add("RevivePanelTarget", reviveTarget.GameObject)
-            .Add("ButtonShareRevive", Button(revive, "ButtonShareRevive", new Vector2(0, -420), new Vector2(400, 110), "分享", ShareColor).GameObject);
+            .Add("SliderReviveProgress", Slider(revive, "SliderReviveProgress", new Vector2(0, 80), new Vector2(640, 40), knob: false).GameObject)
+            .Add("TextReviveProgress", Label(revive, "TextReviveProgress", new Vector2(0, 20), new Vector2(600, 56), string.Empty, 36f, InkSoft).GameObject)
+            .Add("RevivePanelTarget", GoalRows(revive, "RevivePanelTarget", new Vector2(0, 50)).GameObject)
+            .Add("ButtonShareRevive", Button(revive, "ButtonShareRevive", new Vector2(0, -450), new Vector2(400, 120), "分享", KitColour.Blue, 48f).GameObject);
 
-        var retry = Image(t, "PanelRetry", Vector2.Zero, new Vector2(900, 1000), Panel).Transform;
-        Text(retry, "Title", new Vector2(0, 400), new Vector2(800, 100), "挑战失败", 64f);
+        var retry = Panel(t, "PanelRetry", Vector2.Zero, SmallPanel).Transform;
+        Header(retry, SmallPanel, "挑战失败");
         keys.Add("PanelRetry", retry.GameObject)
-            .Add("ButtonRetry", Button(retry, "ButtonRetry", new Vector2(0, -250), new Vector2(500, 150), "重试", Go).GameObject)
-            .Add("SliderRetryProgress", Slider(retry, "SliderRetryProgress", new Vector2(0, 120), new Vector2(700, 50)).GameObject)
-            .Add("ButtonRetryClose", Button(retry, "ButtonRetryClose", new Vector2(380, 440), new Vector2(100, 100), "X", Back).GameObject)
-            .Add("TextRetryProgress", Text(retry, "TextRetryProgress", new Vector2(0, 50), new Vector2(600, 60), string.Empty, 40f).GameObject)
-            .Add("RetryPanelTarget", Node(retry, "RetryPanelTarget", new Vector2(0, 100), new Vector2(800, 200)).GameObject)
-            .Add("ButtonShareRetry", Button(retry, "ButtonShareRetry", new Vector2(0, -420), new Vector2(400, 110), "分享", ShareColor).GameObject);
+            .Add("ButtonRetry", Button(retry, "ButtonRetry", new Vector2(0, -230), new Vector2(600, 170), "重试", KitColour.Green, 60f).GameObject)
+            .Add("SliderRetryProgress", Slider(retry, "SliderRetryProgress", new Vector2(0, 120), new Vector2(640, 40), knob: false).GameObject)
+            .Add("ButtonRetryClose", Close(retry, "ButtonRetryClose", CloseSpot(SmallPanel)).GameObject)
+            .Add("TextRetryProgress", Label(retry, "TextRetryProgress", new Vector2(0, 60), new Vector2(600, 56), string.Empty, 36f, InkSoft).GameObject)
+            .Add("RetryPanelTarget", GoalRows(retry, "RetryPanelTarget", new Vector2(0, 80)).GameObject)
+            .Add("ButtonShareRetry", Button(retry, "ButtonShareRetry", new Vector2(0, -450), new Vector2(400, 120), "分享", KitColour.Blue, 48f).GameObject);
 
-        var end = Image(t, "PanelEnd", Vector2.Zero, new Vector2(900, 1100), Panel).Transform;
-        Text(end, "Title", new Vector2(0, 480), new Vector2(800, 100), "过关", 64f);
+        var end = Panel(t, "PanelEnd", Vector2.Zero, TallPanel).Transform;
+        Header(end, TallPanel, "过关");
         keys.Add("PanelEnd", end.GameObject)
-            .Add("ButtonEndShare", Button(end, "ButtonEndShare", new Vector2(0, -480), new Vector2(400, 100), "分享", ShareColor).GameObject);
-        keys.Add("ButtonNext", Button(t, "ButtonNext", new Vector2(180, -700), new Vector2(340, 150), "下一关", Go).GameObject)
-            .Add("ButtonBack", Button(t, "ButtonBack", new Vector2(-180, -700), new Vector2(340, 150), "返回", Back).GameObject);
+            .Add("ButtonEndShare", Button(end, "ButtonEndShare", new Vector2(0, -545), new Vector2(400, 110), "分享", KitColour.Blue, 48f).GameObject)
+            .Add(QuorvelCollectProgressViewBinding.Key, GameQuorvelStartTemplate.BuildCollectProgress(end, new Vector2(0, -90), dark: false).GameObject);
 
-        var noNext = Image(t, "PanelEndNoNextLevel", Vector2.Zero, new Vector2(900, 1100), Panel).Transform;
-        Text(noNext, "Title", new Vector2(0, 480), new Vector2(800, 100), "全部通关", 64f);
+        var noNext = Panel(t, "PanelEndNoNextLevel", Vector2.Zero, TallPanel).Transform;
+        Header(noNext, TallPanel, "全部通关");
+        Label(noNext, "TextAllDone", new Vector2(0, 40), new Vector2(760, 160), "恭喜！所有关卡都已完成", 52f, Ink);
         keys.Add("PanelEndNoNextLevel", noNext.GameObject)
-            .Add("ButtonNoLevelBack", Button(noNext, "ButtonNoLevelBack", new Vector2(0, -330), new Vector2(500, 150), "返回", Back).GameObject)
-            .Add("ButtonShareNoNextLevel", Button(noNext, "ButtonShareNoNextLevel", new Vector2(0, -480), new Vector2(400, 100), "分享", ShareColor).GameObject);
+            .Add("ButtonNoLevelBack", Button(noNext, "ButtonNoLevelBack", new Vector2(0, -300), new Vector2(560, 160), "返回", KitColour.Orange, 60f).GameObject)
+            .Add("ButtonShareNoNextLevel", Button(noNext, "ButtonShareNoNextLevel", new Vector2(0, -500), new Vector2(400, 110), "分享", KitColour.Blue, 48f).GameObject);
 
         keys.Add("PanelEndEndless", BuildEndlessPanel(t).GameObject);
-        keys.Add(QuorvelCollectProgressViewBinding.Key, GameQuorvelStartTemplate.BuildCollectProgress(t, new Vector2(0, 100)).GameObject);
+
+        // The round score, in the score slot of whichever panel is shown (and alone on the lose screen).
+        var score = Label(t, "TextScore", ScoreSlot, new Vector2(700, 150), "0", 110f, Gold);
+        keys.Add("TextScore", score.GameObject);
+
+        var row = Node(t, "BottomRow", new Vector2(0, -790), new Vector2(1000, 170));
+        var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 40f;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        keys.Add("ButtonBack", Button(row, "ButtonBack", Vector2.Zero, new Vector2(360, 160), "返回", KitColour.Orange, 60f).GameObject)
+            .Add("ButtonNext", Button(row, "ButtonNext", Vector2.Zero, new Vector2(360, 160), "下一关", KitColour.Green, 60f).GameObject);
         return root;
     }
 
     private static Transform BuildEndlessPanel(Transform parent)
     {
-        var panel = Image(parent, "PanelEndEndless", Vector2.Zero, new Vector2(900, 1100), Panel).Transform;
+        var panel = Panel(parent, "PanelEndEndless", Vector2.Zero, TallPanel).Transform;
+        Header(panel, TallPanel, "游戏结束");
         var view = panel.GameObject.AddComponent<GameQuorvelEndEndlessView>();
-        view.TextScore = Text(panel, "TextScore", new Vector2(0, 300), new Vector2(800, 140), "0", 96f);
-        view.TextScoreMax = Text(panel, "TextScoreMax", new Vector2(0, 150), new Vector2(800, 80), "0", 48f);
-        var badge = Image(panel, "NewRecord", new Vector2(300, 420), new Vector2(200, 80), new Color(0.95f, 0.3f, 0.3f, 1f));
-        Text(badge.Transform, "Text", Vector2.Zero, new Vector2(200, 80), "新纪录", 36f);
+        view.TextScore = Label(panel, "TextScore", ScoreSlot, new Vector2(700, 150), "0", 110f, Gold);
+        Label(panel, "LabelScoreMax", new Vector2(-120, 190), new Vector2(240, 70), "最高分", 44f, InkSoft, TextAnchor.MiddleRight);
+        view.TextScoreMax = Label(panel, "TextScoreMax", new Vector2(130, 190), new Vector2(240, 70), "0", 52f, Ink, TextAnchor.MiddleLeft);
+        var badge = Badge(panel, "NewRecord", new Vector2(0, 90), new Vector2(260, 84), "新纪录", 44f);
         view.GoNewRecord = badge.GameObject;
-        view.ButtonBack = Button(panel, "ButtonBack", new Vector2(-220, -200), new Vector2(380, 140), "返回", Back);
-        view.ButtonRepeat = Button(panel, "ButtonRepeat", new Vector2(220, -200), new Vector2(380, 140), "再来一局", Go);
-        view.ButtonGotoLevelMode = Button(panel, "ButtonGotoLevelMode", new Vector2(0, -370), new Vector2(500, 130), "闯关模式", new Color(0.3f, 0.4f, 0.8f, 1f));
-        view.ButtonShare = Button(panel, "ButtonShare", new Vector2(0, -500), new Vector2(400, 100), "分享", ShareColor);
+        view.ButtonBack = Button(panel, "ButtonBack", new Vector2(-200, -110), new Vector2(360, 160), "返回", KitColour.Orange, 56f);
+        view.ButtonRepeat = Button(panel, "ButtonRepeat", new Vector2(200, -110), new Vector2(360, 160), "再来一局", KitColour.Green, 56f);
+        view.ButtonGotoLevelMode = Button(panel, "ButtonGotoLevelMode", new Vector2(0, -310), new Vector2(560, 150), "闯关模式", KitColour.Blue, 56f);
+        view.ButtonShare = Button(panel, "ButtonShare", new Vector2(0, -490), new Vector2(400, 110), "分享", KitColour.Purple, 48f);
         return panel;
+    }
+
+    /// <summary>A panel's title and the caption over the score slot.</summary>
+    private static void Header(Transform panel, Vector2 size, string title)
+    {
+        Label(panel, "Title", new Vector2(0, (size.Y / 2f) - 95f), new Vector2(560, 100), "<b>" + title + "</b>", 68f, Ink).RichText = true;
+        Label(panel, "LabelScore", ScoreSlot + new Vector2(0, 105), new Vector2(400, 56), "本局得分", 38f, InkSoft);
+    }
+
+    private static Vector2 CloseSpot(Vector2 panel) => new((panel.X / 2f) - 90f, (panel.Y / 2f) - 90f);
+
+    /// <summary>The holder of a collect level's goal rows: one row per objective, copied from the hidden template row.</summary>
+    private static RectTransform GoalRows(Transform parent, string name, Vector2 position)
+    {
+        var holder = Sliced(parent, name, position, new Vector2(720, 190), UiKitSprites.PanelCard, Color.FromBytes(62, 77, 140)).RectTransform;
+        GameQuorvelTemplate.BuildGoalRows(holder, new Vector2(680, 170));
+        holder.GameObject.SetActive(false);
+        return holder;
     }
 }

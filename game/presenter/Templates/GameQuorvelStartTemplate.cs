@@ -1,56 +1,89 @@
 using System.Numerics;
 using Engine;
 using Engine.Scene;
+using Engine.Typography;
 using Engine.UI;
 using Quorvel.Presenter.MetaCollect;
 using static Quorvel.Presenter.Templates.TemplateKit;
+using static Quorvel.Presenter.Templates.UiKit;
 
 namespace Quorvel.Presenter.Templates;
 
-/// <summary>The start screen: level label, meta-collect widget and seven buttons.</summary>
+/// <summary>
+/// The start screen: level label, the meta-collect widget on its card, the start and endless buttons, the
+/// leaderboard choices above the bottom row, and the bottom row of icon buttons (hidden ones collapse, so the row
+/// stays centred).
+/// </summary>
 public static class GameQuorvelStartTemplate
 {
     public const int MetaCollectSlots = 10;
+
+    /// <summary>The meta-collect picture's side; the cover tiles split it into 5 columns of 4 tiles without gaps.</summary>
+    public const float CollectPictureSide = 400f;
 
     public static GameObject Build()
     {
         var root = Root("UIGameQuorvelStart", 1);
         var t = root.Transform;
-        Image(t, "Background", Vector2.Zero, new Vector2(1080, 1920), new Color(0.12f, 0.1f, 0.2f, 1f)).RaycastTarget = false;
-        var level = Text(t, "TextLevel", new Vector2(0, 600), new Vector2(800, 120), "关卡 1", 72f);
+        ScreenBackground(t);
+        var level = Label(t, "TextLevel", new Vector2(0, 760), new Vector2(800, 120), "关卡 1", 80f, Gold);
         level.RichText = true;
-        var collect = BuildCollectProgress(t, new Vector2(0, 150));
+        var card = Panel(t, "CollectCard", new Vector2(0, 250), new Vector2(820, 740), UiKitSprites.PanelDark);
+        card.RaycastTarget = false;
+        Label(card.Transform, "Title", new Vector2(0, 310), new Vector2(600, 70), "收集图鉴", 44f, Color.White);
+        var collect = BuildCollectProgress(card.Transform, new Vector2(0, -30), dark: true);
         var keys = Keys(root);
-        keys.Add("ButtonStart", Button(t, "ButtonStart", new Vector2(0, -350), new Vector2(600, 160), "开始", new Color(0.2f, 0.7f, 0.3f, 1f)).GameObject)
+        keys.Add("ButtonStart", Button(t, "ButtonStart", new Vector2(0, -290), new Vector2(660, 180), "开始", KitColour.Green, 72f).GameObject)
             .Add("TextLevel", level.GameObject)
             .Add(QuorvelCollectProgressViewBinding.Key, collect.GameObject)
-            .Add("ButtonEndless", Button(t, "ButtonEndless", new Vector2(0, -550), new Vector2(600, 140), "无尽模式", new Color(0.3f, 0.4f, 0.8f, 1f)).GameObject)
-            .Add("ButtonIllustratedHandbook", Button(t, "ButtonIllustratedHandbook", new Vector2(-360, -800), new Vector2(200, 160), "图鉴", new Color(0.6f, 0.4f, 0.2f, 1f)).GameObject)
-            .Add("ButtonSkin", Button(t, "ButtonSkin", new Vector2(-120, -800), new Vector2(200, 160), "皮肤", new Color(0.7f, 0.3f, 0.6f, 1f)).GameObject)
-            .Add("ButtonRank", Button(t, "ButtonRank", new Vector2(120, -800), new Vector2(200, 160), "排行", new Color(0.8f, 0.6f, 0.1f, 1f)).GameObject)
-            .Add("ButtonGameCircle", Button(t, "ButtonGameCircle", new Vector2(360, -800), new Vector2(200, 160), "社区", new Color(0.4f, 0.4f, 0.4f, 1f)).GameObject)
-            .Add("ButtonRankScore", Button(t, "ButtonRankScore", new Vector2(240, -620), new Vector2(240, 110), "分数榜", new Color(0.8f, 0.5f, 0.1f, 1f)).GameObject)
-            .Add("ButtonRankLevel", Button(t, "ButtonRankLevel", new Vector2(240, -500), new Vector2(240, 110), "关卡榜", new Color(0.8f, 0.5f, 0.1f, 1f)).GameObject);
+            .Add("ButtonEndless", Button(t, "ButtonEndless", new Vector2(0, -490), new Vector2(660, 160), "无尽模式", KitColour.Blue, 60f).GameObject);
+
+        var row = Node(t, "BottomRow", new Vector2(0, -830), new Vector2(1000, 180));
+        var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 40f;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        var size = new Vector2(210, 180);
+        keys.Add("ButtonIllustratedHandbook", Button(row, "ButtonIllustratedHandbook", Vector2.Zero, size, "图鉴", KitColour.Orange, 40f, "Handbook").GameObject)
+            .Add("ButtonSkin", Button(row, "ButtonSkin", Vector2.Zero, size, "皮肤", KitColour.Pink, 40f, "Skins").GameObject)
+            .Add("ButtonRank", Button(row, "ButtonRank", Vector2.Zero, size, "排行", KitColour.Purple, 40f, "Leaderboard").GameObject)
+            .Add("ButtonGameCircle", Button(row, "ButtonGameCircle", Vector2.Zero, size, "社区", KitColour.Grey, 40f, "Share").GameObject)
+            .Add("ButtonRankScore", Button(t, "ButtonRankScore", new Vector2(-170, -660), new Vector2(300, 110), "分数榜", KitColour.Purple, 44f).GameObject)
+            .Add("ButtonRankLevel", Button(t, "ButtonRankLevel", new Vector2(170, -660), new Vector2(300, 110), "关卡榜", KitColour.Purple, 44f).GameObject);
         return root;
     }
 
-    /// <summary>The meta-collect widget: goal picture, label and a row of masked slots.</summary>
-    public static GameQuorvelCollectProgressView BuildCollectProgress(Transform parent, Vector2 position, int slots = MetaCollectSlots)
+    /// <summary>
+    /// The meta-collect widget: the goal picture, covered by a row of slots (5 columns × 2, two tiles each, together
+    /// exactly the picture), and the progress label under it.
+    /// </summary>
+    public static GameQuorvelCollectProgressView BuildCollectProgress(Transform parent, Vector2 position, bool dark = true, int slots = MetaCollectSlots)
     {
-        var node = Node(parent, QuorvelCollectProgressViewBinding.Key, position, new Vector2(700, 500));
+        const float side = CollectPictureSide;
+        var node = Node(parent, QuorvelCollectProgressViewBinding.Key, position, new Vector2(side + 40f, side + 140f));
         var view = node.GameObject.AddComponent<GameQuorvelCollectProgressView>();
-        view.ImageCollect = Image(node, "ImageCollect", new Vector2(0, 40), new Vector2(400, 400), Color.White);
+        var pictureCentre = new Vector2(0, 40);
+        Sliced(node, "Frame", pictureCentre, new Vector2(side + 28f, side + 28f), UiKitSprites.PanelCream, Color.FromBytes(232, 184, 106));
+        view.ImageCollect = Image(node, "ImageCollect", pictureCentre, new Vector2(side, side), Color.White);
         view.ImageCollect.RaycastTarget = false;
-        view.TextProgress = Text(node, "TextProgress", new Vector2(0, -220), new Vector2(600, 60), string.Empty, 40f);
+        view.TextProgress = Label(node, "TextProgress", new Vector2(0, -(side / 2f) - 10f), new Vector2(side, 60), string.Empty, 40f, dark ? Color.White : Ink);
+        var columns = 5;
+        var rows = Math.Max(1, (slots + columns - 1) / columns);
+        var tileW = side / columns;
+        var slotH = side / rows;
         var stages = new GameQuorvelCollectStageView[slots];
+        var cover = Color.FromBytes(36, 46, 96);
         for (var i = 0; i < slots; i++)
         {
-            var slot = Node(node, "CollectStage_" + i, new Vector2(-180 + (i % 5 * 90), 160 - (i / 5 * 200)), new Vector2(80, 180));
+            var x = -(side / 2f) + (tileW * ((i % columns) + 0.5f));
+            var y = (side / 2f) - (slotH * ((i / columns) + 0.5f));
+            var slot = Node(node, "CollectStage_" + i, pictureCentre + new Vector2(x, y), new Vector2(tileW, slotH));
             var stage = slot.GameObject.AddComponent<GameQuorvelCollectStageView>();
             var tiles = new Image?[2];
             for (var k = 0; k < tiles.Length; k++)
             {
-                tiles[k] = Image(slot, "Mask_" + k, new Vector2(0, 45 - (k * 90)), new Vector2(80, 88), new Color(0.15f, 0.15f, 0.2f, 1f));
+                // Each tile overlaps its neighbours by a pixel so no seam shows the picture.
+                var shade = (i + k) % 2 == 0 ? cover : Color.FromBytes(44, 56, 112);
+                tiles[k] = Image(slot, "Mask_" + k, new Vector2(0, (slotH / 4f) - (k * slotH / 2f)), new Vector2(tileW + 1f, (slotH / 2f) + 1f), shade);
                 tiles[k]!.RaycastTarget = false;
             }
 

@@ -19,8 +19,7 @@ public static partial class GameQuorvelTemplate
         // Score goal: bar with milestone labels over the main score.
         var score = Node(t, "PanelScore", new Vector2(0, 650), new Vector2(1000, 240));
         var scoreTarget = Node(score, "PanelScoreTarget", Vector2.Zero, new Vector2(1000, 240));
-        var slider = Slider(scoreTarget, "SliderScoreTarget", new Vector2(0, -70), new Vector2(800, 36));
-        slider.Interactable = false;
+        var slider = UiKit.Slider(scoreTarget, "SliderScoreTarget", new Vector2(0, -70), new Vector2(800, 36), knob: false);
         slider.GetComponent<Image>()!.RaycastTarget = false;
         // "score / target" rides on the bar, so it shows only with it (target-score levels) and never covers the score.
         var main = Text(slider.Transform, "TextMainScore", new Vector2(0, 36), new Vector2(600, 36), "0", 28f);
@@ -35,14 +34,16 @@ public static partial class GameQuorvelTemplate
         targetView.SliderScoreTarget = slider;
         targetView.TextMainScore = main;
         targetView.TextScoreTargets = milestones;
-        var scoreText = Text(score, "TextScore", new Vector2(0, 30), new Vector2(600, 110), "0", 80f);
+        // Above the label that rides on the bar, clear of it.
+        var scoreText = Text(score, "TextScore", new Vector2(0, 46), new Vector2(600, 110), "0", 80f);
         scoreText.RichText = true;
 
         // Endless: the run's score over the best score.
         var endless = Node(t, "PanelEndlessScore", new Vector2(0, 650), new Vector2(1000, 240));
         var endlessView = endless.GameObject.AddComponent<GameQuorvelEndlessScoreView>();
         endlessView.TextScore = Text(endless, "TextScore", new Vector2(0, 20), new Vector2(600, 110), "0", 80f);
-        endlessView.TextScoreMax = Text(endless, "TextScoreMax", new Vector2(0, -80), new Vector2(600, 60), "0", 40f);
+        UiKit.Label(endless, "LabelScoreMax", new Vector2(-80, -80), new Vector2(200, 60), "最高分", 38f, new Color(0.79f, 0.83f, 0.92f, 1f), TextAnchor.MiddleRight);
+        endlessView.TextScoreMax = UiKit.Label(endless, "TextScoreMax", new Vector2(150, -80), new Vector2(220, 60), "0", 44f, UiKit.Gold, TextAnchor.MiddleLeft);
         endless.GameObject.SetActive(false);
 
         keys.Add("PanelScore", score.GameObject).Add("PanelScoreTarget", scoreTarget.GameObject).Add("TextScore", scoreText.GameObject)
@@ -50,28 +51,34 @@ public static partial class GameQuorvelTemplate
         BuildCollectHud(t, keys);
     }
 
-    // Collect goal: one row per objective, copied from the hidden template row.
+    // Collect goal: one row per objective, copied from the hidden template row, clear of the board's top edge.
     private static void BuildCollectHud(Transform t, ReferenceCollector keys)
     {
-        var collect = Node(t, "PanelCollect", new Vector2(0, 560), new Vector2(900, 150));
-        Image(collect, "Back", Vector2.Zero, new Vector2(900, 150), PanelColour).RaycastTarget = false;
-        var target = Node(collect, "PanelTarget", Vector2.Zero, new Vector2(900, 150));
+        var collect = Node(t, "PanelCollect", new Vector2(0, 585), new Vector2(900, 160));
+        UiKit.Sliced(collect, "Back", Vector2.Zero, new Vector2(900, 160), UiKitSprites.PanelCard, PanelColour);
+        BuildGoalRows(collect, new Vector2(880, 150));
+        keys.Add("PanelCollect", collect.GameObject);
+    }
+
+    /// <summary>The goal rows: "PanelTarget" with the rows' layout and target view, and the hidden template row.</summary>
+    public static GameQuorvelCollectTargetView BuildGoalRows(Transform holder, Vector2 size)
+    {
+        var target = Node(holder, "PanelTarget", Vector2.Zero, size);
         var rows = target.GameObject.AddComponent<HorizontalLayoutGroup>();
         rows.Spacing = 30f;
         rows.ChildAlignment = TextAnchor.MiddleCenter;
         var targetView = target.GameObject.AddComponent<GameQuorvelCollectTargetView>();
-        var template = Node(target, "StageCollectTemplate", Vector2.Zero, new Vector2(130, 130));
+        var template = Node(target, "StageCollectTemplate", Vector2.Zero, new Vector2(130, 140));
         var row = template.GameObject.AddComponent<GameQuorvelCollectItemView>();
-        var icon = Image(template, "ImageIcon", new Vector2(0, 15), new Vector2(90, 90), Color.White);
+        var icon = Image(template, "ImageIcon", new Vector2(0, 18), new Vector2(90, 90), Color.White);
         icon.RaycastTarget = false;
         row.ImageIcon = icon;
-        row.TextCount = Text(template, "TextCount", new Vector2(0, -50), new Vector2(130, 40), "0", 34f);
-        var check = Image(template, "CollectCheck", new Vector2(40, -40), new Vector2(50, 50), new Color(0.2f, 0.85f, 0.35f, 1f));
-        check.RaycastTarget = false;
+        row.TextCount = Text(template, "TextCount", new Vector2(0, -48), new Vector2(130, 40), "0", 34f);
+        var check = UiKit.Picture(template, "CollectCheck", new Vector2(42, -10), new Vector2(56, 56), UiKitSprites.IconCheck, new Color(0.2f, 0.85f, 0.35f, 1f));
         row.CollectCheck = check.Transform;
         template.GameObject.SetActive(false);
         targetView.StageCollectTemplate = row;
-        keys.Add("PanelCollect", collect.GameObject);
+        return targetView;
     }
 
     private static void BuildFeedback(Transform t, ReferenceCollector keys)
@@ -115,14 +122,13 @@ public static partial class GameQuorvelTemplate
 
     private static void BuildTutorial(Transform t, ReferenceCollector keys)
     {
-        var info = Node(t, "PanelTutorialInfo", new Vector2(0, 650), new Vector2(900, 160));
-        Image(info, "Back", Vector2.Zero, new Vector2(900, 160), PanelColour).RaycastTarget = false;
-        var hint = Text(info, "TextTutorial", Vector2.Zero, new Vector2(860, 140), string.Empty, 44f);
+        var info = Node(t, "PanelTutorialInfo", new Vector2(0, 650), new Vector2(900, 170));
+        UiKit.Sliced(info, "Back", Vector2.Zero, new Vector2(900, 170), UiKitSprites.PanelCard, PanelColour);
+        var hint = Text(info, "TextTutorial", Vector2.Zero, new Vector2(840, 140), string.Empty, 44f);
         hint.RichText = true;
         info.GameObject.SetActive(false);
         var overlay = Layer(t, "PanelTutorial");
-        var finger = Image(overlay, "ImageTutorial", Vector2.Zero, new Vector2(90, 120), new Color(1f, 0.95f, 0.85f, 1f));
-        finger.RaycastTarget = false;
+        var finger = UiKit.Finger(overlay, "ImageTutorial", new Vector2(150, 150));
         keys.Add("PanelTutorialInfo", info.GameObject).Add("TextTutorial", hint.GameObject)
             .Add("PanelTutorial", overlay.GameObject).Add("ImageTutorial", finger.GameObject);
     }

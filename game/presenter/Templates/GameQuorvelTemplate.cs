@@ -31,7 +31,7 @@ public static partial class GameQuorvelTemplate
         var root = Root("UIGameQuorvel", 1);
         var t = root.Transform;
         var keys = Keys(root);
-        Image(t, "Background", Vector2.Zero, new Vector2(1080, 1920), new Color(0.1f, 0.08f, 0.18f, 1f)).RaycastTarget = false;
+        UiKit.ScreenBackground(t).Color = new Color(0.1f, 0.08f, 0.18f, 1f);
         BuildTopBar(t, keys);
         BuildHud(t, keys);
         BuildBoard(t, keys);
@@ -46,11 +46,12 @@ public static partial class GameQuorvelTemplate
 
     private static void BuildTopBar(Transform t, FW.UI.ReferenceCollector keys)
     {
-        keys.Add("ButtonSkin", Button(t, "ButtonSkin", new Vector2(-430, 860), new Vector2(140, 140), "皮肤", new Color(0.7f, 0.3f, 0.6f, 1f)).GameObject)
-            .Add("ButtonGameCircle", Button(t, "ButtonGameCircle", new Vector2(-270, 860), new Vector2(140, 140), "社区", new Color(0.4f, 0.4f, 0.4f, 1f)).GameObject)
-            .Add("ButtonSet", Button(t, "ButtonSet", new Vector2(430, 860), new Vector2(140, 140), "设置", new Color(0.3f, 0.4f, 0.8f, 1f)).GameObject);
+        keys.Add("ButtonSkin", UiKit.Button(t, "ButtonSkin", new Vector2(-430, 855), new Vector2(150, 150), "皮肤", KitColour.Pink, 30f, "Skins").GameObject)
+            .Add("ButtonGameCircle", UiKit.Button(t, "ButtonGameCircle", new Vector2(-265, 855), new Vector2(150, 150), "社区", KitColour.Grey, 30f, "Share").GameObject)
+            .Add("ButtonSet", UiKit.Button(t, "ButtonSet", new Vector2(430, 855), new Vector2(150, 150), "设置", KitColour.Blue, 30f, "Settings").GameObject);
         var level = Node(t, "PanelLevel", new Vector2(0, 860), new Vector2(400, 110));
         var label = Text(level, "TextLevel", Vector2.Zero, new Vector2(400, 110), "关卡 1", 60f);
+        label.Color = UiKit.Gold;
         label.RichText = true;
         keys.Add("PanelLevel", level.GameObject).Add("TextLevel", label.GameObject);
     }
@@ -70,8 +71,9 @@ public static partial class GameQuorvelTemplate
 
         // Clear-preview tips sit above the board and below the tray pieces.
         var tips = Node(t, "PanelTip", BoardCentre, new Vector2(BoardSize, BoardSize));
-        var tip = Image(tips, "QuorvelEliminateTip", Vector2.Zero, new Vector2(BoardCell, BoardCell), new Color(1f, 1f, 1f, 0.5f));
-        tip.RaycastTarget = false;
+        // The kit's band has a transparent margin as wide as the view lays tips out past their cells.
+        var tip = UiKit.Sliced(tips, "QuorvelEliminateTip", Vector2.Zero, new Vector2(BoardCell, BoardCell), UiKitSprites.ClearTip, Color.White);
+        tip.Color = new Color(1f, 1f, 1f, 0.5f);
         tip.GameObject.SetActive(false);
         keys.Add("ImageSlotBack", board.GameObject).Add("ImageSlot", slot.GameObject).Add("QuorvelEliminateTip", tip.GameObject);
     }

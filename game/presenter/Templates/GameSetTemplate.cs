@@ -1,26 +1,31 @@
 using System.Numerics;
 using Engine;
 using Engine.Scene;
+using Engine.Typography;
 using static Quorvel.Presenter.Templates.TemplateKit;
+using static Quorvel.Presenter.Templates.UiKit;
 
 namespace Quorvel.Presenter.Templates;
 
-/// <summary>The settings panel: two volume sliders and three buttons.</summary>
+/// <summary>The settings panel over a dimmed backdrop: two volume sliders with knobs and three buttons.</summary>
 public static class GameSetTemplate
 {
+    public static readonly Vector2 PanelSize = new(900, 1000);
+
     public static GameObject Build()
     {
         var root = Root("UIGameSet", 2);
-        var panel = Image(root.Transform, "Panel", Vector2.Zero, new Vector2(900, 1000), new Color(0.16f, 0.14f, 0.28f, 0.96f)).Transform;
-        Text(panel, "Title", new Vector2(0, 420), new Vector2(800, 100), "设置", 64f);
-        Text(panel, "LabelMusic", new Vector2(-300, 200), new Vector2(200, 80), "音乐", 44f);
-        Text(panel, "LabelSound", new Vector2(-300, 50), new Vector2(200, 80), "音效", 44f);
+        Dim(root.Transform);
+        var panel = Panel(root.Transform, "Panel", Vector2.Zero, PanelSize).Transform;
+        Label(panel, "Title", new Vector2(0, 390), new Vector2(500, 100), "<b>设置</b>", 68f, Ink).RichText = true;
+        Label(panel, "LabelMusic", new Vector2(-290, 210), new Vector2(200, 80), "音乐", 48f, Ink, TextAnchor.MiddleLeft);
+        Label(panel, "LabelSound", new Vector2(-290, 60), new Vector2(200, 80), "音效", 48f, Ink, TextAnchor.MiddleLeft);
         Keys(root)
-            .Add("ButtonClose", Button(panel, "ButtonClose", new Vector2(380, 440), new Vector2(100, 100), "X", new Color(0.5f, 0.5f, 0.55f, 1f)).GameObject)
-            .Add("SliderMusic", Slider(panel, "SliderMusic", new Vector2(100, 200), new Vector2(500, 50)).GameObject)
-            .Add("SliderSound", Slider(panel, "SliderSound", new Vector2(100, 50), new Vector2(500, 50)).GameObject)
-            .Add("ButtonReturn", Button(panel, "ButtonReturn", new Vector2(0, -200), new Vector2(500, 140), "返回主页", new Color(0.8f, 0.4f, 0.2f, 1f)).GameObject)
-            .Add("ButtonTuiJian", Button(panel, "ButtonTuiJian", new Vector2(0, -370), new Vector2(500, 120), "推荐", new Color(0.2f, 0.5f, 0.9f, 1f)).GameObject);
+            .Add("ButtonClose", Close(panel, "ButtonClose", new Vector2(360, 410)).GameObject)
+            .Add("SliderMusic", Slider(panel, "SliderMusic", new Vector2(90, 210), new Vector2(480, 44), knob: true).GameObject)
+            .Add("SliderSound", Slider(panel, "SliderSound", new Vector2(90, 60), new Vector2(480, 44), knob: true).GameObject)
+            .Add("ButtonReturn", Button(panel, "ButtonReturn", new Vector2(0, -150), new Vector2(560, 160), "返回主页", KitColour.Orange, 56f).GameObject)
+            .Add("ButtonTuiJian", Button(panel, "ButtonTuiJian", new Vector2(0, -340), new Vector2(560, 140), "推荐", KitColour.Blue, 52f).GameObject);
         return root;
     }
 }

@@ -9,8 +9,8 @@ using static Quorvel.Presenter.Templates.TemplateKit;
 namespace Quorvel.Presenter.Templates;
 
 /// <summary>
-/// The tray's piece templates (a root named after its address whose board-sized cells sit at their footprint
-/// offsets from the root's bottom-left) and the collect icon that rides on cells.
+/// The tray's piece templates (a root named after its address whose board-sized cells, pivoted at their centres, sit at
+/// their footprint offsets from the root's bottom-left) and the collect icon that rides on cells.
 /// </summary>
 public static class QuorvelPieceTemplates
 {
@@ -34,8 +34,8 @@ public static class QuorvelPieceTemplates
         var origin = -rect.SizeDelta * 0.5f;
         foreach (var c in cells)
         {
-            var node = Node(root.Transform, $"Cell_{c.X}_{c.Y}", origin + new Vector2(c.X * cell, c.Y * cell), new Vector2(cell, cell));
-            node.Pivot = Vector2.Zero;
+            // Pivot at the cell's centre: what rides on a cell (a collect icon) sits at its local origin.
+            var node = Node(root.Transform, $"Cell_{c.X}_{c.Y}", origin + new Vector2((c.X + 0.5f) * cell, (c.Y + 0.5f) * cell), new Vector2(cell, cell));
             var icon = node.GameObject.AddComponent<Image>();
             icon.Sprite = White;
             icon.RaycastTarget = false;

@@ -144,4 +144,34 @@ public sealed class ContentSystemTests : IDisposable
         Assert.Equal(ContentOperationStatus.Failed, load.Status);
         Assert.Contains(reason, load.OperationException!.Message);
     }
+
+    [Fact]
+    public async Task LoadBundleAsync_FromAServerThatFallsSilent_FailsAfterTheStallLimit()
+    {
+        using var release = new SemaphoreSlim(0);
+        using var server = new LoopbackHttpServer(async c =>
+        {
+            c.Response.ContentLength64 = 1000;
+            await c.Response.OutputStream.WriteAsync(new byte[10]);
+            await c.Response.OutputStream.FlushAsync();
+            await release.WaitAsync(TimeSpan.FromSeconds(10));
+        });
+        var locator = new ResourceLocationMap("remote");
+        locator.Add(new ResourceLocation("b.bundle", server.Url("slow.bundle"), ResourceTypes.Bundle, new BundleRequestOptions("b.bundle", 1)));
+        ContentSystem.AddResourceLocator(locator);
+        var limit = ContentSystem.RemoteStallTimeout;
+        ContentSystem.RemoteStallTimeout = TimeSpan.FromMilliseconds(300);
+        try
+        {
+            var load = await Done(ContentSystem.LoadBundleAsync("b.bundle"));
+
+            Assert.Equal(ContentOperationStatus.Failed, load.Status);
+            Assert.Contains("stalled", load.OperationException!.Message, StringComparison.OrdinalIgnoreCase);
+        }
+        finally
+        {
+            ContentSystem.RemoteStallTimeout = limit;
+            release.Release();
+        }
+    }
 }

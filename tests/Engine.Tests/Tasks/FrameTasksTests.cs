@@ -165,4 +165,46 @@ public sealed class FrameTasksTests : HostTestBase
         Assert.Equal([1, 2], ran);
         Assert.Equal([Environment.CurrentManagedThreadId], threads);
     }
+
+    [Fact]
+    public void NextFrame_ResumesInItsPhaseEachFrame_AndALoopOfItAllocatesNothing()
+    {
+        var frames = new List<(int Frame, FramePhase Phase)>(200);
+        var running = true;
+        using var lifetime = new CancellationTokenSource();
+        Loop().Forget();
+        Host.Step(10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Host.Step(100);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        running = false;
+        Host.Step(2);
+
+        Assert.Equal(0, allocated);
+        Assert.All(frames, f => Assert.Equal(FramePhase.LateUpdate, f.Phase));
+        Assert.Equal(Enumerable.Range(1, frames.Count), frames.Select(f => f.Frame));
+
+        async Task Loop()
+        {
+            while (running)
+            {
+                await FrameTasks.NextFrame(FramePhase.LateUpdate, lifetime.Token);
+                frames.Add((Time.FrameCount, Host.CurrentPhase));
+            }
+        }
+    }
+
+    [Fact]
+    public void NextFrame_WithACancelledToken_EndsWithOperationCanceled_ByTheNextFrameAtLatest()
+    {
+        using var cancel = new CancellationTokenSource();
+        var ended = Wait();
+        cancel.Cancel();
+        Host.Step();
+
+        Assert.True(ended.IsCanceled);
+        Assert.True(Wait().IsCanceled);
+
+        async Task Wait() => await FrameTasks.NextFrame(FramePhase.Update, cancel.Token);
+    }
 }

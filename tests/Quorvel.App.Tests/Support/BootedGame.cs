@@ -25,7 +25,14 @@ internal sealed class BootedGame : IDisposable
     private readonly string _root = Directory.CreateTempSubdirectory("quorvel-game-").FullName;
 
     public BootedGame(Action? beforeBoot = null)
+        : this(1080, 1920, beforeBoot)
     {
+    }
+
+    /// <summary>Boots on a screen of <paramref name="screenWidth"/> × <paramref name="screenHeight"/> pixels.</summary>
+    public BootedGame(int screenWidth, int screenHeight, Action? beforeBoot = null)
+    {
+        Mouse = new ScriptedInputBackend { ScreenWidth = screenWidth, ScreenHeight = screenHeight };
         EngineLog.ConsoleEnabled = false;
         AppPaths.Configure(Path.Combine(_root, "data"), Path.Combine(_root, "cache"));
         PlayerPrefs.Reload();
@@ -35,6 +42,8 @@ internal sealed class BootedGame : IDisposable
         ConfigManager.ClearForTests();
         Input.Reset();
         Input.Backend = Mouse;
+        Input.Current.ScreenWidth = screenWidth;
+        Input.Current.ScreenHeight = screenHeight;
         Log = EngineLog.Capture();
         Host = new HeadlessHost();
         beforeBoot?.Invoke();
@@ -43,7 +52,7 @@ internal sealed class BootedGame : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public ScriptedInputBackend Mouse { get; } = new() { ScreenWidth = 1080, ScreenHeight = 1920 };
+    public ScriptedInputBackend Mouse { get; }
 
     public LogCapture Log { get; }
 

@@ -174,4 +174,52 @@ public sealed class AntiAddictionTests : SdkTestBase
         Assert.Equal(1, TapTap.ExitCalls);
         Assert.False(sdk.IsLoggedIn);
     }
+
+    [Fact]
+    public void A_login_that_finishes_before_the_start_up_restore_starts_the_check_once()
+    {
+        TapTap.RestoreGate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var account = new TapTapAccount("open-1", "union-1");
+        TapTap.LoginAccount = account;
+        var sdk = CreateManager();
+        AuthResult? result = null;
+        sdk.Login(r => result = r);
+        Pump(() => result is not null);
+        var ran = 0;
+        sdk.NotifyTapTapUserLoggedInForAntiAddiction(() => ran++);
+        TapTap.SendCompliance(TapTapComplianceCode.LoginSuccess);
+        Assert.Equal(1, ran);
+
+        // The restore ends afterwards and finds the account the login stored.
+        TapTap.CurrentAccount = account;
+        TapTap.RestoreGate.SetResult();
+        Pump(() => sdk.IsInitialized);
+        Host.Step();
+
+        Assert.Equal(["union-1"], TapTap.StartupCalls);
+        Assert.True(sdk.IsTapTapAntiAddictionSatisfied);
+    }
+
+    [Fact]
+    public void Compliance_callback_text_is_logged_masked()
+    {
+        Settings.DevelopmentBuild = true;
+        var sdk = StartedAndLoggedIn(new TapTapAccount("open-1", "union-1"));
+        sdk.NotifyTapTapUserLoggedInForAntiAddiction(null);
+
+        TapTap.SendCompliance(TapTapComplianceCode.InvalidClientOrNetworkError, "{\"user\":\"union-1\"}");
+
+        Assert.True(Logged(LogLevel.Debug, "[SDK] TapTap Compliance callback: code=1200, extra={\"u***\"}"));
+        Assert.Equal(0, CountLogged("union-1"));
+    }
+
+    [Theory]
+    [InlineData(null, "(null)")]
+    [InlineData("", "")]
+    [InlineData("abc", "***")]
+    [InlineData("abcdef", "***")]
+    [InlineData("abcdefg", "abc***fg")]
+    [InlineData("5f3c9d2e-open-id", "5f3***id")]
+    public void Masked_values_keep_three_leading_and_two_trailing_characters(string? value, string masked) =>
+        Assert.Equal(masked, SdkLogMask.Mask(value));
 }

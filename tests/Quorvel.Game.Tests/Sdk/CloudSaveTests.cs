@@ -176,6 +176,89 @@ public sealed class CloudSaveTests : SdkTestBase
         Assert.True(Logged(LogLevel.Warning, "[SDK.CloudSave] TapTap LoadFromCloud failed: " + DesktopTapTapSdk.UnavailableMessage));
         var save = store.SaveToCloudAsync();
         Pump(() => save.IsCompleted);
-        Assert.True(Logged(LogLevel.Warning, "[SDK.CloudSave] TapTap SaveToCloud failed: "));
+        Assert.True(Logged(LogLevel.Warning, "[SDK.CloudSave] TapTap SaveToCloud skipped: the cloud archive was not loaded"));
+    }
+
+    // A load that did not read the cloud progress: the archive list failed, the download failed after the list
+    // arrived, or the archive arrived empty. No later pause may upload the near-empty cache.
+    [Theory]
+    [InlineData("list")]
+    [InlineData("data")]
+    [InlineData("empty")]
+    public void After_a_failed_load_no_pause_uploads_over_the_cloud_progress(string failure)
+    {
+        TapTap.Archives = [new("u", "f", 1)];
+        TapTap.ArchiveData["u"] = failure == "empty" ? [] : Body("""{"keys":["Quorvel.Level"],"values":["42"]}""");
+        TapTap.ListThrows = failure == "list";
+        TapTap.DataThrows = failure == "data";
+        var sdk = CreateManager();
+        var done = 0;
+        sdk.UseTapTapCloudSaveStorage(() => Interlocked.Increment(ref done), SDKManager.CloudSaveLoadTimeoutMs);
+        Pump(() => Volatile.Read(ref done) == 1);
+        StorageManager.SetInt("Quorvel.Level", 1);
+
+        Host.SetPaused(true);
+        Host.SetPaused(false);
+        Host.SetPaused(true);
+        Host.Step(5);
+
+        Assert.False(sdk.CloudSaveStorage!.IsLoadSucceeded);
+        Assert.Empty(TapTap.Created);
+        Assert.Empty(TapTap.Updated);
+    }
+
+    [Fact]
+    public void Pauses_close_together_upload_one_at_a_time_creating_one_archive_and_sending_the_latest_values()
+    {
+        TapTap.Archives = [];
+        var store = Loaded();
+        TapTap.UploadGate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        store.SetInt("level", 1);
+
+        var first = store.SaveToCloudAsync();
+        store.SetInt("level", 2);
+        var second = store.SaveToCloudAsync();
+        store.SetInt("level", 3);
+        var third = store.SaveToCloudAsync();
+        Assert.Equal(1, TapTap.UploadsRunning);
+
+        TapTap.UploadGate.SetResult();
+        Pump(() => first.IsCompleted && second.IsCompleted && third.IsCompleted);
+
+        Assert.Equal(1, TapTap.MostUploadsAtOnce);
+        var created = Assert.Single(TapTap.Created);
+        Assert.Equal("""{"keys":["level"],"values":["1"]}""", created.Content);
+        var updated = Assert.Single(TapTap.Updated);
+        Assert.Equal("uuid-new", updated.Uuid);
+        Assert.Equal("""{"keys":["level"],"values":["3"]}""", updated.Content);
+    }
+
+    [Fact]
+    public void The_upload_file_is_replaced_whole_never_written_in_place()
+    {
+        TapTap.Archives = [];
+        var cache = Directory.CreateTempSubdirectory("quorvel-cloud-").FullName;
+        try
+        {
+            var store = new TapTapCloudSaveStorageProvider(TapTap, cache);
+            var load = store.LoadFromCloudAsync();
+            Pump(() => load.IsCompleted);
+            // A file written in place would write through this link into its target.
+            var target = Path.Combine(cache, "elsewhere.json");
+            File.WriteAllText(target, "untouched");
+            File.CreateSymbolicLink(store.TempFilePath, target);
+            store.SetInt("level", 9);
+
+            Save(store);
+
+            Assert.Equal("untouched", File.ReadAllText(target));
+            Assert.Null(new FileInfo(store.TempFilePath).LinkTarget);
+            Assert.Equal("""{"keys":["level"],"values":["9"]}""", File.ReadAllText(store.TempFilePath));
+            Assert.Equal(["elsewhere.json", TapTapCloudSaveStorageProvider.TempFileName], Directory.GetFiles(cache).Select(Path.GetFileName).Order());
+        }
+        finally
+        {
+            Directory.Delete(cache, recursive: true);
+        }
     }
 }

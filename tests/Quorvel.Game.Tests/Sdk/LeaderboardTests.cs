@@ -104,6 +104,19 @@ public sealed class LeaderboardTests : SdkTestBase
     public void Overlay_scale_follows_the_screen_height_within_bounds(float height, float scale) =>
         Assert.Equal(scale, LeaderboardRuntimeDebugGui.ScaleFor(height), 4);
 
+    // The open panel (480 wide, 12 from either edge, all scaled) stays on the screen: 540 wide gives 540 / 504.
+    [Theory]
+    [InlineData(540f, 960f, 1.0714f)]
+    [InlineData(720f, 1280f, 1.4286f)]
+    [InlineData(1080f, 1920f, 2.1429f)]
+    [InlineData(2000f, 1440f, 2f)]
+    public void Overlay_scale_keeps_the_open_panel_inside_the_screen_width(float width, float height, float scale)
+    {
+        var s = LeaderboardRuntimeDebugGui.FitScale(width, height);
+        Assert.Equal(scale, s, 3);
+        Assert.True((480f + 12f) * s <= width);
+    }
+
     [Theory]
     [InlineData("2000000", 5, LeaderboardRuntimeDebugGui.LevelScoreMax, 999999)]
     [InlineData("abc", 5, LeaderboardRuntimeDebugGui.LevelScoreMax, 5)]

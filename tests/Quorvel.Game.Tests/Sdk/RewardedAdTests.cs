@@ -150,6 +150,32 @@ public sealed class RewardedAdTests : SdkTestBase
     }
 
     [Fact]
+    public void A_show_whose_end_event_never_arrives_fails_after_60_seconds_and_the_next_show_works()
+    {
+        var provider = InitializedProvider();
+        var (first, firstCallback) = Recorder();
+        provider.ShowRewardedAd("QuorvelLevelRevive", firstCallback);
+
+        Host.Step(196, 0.3f); // 58.8 s
+        Assert.Empty(first);
+        Assert.True(provider.HasPendingShow);
+        Host.Step(8, 0.3f); // 61.2 s
+        Assert.Equal([RewardedAdResult.Failed], first);
+        Assert.False(provider.HasPendingShow);
+        Assert.True(Logged(LogLevel.Warning, "[SDK.Ads] AnyThink ShowRewardedAd: 60 s 内没有关闭或失败事件，按 Failed 结束"));
+
+        var (second, secondCallback) = Recorder();
+        provider.ShowRewardedAd("QuorvelLevelRevive", secondCallback);
+        Host.Step(150, 0.3f); // 45 s into the second show: the first show's limit must not end it
+        Ads.RaiseClose("p-revive", true);
+        Host.Step();
+        Assert.Equal([RewardedAdResult.Completed], second);
+        Assert.Equal([RewardedAdResult.Failed], first);
+        Host.Step(100, 0.3f);
+        Assert.Equal([RewardedAdResult.Completed], second);
+    }
+
+    [Fact]
     public void A_throwing_show_finishes_with_failed_and_frees_the_slot()
     {
         var provider = InitializedProvider();

@@ -68,9 +68,9 @@ public sealed class TapTapAuthProviderTests : SdkTestBase
     }
 
     [Theory]
-    [InlineData(false, "open-1", true)]
+    [InlineData(false, "open-id-4711", true)]
     [InlineData(false, "", false)]
-    [InlineData(true, "open-1", false)]
+    [InlineData(true, "open-id-4711", false)]
     public void Restore_keeps_a_stored_login_and_always_completes(bool throws, string openId, bool loggedIn)
     {
         TapTap.CurrentAccount = new TapTapAccount(openId, "union");
@@ -83,7 +83,9 @@ public sealed class TapTapAuthProviderTests : SdkTestBase
 
         Assert.Equal(MainThreadId, completedOn);
         Assert.Equal(loggedIn, provider.IsLoggedIn);
-        Assert.Equal(loggedIn, Logged(LogLevel.Debug, "[SDK.Auth] TapTap 已恢复登录: open-1"));
+        // The open id is logged masked, never whole.
+        Assert.Equal(loggedIn, Logged(LogLevel.Debug, "[SDK.Auth] TapTap 已恢复登录: ope***11"));
+        Assert.Equal(0, CountLogged("open-id-4711"));
         Assert.Equal(throws, Logged(LogLevel.Warning, "[SDK.Auth] TapTap 恢复登录态失败: restore boom"));
     }
 

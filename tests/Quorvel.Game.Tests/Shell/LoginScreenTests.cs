@@ -2,6 +2,7 @@ using Engine.Diagnostics;
 using Quorvel.Game.Tests.Shell.Support;
 using Quorvel.Presenter.Session;
 using Quorvel.Sdk;
+using Quorvel.Sdk.StandIns;
 using Quorvel.Sdk.TapTap;
 using Quorvel.Shell.Model.UI;
 using Quorvel.Shell.Presenter.UI;
@@ -71,6 +72,83 @@ public sealed class LoginScreenTests : ShellTestBase
         Assert.Equal(0, LoginEvents);
     }
 
+    [Fact]
+    public void A_login_that_never_answers_gives_the_screen_back_after_30_seconds_and_says_why()
+    {
+        TapTap.LoginGate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        TapTap.LoginAccount = new TapTapAccount("open-id", "union-id");
+        CreateSdk(consented: true);
+        var login = Open<Login>(UINames.Login, LoginModel.Create());
+        FireLoginRequest();
+        Host.Step();
+
+        Host.Step(96, 0.3f); // 28.8 s
+        Assert.True(login.IsLoginInProgress);
+        Assert.Null(ScreenNotice.Shown);
+        Host.Step(8, 0.3f); // 31.2 s
+        Assert.False(login.IsLoginInProgress);
+        Assert.Equal("登录没有响应，请重试", ScreenNotice.Shown);
+
+        // The old login answering late does not log the player in; a new press starts a new login.
+        TapTap.LoginGate.SetResult();
+        Host.Step(5);
+        Assert.Equal(0, LoginEvents);
+        FireLoginRequest();
+        Host.Step();
+        Assert.Equal(2, TapTap.LoginScopes.Count);
+        Pump(() => TapTap.StartupCalls.Count == 1, "the minor-protection start of the new login");
+    }
+
+    [Fact]
+    public void A_minor_protection_check_stuck_on_code_1200_gives_the_screen_back_and_a_late_verdict_is_void()
+    {
+        TapTap.LoginAccount = new TapTapAccount("open-id", "union-id");
+        CreateSdk(consented: true);
+        var login = Open<Login>(UINames.Login, LoginModel.Create());
+        FireLoginRequest();
+        Pump(() => TapTap.StartupCalls.Count == 1, "the minor-protection start");
+        TapTap.SendCompliance(TapTapComplianceCode.InvalidClientOrNetworkError);
+
+        Host.Step(104, 0.3f); // 31.2 s
+        Assert.False(login.IsLoginInProgress);
+        Assert.Equal("实名认证没有结果（网络或配置异常），请重试", ScreenNotice.Shown);
+
+        TapTap.SendCompliance(TapTapComplianceCode.LoginSuccess);
+        Host.Step(5);
+        Assert.Equal(0, LoginEvents);
+        Assert.IsNotType<TapTapCloudSaveStorageProvider>(StorageManager.Provider);
+    }
+
+    [Fact]
+    public void The_desktop_guest_login_skips_the_check_and_the_cloud_store_and_is_restored_at_the_next_start()
+    {
+        SdkPlatform.DesktopStandIns = true;
+        TapTap.LoginAvailable = false;
+        var sdk = CreateSdk(consented: true);
+        Pump(() => sdk.IsInitialized, "the start-up");
+        Assert.True(sdk.IsGuestLogin);
+        Assert.False(sdk.IsLoggedIn);
+        Open<Login>(UINames.Login, LoginModel.Create());
+
+        FireLoginRequest();
+        Pump(() => LoginEvents == 1, "the login event");
+
+        Assert.Empty(TapTap.StartupCalls);
+        Assert.IsNotType<TapTapCloudSaveStorageProvider>(StorageManager.Provider);
+        var session = ((GuestAuthProvider)sdk.AuthProvider!).SessionPath;
+        Assert.StartsWith("{\"guestId\":\"guest-", File.ReadAllText(session));
+        var id = sdk.UserId;
+        Assert.DoesNotContain(Log.Entries, e => e.Message.Contains(id!, StringComparison.Ordinal));
+
+        // The next start restores it at once.
+        DestroySdk(sdk);
+        var next = CreateSdk(consented: true);
+        Host.Step();
+        Assert.True(next.IsLoggedIn);
+        Assert.Equal(id, next.UserId);
+        Assert.True(next.IsTapTapAntiAddictionSatisfied);
+    }
+
     [Theory]
     [InlineData(true, "[Login] Login failed.")]
     [InlineData(false, "[Login] Login not supported on this platform.")]
@@ -103,5 +181,11 @@ public sealed class LoginScreenTests : ShellTestBase
         Host.StepUntil(() => open.IsCompleted, 10);
         var error = Assert.IsType<ArgumentException>(open.Exception!.InnerException);
         Assert.StartsWith("Login type error : ", error.Message);
+    }
+
+    private void DestroySdk(SDKManager sdk)
+    {
+        Engine.Scene.EngineObject.Destroy(sdk.GameObject);
+        Host.Step();
     }
 }

@@ -6,6 +6,7 @@ using FW.Base;
 using Quorvel.Game.Tests.Shell.Support;
 using Quorvel.Presenter.Session;
 using Quorvel.Presenter.Start;
+using Quorvel.Sdk;
 using Quorvel.Sdk.TapTap;
 using Quorvel.Shell;
 using Quorvel.Shell.Presenter;
@@ -35,6 +36,45 @@ public sealed class ProcedureTests : ShellTestBase
         Assert.True(QuorvelFlowCoordinator.IsActive);
         string[] order = ["Procedure start init", "Procedure login init", "Procedure game init", "Procedure start enter", "Procedure login enter", "Procedure game enter, GameId: GameQuorvel"];
         Assert.Equal(order, Log.Entries.Select(e => e.Message).Where(order.Contains));
+    }
+
+    [Fact]
+    public void A_returning_desktop_guest_skips_both_screens_and_the_wait()
+    {
+        SdkPlatform.DesktopStandIns = true;
+        TapTap.LoginAvailable = false;
+        File.WriteAllText(Path.Combine(AppPaths.Ensure(AppPaths.DataFolder), "guest-session.json"), """{"guestId":"guest-0123456789abcdef"}""");
+        var sdk = CreateSdk(consented: true);
+        Host.Step();
+        Assert.True(sdk.IsLoggedIn, "the restore is read at once, without waiting frames");
+
+        StartDriver();
+        Host.Step();
+
+        Assert.Equal("guest-0123456789abcdef", sdk.UserId);
+        Assert.IsType<ProcedureGame>(FW.Game.Procedure.CurrentProcedure);
+        Assert.True(Logged(LogLevel.Debug, "Procedure login: already logged in, skip login UI"));
+        Assert.True(Logged(LogLevel.Debug, "[SDK.Auth] Guest 已恢复登录: gue***ef"));
+        Assert.Null(Screen<Privacy>(UINames.Privacy));
+        Assert.Null(Screen<Login>(UINames.Login));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"guestId\":42}")]
+    [InlineData("{\"guestId\":\"someone-else\"}")]
+    [InlineData("not json")]
+    public void A_damaged_guest_session_asks_for_login_again(string content)
+    {
+        SdkPlatform.DesktopStandIns = true;
+        TapTap.LoginAvailable = false;
+        File.WriteAllText(Path.Combine(AppPaths.Ensure(AppPaths.DataFolder), "guest-session.json"), content);
+
+        var sdk = CreateSdk(consented: true);
+        Pump(() => sdk.IsInitialized, "the start-up");
+
+        Assert.False(sdk.IsLoggedIn);
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("[SDK.Auth] Guest session unreadable, asking for login", StringComparison.Ordinal));
     }
 
     [Theory]

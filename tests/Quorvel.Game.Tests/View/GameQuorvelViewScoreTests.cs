@@ -63,6 +63,8 @@ public sealed class GameQuorvelViewScoreTests : BoardViewTestBase
         Host.Step(10);
         view.SetScoreDisplay(100, TargetLevel, Screen.Model);
 
+        // The cancelled flight hands its text back as the next frame starts, before anything is drawn.
+        Host.Step();
         var flying = Assert.Single(FlyingTexts());
         Assert.Equal("+100", flying.Value);
         Host.Step(90);

@@ -4,6 +4,7 @@ using FW;
 using FW.Base;
 using FW.UI;
 using Quorvel.Sdk;
+using Quorvel.Sdk.StandIns;
 using Quorvel.Shell.Events;
 using Quorvel.Shell.Model.UI;
 using Quorvel.Shell.View.UI;
@@ -12,16 +13,29 @@ namespace Quorvel.Shell.Presenter.UI;
 
 /// <summary>
 /// The login screen's presenter: answers a login request with the SDK's interactive login, the minor-protection
-/// check and the cloud-save store's first load, then fires <see cref="LoginEventArgs"/>. Where the platform has no
-/// login service the player goes on as a guest on the device's storage.
+/// check and the cloud-save store's first load, then fires <see cref="LoginEventArgs"/>. The desktop's guest login
+/// skips the check and the cloud store (there is no service for either); where the platform has no login service at
+/// all the player goes on as a guest on the device's storage. A login or check that has not answered after
+/// <see cref="LoginTimeLimitSeconds"/> gives the screen back to the player with a notice that says why.
 /// </summary>
 public sealed class Login : UIBase
 {
+    /// <summary>Unscaled seconds a login and its minor-protection check may take before the screen takes presses again.</summary>
+    public const float LoginTimeLimitSeconds = 30f;
+
+    public const string LoginTimeoutNotice = "登录没有响应，请重试";
+    public const string CheckTimeoutNotice = "实名认证没有结果（网络或配置异常），请重试";
+
     private LoginModel? _model;
     private LoginView? _view;
     private EventHandler<BaseEventArgs>? _loginRequestHandler;
     private bool _loginInProgress;
     private Action? _returnToLoginHandler;
+
+    // Each login attempt has a number; a result, verdict or time limit of an older attempt is void.
+    private int _attempt;
+    private bool _loginAnswered;
+    private bool _checkPassed;
 
     public LoginModel? Model => _model;
 
@@ -80,16 +94,42 @@ public sealed class Login : UIBase
         }
 
         _loginInProgress = true;
-        sdk.Login(OnLoginResult);
+        _loginAnswered = false;
+        _checkPassed = false;
+        var attempt = Interlocked.Increment(ref _attempt);
+        LimitTime(attempt).Forget();
+        sdk.Login(result => OnLoginResult(attempt, result));
     }
 
-    private void OnLoginResult(AuthResult result)
+    private void OnLoginResult(int attempt, AuthResult result)
     {
+        if (attempt != Volatile.Read(ref _attempt))
+        {
+            Log.Debug("[Login] late login result ignored: " + result);
+            return;
+        }
+
+        _loginAnswered = true;
         switch (result)
         {
+            case AuthResult.Success when SDKManager.Instance is { IsGuestLogin: true }:
+                // The desktop's guest: no minor-protection service to ask, and progress stays on the device.
+                _checkPassed = true;
+                Log.Debug("[Login] continue as guest.");
+                FireLoginSuccess();
+                break;
             case AuthResult.Success:
                 SDKManager.Instance?.NotifyTapTapUserLoggedInForAntiAddiction(() =>
-                    SDKManager.Instance?.UseTapTapCloudSaveStorage(FireLoginSuccess, SDKManager.CloudSaveLoadTimeoutMs));
+                {
+                    // May run on the compliance service's thread.
+                    if (attempt != Volatile.Read(ref _attempt))
+                    {
+                        return;
+                    }
+
+                    _checkPassed = true;
+                    SDKManager.Instance?.UseTapTapCloudSaveStorage(FireLoginSuccess, SDKManager.CloudSaveLoadTimeoutMs);
+                });
                 break;
             case AuthResult.Cancelled:
                 _loginInProgress = false;
@@ -107,6 +147,22 @@ public sealed class Login : UIBase
                 FireLoginSuccess();
                 break;
         }
+    }
+
+    /// <summary>Ends the attempt when neither the login nor its check has answered in time.</summary>
+    private async Task LimitTime(int attempt)
+    {
+        await FrameTasks.Delay(LoginTimeLimitSeconds, ignoreTimeScale: true);
+        if (attempt != Volatile.Read(ref _attempt) || !_loginInProgress || _checkPassed)
+        {
+            return;
+        }
+
+        Interlocked.Increment(ref _attempt);
+        _loginInProgress = false;
+        var why = _loginAnswered ? CheckTimeoutNotice : LoginTimeoutNotice;
+        Log.Warning("[Login] no answer after 30 s: " + why);
+        ScreenNotice.Show(why);
     }
 
     /// <summary>

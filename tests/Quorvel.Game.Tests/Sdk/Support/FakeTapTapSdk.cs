@@ -9,6 +9,7 @@ namespace Quorvel.Game.Tests.Sdk.Support;
 internal sealed class FakeTapTapSdk : ITapTapSdk, ITapTapCompliance, ITapTapLogin, ITapTapLeaderboard, ITapTapCloudSave
 {
     private Action<int, string?>? _complianceCallback;
+    private int _uploadsRunning;
 
     public bool LoginAvailable { get; set; } = true;
 
@@ -26,9 +27,15 @@ internal sealed class FakeTapTapSdk : ITapTapSdk, ITapTapCompliance, ITapTapLogi
 
     public bool RestoreThrows { get; set; }
 
+    /// <summary>When set, the silent restore waits for it.</summary>
+    public TaskCompletionSource? RestoreGate { get; set; }
+
     public TapTapAccount? LoginAccount { get; set; }
 
     public bool LoginThrows { get; set; }
+
+    /// <summary>When set, the interactive login waits for it (never answers while it stays unset).</summary>
+    public TaskCompletionSource? LoginGate { get; set; }
 
     public List<IReadOnlyList<string>> LoginScopes { get; } = [];
 
@@ -48,6 +55,18 @@ internal sealed class FakeTapTapSdk : ITapTapSdk, ITapTapCompliance, ITapTapLogi
     public TaskCompletionSource? ListGate { get; set; }
 
     public int ListCalls { get; private set; }
+
+    public bool ListThrows { get; set; }
+
+    public bool DataThrows { get; set; }
+
+    /// <summary>When set, creating or updating an archive waits for it (after reading the file).</summary>
+    public TaskCompletionSource? UploadGate { get; set; }
+
+    /// <summary>Uploads that have started and not yet ended.</summary>
+    public int UploadsRunning => Volatile.Read(ref _uploadsRunning);
+
+    public int MostUploadsAtOnce { get; private set; }
 
     public Dictionary<string, byte[]?> ArchiveData { get; } = [];
 
@@ -93,14 +112,26 @@ internal sealed class FakeTapTapSdk : ITapTapSdk, ITapTapCompliance, ITapTapLogi
 
     public void Exit() => ExitCalls++;
 
-    public Task<TapTapAccount?> LoginWithScopesAsync(IReadOnlyList<string> scopes)
+    public async Task<TapTapAccount?> LoginWithScopesAsync(IReadOnlyList<string> scopes)
     {
         LoginScopes.Add([.. scopes]);
-        return Worker.Complete(() => LoginThrows ? throw new InvalidOperationException("login boom") : LoginAccount);
+        if (LoginGate is { } gate)
+        {
+            await gate.Task.ConfigureAwait(false);
+        }
+
+        return await Worker.Complete(() => LoginThrows ? throw new InvalidOperationException("login boom") : LoginAccount).ConfigureAwait(false);
     }
 
-    public Task<TapTapAccount?> GetCurrentTapAccountAsync() =>
-        Worker.Complete(() => RestoreThrows ? throw new InvalidOperationException("restore boom") : CurrentAccount);
+    public async Task<TapTapAccount?> GetCurrentTapAccountAsync()
+    {
+        if (RestoreGate is { } gate)
+        {
+            await gate.Task.ConfigureAwait(false);
+        }
+
+        return await Worker.Complete(() => RestoreThrows ? throw new InvalidOperationException("restore boom") : CurrentAccount).ConfigureAwait(false);
+    }
 
     public void Logout()
     {
@@ -134,24 +165,49 @@ internal sealed class FakeTapTapSdk : ITapTapSdk, ITapTapCompliance, ITapTapLogi
             await gate.Task.ConfigureAwait(false);
         }
 
-        return await Worker.Complete(() => Archives).ConfigureAwait(false);
+        return await Worker.Complete(() => ListThrows ? throw new InvalidOperationException("list boom") : Archives).ConfigureAwait(false);
     }
 
     public Task<byte[]?> GetArchiveDataAsync(string uuid, string fileId)
     {
         DataRequests.Add((uuid, fileId));
-        return Worker.Complete(() => ArchiveData.GetValueOrDefault(uuid));
+        return Worker.Complete(() => DataThrows ? throw new InvalidOperationException("data boom") : ArchiveData.GetValueOrDefault(uuid));
     }
 
-    public Task<TapTapArchive?> CreateArchiveAsync(TapTapArchiveMetadata metadata, string filePath, string coverPath)
+    public async Task<TapTapArchive?> CreateArchiveAsync(TapTapArchiveMetadata metadata, string filePath, string coverPath)
     {
-        Created.Add((metadata, File.ReadAllText(filePath), coverPath));
-        return Worker.Complete(() => CreateResult);
+        var content = File.ReadAllText(filePath);
+        await UploadAsync(() => Created.Add((metadata, content, coverPath))).ConfigureAwait(false);
+        return CreateResult;
     }
 
     public Task UpdateArchiveAsync(string uuid, TapTapArchiveMetadata metadata, string filePath, string coverPath)
     {
-        Updated.Add((uuid, metadata, File.ReadAllText(filePath), coverPath));
-        return Worker.Complete(() => { });
+        var content = File.ReadAllText(filePath);
+        return UploadAsync(() => Updated.Add((uuid, metadata, content, coverPath)));
+    }
+
+    private async Task UploadAsync(Action record)
+    {
+        var running = Interlocked.Increment(ref _uploadsRunning);
+        lock (Created)
+        {
+            MostUploadsAtOnce = Math.Max(MostUploadsAtOnce, running);
+            record();
+        }
+
+        try
+        {
+            if (UploadGate is { } gate)
+            {
+                await gate.Task.ConfigureAwait(false);
+            }
+
+            await Worker.Complete(() => { }).ConfigureAwait(false);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _uploadsRunning);
+        }
     }
 }
