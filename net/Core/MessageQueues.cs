@@ -10,8 +10,31 @@ internal sealed class MessageQueues<T>
 {
     private readonly ConcurrentQueue<T> _received = new();
     private readonly ConcurrentQueue<T> _outgoing = new();
+    private int _waiting;
+    private int _warned;
 
-    public void Received(T item) => _received.Enqueue(item);
+    public void Received(T item)
+    {
+        Interlocked.Increment(ref _waiting);
+        _received.Enqueue(item);
+    }
+
+    /// <summary>
+    /// Queues a received item unless <paramref name="limit"/> (above 0) items already wait; false when it was
+    /// refused, with <paramref name="firstDrop"/> true for the first refusal since the queues were last cleared.
+    /// </summary>
+    public bool TryReceived(T item, int limit, out bool firstDrop)
+    {
+        firstDrop = false;
+        if (limit > 0 && Volatile.Read(ref _waiting) >= limit)
+        {
+            firstDrop = Interlocked.Exchange(ref _warned, 1) == 0;
+            return false;
+        }
+
+        Received(item);
+        return true;
+    }
 
     public void Outgoing(T item) => _outgoing.Enqueue(item);
 
@@ -20,6 +43,7 @@ internal sealed class MessageQueues<T>
     {
         for (var pending = _received.Count; pending > 0 && _received.TryDequeue(out var item); pending--)
         {
+            Interlocked.Decrement(ref _waiting);
             deliver(item);
         }
 
@@ -33,5 +57,7 @@ internal sealed class MessageQueues<T>
     {
         _received.Clear();
         _outgoing.Clear();
+        Volatile.Write(ref _waiting, 0);
+        Volatile.Write(ref _warned, 0);
     }
 }

@@ -12,7 +12,34 @@ internal sealed class ServerClientTable<TClient>
     where TClient : class
 {
     private readonly Dictionary<int, TClient> _clients = [];
+    private readonly Dictionary<int, int> _waiting = [];
+    private readonly HashSet<int> _warned = [];
+    private readonly Action<(int ClientId, MessageBase Message)> _delivered;
+    private Action<(int ClientId, MessageBase Message)>? _deliver;
     private int _nextClientId = 1;
+
+    public ServerClientTable()
+    {
+        _delivered = item =>
+        {
+            lock (Gate)
+            {
+                if (_waiting.TryGetValue(item.ClientId, out var count))
+                {
+                    if (count <= 1)
+                    {
+                        _waiting.Remove(item.ClientId);
+                    }
+                    else
+                    {
+                        _waiting[item.ClientId] = count - 1;
+                    }
+                }
+            }
+
+            _deliver?.Invoke(item);
+        };
+    }
 
     public object Gate { get; } = new();
 
@@ -98,6 +125,8 @@ internal sealed class ServerClientTable<TClient>
     {
         lock (Gate)
         {
+            _waiting.Remove(clientId);
+            _warned.Remove(clientId);
             return _clients.Remove(clientId, out client);
         }
     }
@@ -107,7 +136,39 @@ internal sealed class ServerClientTable<TClient>
         lock (Gate)
         {
             _clients.Clear();
+            _waiting.Clear();
+            _warned.Clear();
         }
+    }
+
+    /// <summary>
+    /// Queues a message received from a client unless <paramref name="limit"/> (above 0) of its messages
+    /// already wait. False when refused; <paramref name="firstDrop"/> is true for that client's first refusal.
+    /// </summary>
+    public bool TryReceive(int clientId, MessageBase message, int limit, out bool firstDrop)
+    {
+        firstDrop = false;
+        lock (Gate)
+        {
+            _waiting.TryGetValue(clientId, out var count);
+            if (limit > 0 && count >= limit)
+            {
+                firstDrop = _warned.Add(clientId);
+                return false;
+            }
+
+            _waiting[clientId] = count + 1;
+        }
+
+        Queues.Received((clientId, message));
+        return true;
+    }
+
+    /// <summary>Delivers what had arrived (keeping each client's waiting count), then writes what was queued.</summary>
+    public void Drain(Action<(int ClientId, MessageBase Message)> deliver, Action<(int ClientId, MessageBase Message)> write)
+    {
+        _deliver = deliver;
+        Queues.Drain(_delivered, write);
     }
 
     /// <summary>Queues a send to a known client; null messages and unknown ids are dropped.</summary>

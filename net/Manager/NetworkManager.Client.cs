@@ -1,5 +1,6 @@
 using Net.Core;
 using Net.Messages;
+using Net.Rpc;
 
 namespace Net.Manager;
 
@@ -7,6 +8,11 @@ namespace Net.Manager;
 public sealed partial class NetworkManager
 {
     private readonly Dictionary<INetworkClient, ClientLink> _links = new(ReferenceEqualityComparer.Instance);
+
+    private const string CallsCutOff = "连接断开，RPC调用未完成";
+
+    // A UDP connection counts as a (re)connection success only once its server has answered.
+    private bool _awaitingServer;
 
     // The client whose attempt ended a reconnection cycle in failure; its late errors start no new cycle.
     private INetworkClient? _exhaustedClient;
@@ -44,6 +50,8 @@ public sealed partial class NetworkManager
     {
         _heartbeat?.Stop();
         _reconnect?.Stop();
+        _awaitingServer = false;
+        RpcManager.Instance.FailPendingCalls(CallsCutOff);
         var client = _client;
         if (client is null)
         {
@@ -145,8 +153,19 @@ public sealed partial class NetworkManager
             _heartbeat?.Start();
         }
 
-        _reconnect?.Stop();
-        _reconnect?.OnConnectSuccess();
+        if (client is Udp.UDPClient { HasHeardFromServer: false })
+        {
+            // Nothing was exchanged yet: attempts so far still count until the server is heard from.
+            _awaitingServer = true;
+            _reconnect?.Hold();
+        }
+        else
+        {
+            _awaitingServer = false;
+            _reconnect?.Stop();
+            _reconnect?.OnConnectSuccess();
+        }
+
         OnConnected?.Invoke();
     }
 
@@ -164,6 +183,12 @@ public sealed partial class NetworkManager
 
         Log("客户端断开连接");
         _heartbeat?.Stop();
+        if (current)
+        {
+            _awaitingServer = false;
+            RpcManager.Instance.FailPendingCalls(CallsCutOff);
+        }
+
         if (current && config.maxReconnectAttempts > 0)
         {
             StartReconnecting(client);
@@ -208,6 +233,12 @@ public sealed partial class NetworkManager
         if (!IsCurrent(client))
         {
             return;
+        }
+
+        if (_awaitingServer)
+        {
+            _awaitingServer = false;
+            _reconnect?.OnConnectSuccess();
         }
 
         if (message is HeartbeatMessage)

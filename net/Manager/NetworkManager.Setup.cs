@@ -17,7 +17,7 @@ public sealed partial class NetworkManager
             aes.Initialize(key, iv);
             EncryptionManager.Instance.SetEncryption(aes);
             EncryptionManager.Instance.Enabled = true;
-            Log("加密密钥已设置");
+            Log("加密密钥已设置（仅保存密钥：消息不加密，仍以明文JSON发送）");
         }
         catch (Exception exception)
         {
@@ -46,13 +46,13 @@ public sealed partial class NetworkManager
             if (string.IsNullOrEmpty(config.encryptionPassword))
             {
                 aes.GenerateRandomKey();
-                Log("加密系统已初始化（随机密钥）");
+                Log("加密密钥已生成（随机密钥）；注意：消息不加密，仍以明文JSON发送");
                 LogWarning("使用随机密钥时，需要手动同步密钥和IV给其他端");
             }
             else
             {
                 aes.InitializeFromPassword(config.encryptionPassword, config.encryptionSalt);
-                Log("加密系统已初始化（使用密码）");
+                Log("加密密钥已生成（使用密码）；注意：消息不加密，仍以明文JSON发送；此密钥推导（一次哈希、每个密码固定IV、无完整性校验）不足以保护通信");
             }
 
             manager.SetEncryption(aes);
@@ -92,7 +92,7 @@ public sealed partial class NetworkManager
             manager.SetCompression(compression);
             manager.MinSizeToCompress = config.minSizeToCompress;
             manager.Enabled = true;
-            Log(string.Format("压缩系统已初始化 ({0})", config.compressionType));
+            Log(string.Format("压缩设置已保存 ({0})；注意：消息不压缩", config.compressionType));
         }
         catch (Exception exception)
         {

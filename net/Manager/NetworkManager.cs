@@ -46,14 +46,20 @@ public sealed partial class NetworkManager
 
     public event Action<MessageBase>? OnMessageReceived;
 
-    /// <summary>The live facade; made and started on first use when there is none.</summary>
+    /// <summary>
+    /// The live facade. When there is none, a scene object "NetworkManager" with a
+    /// <see cref="Components.NetworkManagerBehaviour"/> is made (as <c>NetworkManagerBehaviour.Create()</c> does)
+    /// and its facade started, so the engine updates it, and the dispatcher, every frame. Without a running
+    /// engine, make a facade yourself: <c>new NetworkManager()</c>, <see cref="Start"/>, then the dispatcher's
+    /// and the facade's <see cref="Update"/> every frame.
+    /// </summary>
     public static NetworkManager Instance
     {
         get
         {
             if (_instance is null)
             {
-                new NetworkManager().Start();
+                Components.NetworkManagerBehaviour.Create().Manager.Start();
             }
 
             return _instance!;
@@ -118,6 +124,7 @@ public sealed partial class NetworkManager
         _server?.Update();
         _heartbeat?.Update();
         _reconnect?.Update();
+        RpcManager.Instance.ExpireCalls(NetworkTime.Time);
     }
 
     /// <summary>Disconnects, stops the server and timers, resets the managers and gives up the instance.</summary>

@@ -14,6 +14,7 @@ public sealed class Reconnect
     private float _reconnectTimer;
     private int _reconnectAttempts;
     private bool _isReconnecting;
+    private bool _held;
     private string _host = string.Empty;
     private int _port;
     private NetworkProtocol _protocol;
@@ -40,11 +41,28 @@ public sealed class Reconnect
         _connectCallback = connectCallback;
         _isReconnecting = true;
         _reconnectTimer = 0f;
-        _reconnectAttempts = 0;
+        if (!_held)
+        {
+            _reconnectAttempts = 0;
+        }
+
+        _held = false;
+    }
+
+    /// <summary>
+    /// Pauses attempts on a connection not yet confirmed: the count so far is kept, so the next
+    /// <see cref="Start"/> goes on from it instead of starting again.
+    /// </summary>
+    public void Hold()
+    {
+        _isReconnecting = false;
+        _reconnectTimer = 0f;
+        _held = true;
     }
 
     public void Stop()
     {
+        _held = false;
         _isReconnecting = false;
         _reconnectTimer = 0f;
         _reconnectAttempts = 0;
@@ -76,6 +94,7 @@ public sealed class Reconnect
 
     public void OnConnectSuccess()
     {
+        _held = false;
         _isReconnecting = false;
         _reconnectAttempts = 0;
         OnReconnectSuccess?.Invoke();

@@ -28,6 +28,7 @@ internal sealed class MessageFields
 
         Fields = fields.ToArray();
         Names = Fields.Select(f => JsonEncodedText.Encode(f.Name, MessageJson.Encoder)).ToArray();
+        Utf8Names = Fields.Select(f => System.Text.Encoding.UTF8.GetBytes(f.Name)).ToArray();
         ByName = new Dictionary<string, FieldInfo>(StringComparer.Ordinal);
         foreach (var field in Fields)
         {
@@ -39,6 +40,9 @@ internal sealed class MessageFields
     public FieldInfo[] Fields { get; }
 
     public JsonEncodedText[] Names { get; }
+
+    /// <summary>The field names as UTF-8, for matching members without making strings.</summary>
+    public byte[][] Utf8Names { get; }
 
     public Dictionary<string, FieldInfo> ByName { get; }
 

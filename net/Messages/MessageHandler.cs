@@ -15,6 +15,8 @@ public static class MessageHandler
     private static readonly Dictionary<string, Type> MessageTypes = new(StringComparer.Ordinal);
     private static readonly Dictionary<Type, string> TypeNames = [];
 
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, byte[]> NameBytes = new(StringComparer.Ordinal);
+
     private static readonly byte[] EnvelopeStart = "{\"type\":\""u8.ToArray();
     private static readonly byte[] EnvelopeMiddle = "\",\"data\":"u8.ToArray();
 
@@ -85,6 +87,17 @@ public static class MessageHandler
         return envelope;
     }
 
+    /// <summary>
+    /// The envelope of <paramref name="message"/> in this thread's reused buffer: valid until this thread
+    /// serialises again (transports copy it when they keep it longer).
+    /// </summary>
+    internal static ArraySegment<byte> SerializeWithTypeShared(MessageBase message)
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        var name = NameBytes.GetOrAdd(GetTypeName(message.GetType()), static n => Encoding.UTF8.GetBytes(n));
+        return MessageJson.WriteShared(EnvelopeStart, name, EnvelopeMiddle, message, (byte)'}');
+    }
+
     /// <summary>The message's JSON object alone (no envelope) as UTF-8 bytes.</summary>
     public static byte[] SerializeBody(MessageBase message)
     {
@@ -97,7 +110,12 @@ public static class MessageHandler
         bytes is null ? null : DeserializeWithType(bytes.AsMemory());
 
     /// <inheritdoc cref="DeserializeWithType(byte[])"/>
-    public static MessageBase? DeserializeWithType(ReadOnlyMemory<byte> bytes)
+    public static MessageBase? DeserializeWithType(ReadOnlyMemory<byte> bytes) => Read(bytes, log: true);
+
+    /// <summary>As <see cref="DeserializeWithType(byte[])"/>, logging nothing (datagrams from peers not yet admitted).</summary>
+    internal static MessageBase? DeserializeQuietly(ReadOnlyMemory<byte> bytes) => Read(bytes, log: false);
+
+    private static MessageBase? Read(ReadOnlyMemory<byte> bytes, bool log)
     {
         try
         {
@@ -124,7 +142,11 @@ public static class MessageHandler
             var type = GetMessageType(typeName);
             if (type is null)
             {
-                EngineLog.Warning("[MessageHandler] 未知消息类型: " + typeName);
+                if (log)
+                {
+                    EngineLog.Warning("[MessageHandler] 未知消息类型: " + Net.Core.TransportEvents.Shorten(typeName));
+                }
+
                 return null;
             }
 
@@ -137,7 +159,11 @@ public static class MessageHandler
         }
         catch (Exception exception)
         {
-            EngineLog.Error("[MessageHandler] 反序列化失败: " + exception.Message);
+            if (log)
+            {
+                EngineLog.Error("[MessageHandler] 反序列化失败: " + Net.Core.TransportEvents.Shorten(exception.Message, 200));
+            }
+
             return null;
         }
     }

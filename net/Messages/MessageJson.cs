@@ -41,6 +41,39 @@ internal static class MessageJson
         return bytes;
     }
 
+    /// <summary>
+    /// Writes <paramref name="prefix"/>, the body of <paramref name="message"/> and <paramref name="suffix"/> into
+    /// this thread's reused buffer. The bytes stay valid until this thread writes again.
+    /// </summary>
+    public static ArraySegment<byte> WriteShared(ReadOnlySpan<byte> prefix, ReadOnlySpan<byte> name, ReadOnlySpan<byte> middle,
+        object message, byte suffix)
+    {
+        var buffer = _buffer ??= new ArrayBufferWriter<byte>(1024);
+        buffer.ResetWrittenCount();
+        buffer.Write(prefix);
+        buffer.Write(name);
+        buffer.Write(middle);
+        var writer = _writer ??= new Utf8JsonWriter(buffer, WriterOptions);
+        writer.Reset(buffer);
+        WriteObject(writer, message);
+        writer.Flush();
+        buffer.GetSpan(1)[0] = suffix;
+        buffer.Advance(1);
+        if (!System.Runtime.InteropServices.MemoryMarshal.TryGetArray(buffer.WrittenMemory, out var segment))
+        {
+            throw new InvalidOperationException("buffer without an array");
+        }
+
+        if (buffer.Capacity > 1 << 20)
+        {
+            // A huge message once: the next write starts from a fresh buffer, this one leaves with the caller.
+            _buffer = null;
+            _writer = null;
+        }
+
+        return segment;
+    }
+
     public static void WriteObject(Utf8JsonWriter writer, object value, int depth = 0)
     {
         if (depth > MaxDepth)
@@ -101,6 +134,33 @@ internal static class MessageJson
                 break;
             case char character:
                 writer.WriteStringValue(character.ToString());
+                break;
+            case byte[] bytes:
+                writer.WriteStartArray();
+                foreach (var item in bytes)
+                {
+                    writer.WriteNumberValue(item);
+                }
+
+                writer.WriteEndArray();
+                break;
+            case int[] ints:
+                writer.WriteStartArray();
+                foreach (var item in ints)
+                {
+                    writer.WriteNumberValue(item);
+                }
+
+                writer.WriteEndArray();
+                break;
+            case float[] floats when Array.TrueForAll(floats, float.IsFinite):
+                writer.WriteStartArray();
+                foreach (var item in floats)
+                {
+                    writer.WriteNumberValue(item);
+                }
+
+                writer.WriteEndArray();
                 break;
             case IList list:
                 writer.WriteStartArray();

@@ -29,10 +29,21 @@ internal static class MessageReader
         var shape = MessageFields.For(type);
         foreach (var member in element.EnumerateObject())
         {
-            if (shape.ByName.TryGetValue(member.Name, out var field) &&
-                TryConvert(member.Value, field.FieldType, depth, out var value))
+            // Latest field first: a derived field hiding a base field of the same name wins.
+            for (var i = shape.Fields.Length - 1; i >= 0; i--)
             {
-                field.SetValue(target, value);
+                if (!member.NameEquals(shape.Utf8Names[i]))
+                {
+                    continue;
+                }
+
+                var field = shape.Fields[i];
+                if (TryConvert(member.Value, field.FieldType, depth, out var value))
+                {
+                    field.SetValue(target, value);
+                }
+
+                break;
             }
         }
 
@@ -121,6 +132,11 @@ internal static class MessageReader
             return false;
         }
 
+        if (type == typeof(byte[]) || type == typeof(int[]) || type == typeof(float[]))
+        {
+            return TryNumberArray(element, type, out value);
+        }
+
         var items = new ArrayList(element.GetArrayLength());
         foreach (var item in element.EnumerateArray())
         {
@@ -153,6 +169,68 @@ internal static class MessageReader
             value = list;
         }
 
+        return true;
+    }
+
+    // The common number arrays, read straight from the element's UTF-8 text without boxing each element;
+    // the same values fit as through TryNumber.
+    private static bool TryNumberArray(JsonElement element, Type type, out object? value)
+    {
+        value = null;
+        var length = element.GetArrayLength();
+        var reader = new Utf8JsonReader(System.Runtime.InteropServices.JsonMarshal.GetRawUtf8Value(element));
+        reader.Read();
+        var index = 0;
+        if (type == typeof(byte[]))
+        {
+            var bytes = new byte[length];
+            while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+            {
+                if (reader.TokenType != JsonTokenType.Number || !reader.TryGetByte(out bytes[index++]))
+                {
+                    return false;
+                }
+            }
+
+            value = bytes;
+            return true;
+        }
+
+        if (type == typeof(int[]))
+        {
+            var ints = new int[length];
+            while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+            {
+                if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out ints[index++]))
+                {
+                    return false;
+                }
+            }
+
+            value = ints;
+            return true;
+        }
+
+        var floats = new float[length];
+        var position = 0;
+        foreach (var item in element.EnumerateArray())
+        {
+            if (item.ValueKind == JsonValueKind.Number && item.TryGetDouble(out var number))
+            {
+                floats[position++] = (float)number;
+            }
+            else if (TryNumber(item, typeof(float), out var text))
+            {
+                // Only the non-finite values travel as text.
+                floats[position++] = (float)text!;
+            }
+            else
+            {
+                return false;
+            }
+        }
+
+        value = floats;
         return true;
     }
 

@@ -18,7 +18,65 @@ public sealed partial class RpcManager
         ["String"] = typeof(string),
     };
 
-    private sealed record PendingCall(Type? ExpectedType, Action<object?>? OnSuccess, Action<string?>? OnFailure);
+    private static readonly Dictionary<string, Type> PrimitiveFullNames = new(StringComparer.Ordinal)
+    {
+        ["System.Int32"] = typeof(int),
+        ["System.Int64"] = typeof(long),
+        ["System.Single"] = typeof(float),
+        ["System.Double"] = typeof(double),
+        ["System.Boolean"] = typeof(bool),
+        ["System.String"] = typeof(string),
+    };
+
+    private sealed class PendingCall(string methodName, Type? expectedType, Action<object?>? onSuccess, Action<string?>? onFailure)
+    {
+        public string MethodName { get; } = methodName;
+
+        public Type? ExpectedType { get; } = expectedType;
+
+        public Action<object?>? OnSuccess { get; } = onSuccess;
+
+        public Action<string?>? OnFailure { get; } = onFailure;
+
+        /// <summary>Game time after which the call fails; infinity: none.</summary>
+        public float Deadline { get; set; } = float.PositiveInfinity;
+    }
+
+    /// <summary>Calls still waiting for their response.</summary>
+    public int PendingCount => _pendingCalls.Count;
+
+    /// <summary>Makes a waiting call fail once the game time reaches <paramref name="deadline"/>.</summary>
+    public void SetDeadline(string rpcId, float deadline)
+    {
+        if (_pendingCalls.TryGetValue(rpcId, out var call))
+        {
+            call.Deadline = deadline;
+        }
+    }
+
+    /// <summary>Fails every waiting call whose deadline has passed, with a time-out error naming the method.</summary>
+    public void ExpireCalls(float now)
+    {
+        foreach (var (rpcId, call) in _pendingCalls)
+        {
+            if (now >= call.Deadline && _pendingCalls.TryRemove(rpcId, out _))
+            {
+                call.OnFailure?.Invoke("RPC调用超时: " + call.MethodName);
+            }
+        }
+    }
+
+    /// <summary>Fails every waiting call with <paramref name="reason"/> (the connection they depend on is gone).</summary>
+    public void FailPendingCalls(string reason)
+    {
+        foreach (var rpcId in _pendingCalls.Keys)
+        {
+            if (_pendingCalls.TryRemove(rpcId, out var call))
+            {
+                call.OnFailure?.Invoke(reason + ": " + call.MethodName);
+            }
+        }
+    }
 
     /// <summary>
     /// Decodes each argument into the declared type of its parameter. Arrays that are missing or of
@@ -50,7 +108,7 @@ public sealed partial class RpcManager
             rpcId = (++_nextRpcId).ToString(CultureInfo.InvariantCulture);
         }
 
-        _pendingCalls[rpcId] = new PendingCall(expectedResultType, onSuccess, onFailure);
+        _pendingCalls[rpcId] = new PendingCall(methodName, expectedResultType, onSuccess, onFailure);
         return new RpcRequestMessage
         {
             rpcId = rpcId,
@@ -79,7 +137,7 @@ public sealed partial class RpcManager
         {
             if (call.ExpectedType is null)
             {
-                value = response.result;
+                value = DecodeUntyped(response.resultType, response.result);
             }
             else if (!NamesType(response.resultType, call.ExpectedType))
             {
@@ -90,7 +148,9 @@ public sealed partial class RpcManager
             {
                 try
                 {
-                    value = JsonSerializer.Deserialize(response.result, call.ExpectedType, Json);
+                    value = call.ExpectedType == typeof(object)
+                        ? DecodeUntyped(response.resultType, response.result)
+                        : JsonSerializer.Deserialize(response.result, call.ExpectedType, Json);
                 }
                 catch (Exception exception)
                 {
@@ -121,6 +181,13 @@ public sealed partial class RpcManager
         for (var i = 0; i < parameters.Length; i++)
         {
             var declared = info.Parameters[i].ParameterType;
+            if (IsJsonNull(parameters[i]) && (!declared.IsValueType || Nullable.GetUnderlyingType(declared) is not null))
+            {
+                // The library's client sends a null argument as the JSON null under the name of String.
+                arguments[i] = null;
+                continue;
+            }
+
             if (!NamesType(parameterTypes[i], declared))
             {
                 throw new ArgumentException(string.Format(
@@ -137,6 +204,11 @@ public sealed partial class RpcManager
     {
         try
         {
+            if (declared == typeof(object))
+            {
+                return DecodeUntyped(typeName, text);
+            }
+
             return PrimitiveNames.ContainsKey(typeName) && typeName == declared.Name
                 ? ParsePrimitiveType(typeName, text)
                 : JsonSerializer.Deserialize(text ?? "null", declared, Json);
@@ -148,7 +220,52 @@ public sealed partial class RpcManager
         }
     }
 
-    // A peer's type name agrees with a declared type when it is its full name or its short name.
-    private static bool NamesType(string? typeName, Type declared) =>
-        !string.IsNullOrEmpty(typeName) && (typeName == declared.FullName || typeName == declared.Name);
+    // A peer's type name agrees with a declared type when it is its full name or its short name, that of the
+    // type under a nullable one, or any name for a declared object or non-sealed class (the value is decoded
+    // into the declared type all the same).
+    private static bool NamesType(string? typeName, Type declared)
+    {
+        if (string.IsNullOrEmpty(typeName))
+        {
+            return false;
+        }
+
+        if (declared == typeof(object) || (declared.IsClass && !declared.IsSealed && !declared.IsArray))
+        {
+            return true;
+        }
+
+        var type = Nullable.GetUnderlyingType(declared) ?? declared;
+        return typeName == type.FullName || typeName == type.Name;
+    }
+
+    private static bool IsJsonNull(string? text) => text is null || text.Trim() == "null";
+
+    // A value with no declared type to go by: primitives by their (full or short) name, anything else as a JSON element.
+    private static object? DecodeUntyped(string? typeName, string? text)
+    {
+        if (IsJsonNull(text))
+        {
+            return null;
+        }
+
+        var primitive = typeName is null ? null
+            : PrimitiveNames.TryGetValue(typeName, out var shortType) ? shortType
+            : PrimitiveFullNames.TryGetValue(typeName, out var fullType) ? fullType
+            : null;
+        if (primitive == typeof(string))
+        {
+            // Strings come JSON-encoded from this library; a bare text stays as it is.
+            return text!.TrimStart().StartsWith('"') ? JsonSerializer.Deserialize<string>(text, Json) : text;
+        }
+
+        if (primitive is not null && PrimitiveNames.ContainsKey(typeName!))
+        {
+            return ParsePrimitiveType(typeName, text!.Trim());
+        }
+
+        return primitive is not null
+            ? JsonSerializer.Deserialize(text!, primitive, Json)
+            : JsonSerializer.Deserialize<JsonElement>(text!, Json);
+    }
 }

@@ -76,10 +76,11 @@ public sealed partial class RpcManager
         }
     }
 
+    /// <summary>Empties the registry; waiting calls fail first.</summary>
     public void Clear()
     {
+        FailPendingCalls("RPC已清空，调用未完成");
         _registeredMethods.Clear();
-        _pendingCalls.Clear();
     }
 
     /// <summary>The response to a request; never throws.</summary>

@@ -46,7 +46,7 @@ public sealed class NetworkExample
             config.enableEncryption = true;
             config.encryptionPassword = encryptionPassword ?? string.Empty;
             config.encryptionSalt = encryptionSalt ?? string.Empty;
-            EngineLog.Debug("[NetworkExample] 加密已启用");
+            EngineLog.Debug("[NetworkExample] 加密设置已开启：仅生成AES密钥，消息不加密，登录密码以明文发送");
         }
 
         if (enableCompression)
@@ -54,7 +54,7 @@ public sealed class NetworkExample
             config.enableCompression = true;
             config.compressionType = compressionType;
             config.minSizeToCompress = minSizeToCompress;
-            EngineLog.Debug(string.Format("[NetworkExample] 压缩已启用 ({0})", compressionType));
+            EngineLog.Debug(string.Format("[NetworkExample] 压缩设置已开启 ({0})：消息不压缩", compressionType));
         }
 
         _network.SetConfig(config);
@@ -86,8 +86,15 @@ public sealed class NetworkExample
         _network.Disconnect();
     }
 
-    public void SendLogin() =>
+    /// <summary>
+    /// Sends the demo login. The password travels in clear like every message of this library: fit for a
+    /// loopback demo only; a real game sends credentials over a protected channel (TLS) instead.
+    /// </summary>
+    public void SendLogin()
+    {
+        EngineLog.Warning("[NetworkExample] 演示登录：密码以明文发送（本库不加密），只适合本机演示");
         _network.SendMessage(new LoginMessage { username = "player1", password = loginPassword ?? string.Empty });
+    }
 
     public void SendPlayerMove(float x, float y) =>
         _network.SendMessage(new PlayerMoveMessage { x = x, y = y, rotation = 0f });

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Net.Sockets;
 using Engine.Diagnostics;
 using Net.Core;
@@ -18,12 +19,11 @@ public sealed class TCPClient : INetworkClient
     private readonly MessageQueues<MessageBase> _queues = new();
     private readonly Action<MessageBase> _deliver;
     private readonly Action<MessageBase> _write;
-    private readonly byte[] _sendHeader = new byte[4];
-    private readonly ArraySegment<byte>[] _sendSegments = new ArraySegment<byte>[2];
     private readonly object _gate = new();
 
     private Socket? _tcpClient;
     private NetworkStream? _stream;
+    private TcpSender? _sender;
     private Thread? _receiveThread;
     private volatile bool _isRunning;
     private volatile bool _isConnected;
@@ -172,6 +172,8 @@ public sealed class TCPClient : INetworkClient
             {
                 stream = new NetworkStream(socket, ownsSocket: true);
                 _stream = stream;
+                _sender = new TcpSender(socket, _config.maxSendQueueBytes, exception => WriteFailed(generation, exception),
+                    "TCPClient send");
                 _isConnected = true;
                 _isRunning = true;
             }
@@ -191,11 +193,13 @@ public sealed class TCPClient : INetworkClient
     private void ReceiveLoop(NetworkStream stream, int generation)
     {
         var header = new byte[4];
+        var reused = new byte[TcpFrames.ReusedBodySize];
+        TcpSender? sender;
         try
         {
             while (_isRunning && _isConnected && IsCurrent(generation))
             {
-                var result = TcpFrames.Read(stream, header, _config.ReceiveLimit, out var body, out var length);
+                var result = TcpFrames.Read(stream, header, _config.ReceiveLimit, reused, out var body);
                 if (result == TcpFrames.ReadResult.End)
                 {
                     break;
@@ -203,11 +207,29 @@ public sealed class TCPClient : INetworkClient
 
                 if (result == TcpFrames.ReadResult.BadLength)
                 {
-                    Report(NetworkErrorHandler.CreateInvalidMessageError(string.Format("无效消息长度: {0}", length), Protocol));
+                    Report(NetworkErrorHandler.CreateInvalidMessageError(
+                        string.Format("无效消息长度: {0}", BinaryPrimitives.ReadInt32LittleEndian(header)), Protocol));
                     break;
                 }
 
-                Deliver(body);
+                var message = TransportEvents.Decode(body, Protocol, null, out var error);
+                if (message is not null)
+                {
+                    while (!_queues.TryReceived(message, _config.messageQueueSize, out var firstDrop) &&
+                           _isRunning && IsCurrent(generation))
+                    {
+                        if (firstDrop)
+                        {
+                            TransportEvents.WarnQueueFull("TCPClient", null, _config.messageQueueSize, paused: true);
+                        }
+
+                        Thread.Sleep(TransportEvents.QueueFullPollMilliseconds);
+                    }
+                }
+                else if (error is not null)
+                {
+                    Report(error);
+                }
             }
         }
         catch (Exception exception)
@@ -228,53 +250,52 @@ public sealed class TCPClient : INetworkClient
             _isRunning = false;
             _isConnected = false;
             _receiveThread = null;
+            sender = _sender;
+            _sender = null;
         }
 
+        sender?.Close();
         stream.Dispose();
         _dispatcher.Enqueue(() => OnDisconnected?.Invoke());
     }
 
-    private void Deliver(byte[] body)
-    {
-        var message = TransportEvents.Decode(body, Protocol, null, out var error);
-        if (message is not null)
-        {
-            _queues.Received(message);
-        }
-        else if (error is not null)
-        {
-            Report(error);
-        }
-    }
-
     private void Write(MessageBase message)
     {
-        var stream = _stream;
-        if (!_isConnected || stream is null)
+        var sender = _sender;
+        if (!_isConnected || sender is null)
         {
             return;
         }
 
-        try
+        if (!TransportEvents.TryEncodeShared(message, _config, Protocol, null, out var envelope, out var error))
         {
-            var envelope = MessageHandler.SerializeWithType(message);
-            if (TransportEvents.SizeError(_config, envelope.Length, Protocol) is { } tooLarge)
-            {
-                Report(tooLarge);
-                return;
-            }
-
-            TcpFrames.Write(stream, _sendHeader, envelope, _sendSegments);
+            Report(error);
+            return;
         }
-        catch (Exception exception)
+
+        if (!sender.TrySend(envelope.Array!, envelope.Count, reused: true))
         {
-            Report(NetworkErrorHandler.CreateSendError(exception, Protocol));
-            if (TcpFrames.IsTimeout(exception))
+            Report(TransportEvents.SendQueueFullError(_config, Protocol, null));
+            Disconnect();
+        }
+    }
+
+    // On the writer thread: a failed or timed-out write ends the connection, which is closed on the main thread.
+    private void WriteFailed(int generation, Exception exception)
+    {
+        if (!IsCurrent(generation))
+        {
+            return;
+        }
+
+        Report(NetworkErrorHandler.CreateSendError(exception, Protocol));
+        _dispatcher.Enqueue(() =>
+        {
+            if (IsCurrent(generation))
             {
-                // A peer that stops reading would otherwise stall every later frame.
                 Disconnect();
             }
-        }
+        });
     }
 
     private bool IsCurrent(int generation) => Volatile.Read(ref _generation) == generation;
@@ -283,14 +304,18 @@ public sealed class TCPClient : INetworkClient
     {
         NetworkStream? stream;
         Socket? socket;
+        TcpSender? sender;
         lock (_gate)
         {
             stream = _stream;
             socket = _tcpClient;
+            sender = _sender;
             _stream = null;
             _tcpClient = null;
+            _sender = null;
         }
 
+        sender?.Close();
         try
         {
             stream?.Dispose();

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Net;
 using System.Net.Sockets;
 using Engine.Diagnostics;
@@ -19,8 +20,6 @@ public class TCPServer : INetworkServer, IServerEndpoint
     private readonly ServerClientTable<Connection> _clients = new();
     private readonly Action<(int ClientId, MessageBase Message)> _deliver;
     private readonly Action<(int ClientId, MessageBase Message)> _write;
-    private readonly byte[] _sendHeader = new byte[4];
-    private readonly ArraySegment<byte>[] _sendSegments = new ArraySegment<byte>[2];
 
     private TcpListener? _listener;
     private Thread? _listenThread;
@@ -113,7 +112,7 @@ public class TCPServer : INetworkServer, IServerEndpoint
 
     public void BroadcastMessage(MessageBase message) => _clients.Broadcast(message);
 
-    public void Update() => _clients.Queues.Drain(_deliver, _write);
+    public void Update() => _clients.Drain(_deliver, _write);
 
     /// <summary>Closes one client's connection and reports its disconnection once; unknown ids are ignored.</summary>
     public virtual void DisconnectClient(int clientId)
@@ -123,6 +122,7 @@ public class TCPServer : INetworkServer, IServerEndpoint
             return;
         }
 
+        connection.Sender.Close();
         try
         {
             connection.Stream.Dispose();
@@ -178,8 +178,12 @@ public class TCPServer : INetworkServer, IServerEndpoint
                 connection = _clients.AddNew(id =>
                 {
                     var stream = new NetworkStream(socket, ownsSocket: true);
-                    var thread = new Thread(() => ReceiveLoop(id, stream)) { IsBackground = true, Name = "TCPServer client " + id };
-                    return new Connection(id, socket, stream, thread);
+                    var timeouts = new ReadTimeouts(socket, NetworkConfig.Milliseconds(_config.idleTimeout),
+                        NetworkConfig.Milliseconds(_config.frameTimeout));
+                    var thread = new Thread(() => ReceiveLoop(id, stream, timeouts)) { IsBackground = true, Name = "TCPServer client " + id };
+                    var sender = new TcpSender(socket, _config.maxSendQueueBytes, exception => WriteFailed(id, exception),
+                        "TCPServer send " + id);
+                    return new Connection(id, socket, stream, thread, sender);
                 });
                 connection.Thread.Start();
             }
@@ -196,14 +200,16 @@ public class TCPServer : INetworkServer, IServerEndpoint
         _dispatcher.Enqueue(() => OnClientConnected?.Invoke(connected));
     }
 
-    private void ReceiveLoop(int clientId, NetworkStream stream)
+    private void ReceiveLoop(int clientId, NetworkStream stream, ReadTimeouts timeouts)
     {
         var header = new byte[4];
+        var reused = new byte[TcpFrames.ReusedBodySize];
+        var invalid = 0;
         try
         {
             while (_isRunning && _clients.Contains(clientId))
             {
-                var result = TcpFrames.Read(stream, header, _config.ReceiveLimit, out var body, out var length);
+                var result = TcpFrames.Read(stream, header, _config.ReceiveLimit, reused, out var body, timeouts);
                 if (result == TcpFrames.ReadResult.End)
                 {
                     break;
@@ -212,18 +218,47 @@ public class TCPServer : INetworkServer, IServerEndpoint
                 if (result == TcpFrames.ReadResult.BadLength)
                 {
                     Report(NetworkErrorHandler.CreateInvalidMessageError(
-                        string.Format("无效消息长度: {0}", length), Protocol, clientId));
+                        string.Format("无效消息长度: {0}", BinaryPrimitives.ReadInt32LittleEndian(header)), Protocol, clientId));
+                    break;
+                }
+
+                if (result is TcpFrames.ReadResult.Idle or TcpFrames.ReadResult.SlowFrame)
+                {
+                    Report(TransportEvents.TimeoutError(_config, result == TcpFrames.ReadResult.Idle, Protocol, clientId));
                     break;
                 }
 
                 var message = TransportEvents.Decode(body, Protocol, clientId, out var error);
-                if (message is not null)
+                if (message is null)
                 {
-                    _clients.Queues.Received((clientId, message));
+                    if (error is not null)
+                    {
+                        Report(error);
+                    }
+
+                    if (TransportEvents.TooManyInvalid(_config, ++invalid, Protocol, clientId) is { } tooMany)
+                    {
+                        Report(tooMany);
+                        break;
+                    }
                 }
-                else if (error is not null)
+                else
                 {
-                    Report(error);
+                    // A full queue stops reading from this peer; its own sends then wait on the connection.
+                    while (!_clients.TryReceive(clientId, message, _config.messageQueueSize, out var firstDrop))
+                    {
+                        if (firstDrop)
+                        {
+                            TransportEvents.WarnQueueFull("TCPServer", clientId, _config.messageQueueSize, paused: true);
+                        }
+
+                        if (!_isRunning || !_clients.Contains(clientId))
+                        {
+                            break;
+                        }
+
+                        Thread.Sleep(TransportEvents.QueueFullPollMilliseconds);
+                    }
                 }
             }
         }
@@ -246,26 +281,38 @@ public class TCPServer : INetworkServer, IServerEndpoint
             return;
         }
 
-        try
+        if (!TransportEvents.TryEncodeShared(message, _config, Protocol, clientId, out var envelope, out var error))
         {
-            var envelope = MessageHandler.SerializeWithType(message);
-            if (TransportEvents.SizeError(_config, envelope.Length, Protocol, clientId) is { } tooLarge)
+            Report(error);
+            if (error.Type == NetworkErrorType.SendFailed)
             {
-                Report(tooLarge);
-                return;
+                DisconnectClient(clientId);
             }
 
-            TcpFrames.Write(connection.Stream, _sendHeader, envelope, _sendSegments);
+            return;
         }
-        catch (Exception exception)
+
+        if (!connection.Sender.TrySend(envelope.Array!, envelope.Count, reused: true))
         {
-            Report(NetworkErrorHandler.CreateSendError(exception, Protocol, clientId));
+            Report(TransportEvents.SendQueueFullError(_config, Protocol, clientId));
             DisconnectClient(clientId);
         }
+    }
+
+    // On the client's writer thread: the write failed or timed out.
+    private void WriteFailed(int clientId, Exception exception)
+    {
+        if (!_clients.Contains(clientId))
+        {
+            return;
+        }
+
+        Report(NetworkErrorHandler.CreateSendError(exception, Protocol, clientId));
+        DisconnectClient(clientId);
     }
 
     private void Report(NetworkError error) =>
         _dispatcher.Enqueue(() => TransportEvents.RaiseError(error, OnNetworkError, OnError));
 
-    private sealed record Connection(int Id, Socket Socket, NetworkStream Stream, Thread Thread);
+    private sealed record Connection(int Id, Socket Socket, NetworkStream Stream, Thread Thread, TcpSender Sender);
 }

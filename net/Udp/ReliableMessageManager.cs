@@ -84,37 +84,53 @@ public sealed class ReliableMessageManager
     public bool IsPending(uint sequenceId) => _pendingMessages.ContainsKey(sequenceId);
 
     /// <summary>Entries due for a resend (their count and time updated); entries out of resends are dropped.</summary>
-    public List<ReliableMessage> GetMessagesToRetry()
+    public List<ReliableMessage> GetMessagesToRetry() => GetMessagesToRetry(null);
+
+    /// <summary>
+    /// As <see cref="GetMessagesToRetry()"/>; entries dropped because their last send went unacknowledged for
+    /// the acknowledgement timeout are added to <paramref name="spent"/> when given.
+    /// </summary>
+    public List<ReliableMessage> GetMessagesToRetry(List<ReliableMessage>? spent)
     {
         var now = _utcNow();
         var result = new List<ReliableMessage>();
-        var spent = new List<uint>();
+        List<ReliableMessage>? dropped = null;
         foreach (var entry in _pendingMessages.Values)
         {
-            if (entry.IsAcked)
+            if (entry.IsAcked || (now - entry.SendTime).TotalSeconds < _ackTimeout)
             {
                 continue;
             }
 
-            if ((now - entry.SendTime).TotalSeconds >= _ackTimeout && entry.RetryCount < _maxRetries)
+            if (entry.RetryCount < _maxRetries)
             {
                 entry.RetryCount++;
                 entry.SendTime = now;
                 result.Add(entry);
             }
-            else if (entry.RetryCount >= _maxRetries)
+            else
             {
-                spent.Add(entry.SequenceId);
+                (dropped ??= []).Add(entry);
             }
         }
 
-        foreach (var id in spent)
+        if (dropped is not null)
         {
-            _pendingMessages.TryRemove(id, out _);
+            foreach (var entry in dropped.OrderBy(e => e.SequenceId))
+            {
+                if (_pendingMessages.TryRemove(entry.SequenceId, out _))
+                {
+                    spent?.Add(entry);
+                }
+            }
         }
 
         return result;
     }
+
+    /// <summary>The messages still waiting for an acknowledgement, oldest first.</summary>
+    public List<MessageBase> PendingMessages() =>
+        [.. _pendingMessages.Values.OrderBy(e => e.SequenceId).Select(e => e.Message)];
 
     public bool IsSequenceReceived(uint sequenceId) => _receivedSequences.ContainsKey(sequenceId);
 

@@ -8,7 +8,11 @@ namespace Net.Udp;
 
 /// <summary>
 /// Datagram client: one envelope per datagram to one server address, optionally with reliable delivery.
-/// It counts as connected as soon as <see cref="Connect"/> succeeds; nothing is exchanged to connect.
+/// It counts as connected as soon as <see cref="Connect"/> succeeds; nothing is exchanged to connect, so
+/// <see cref="HasHeardFromServer"/> tells whether the server ever answered. A server that refuses
+/// datagrams (nothing listening at its port) ends the connection with a <c>ConnectionFailed</c> error that
+/// lists the messages not known to be delivered; with reliable delivery, messages whose resends all went
+/// unacknowledged are reported as a <c>SendFailed</c> error.
 /// </summary>
 public sealed class UDPClient : INetworkClient
 {
@@ -28,6 +32,14 @@ public sealed class UDPClient : INetworkClient
     private volatile bool _isRunning;
     private volatile bool _isConnected;
     private float _lastRetryCheckTime;
+    private volatile bool _heardFromServer;
+    private readonly List<MessageBase> _unconfirmed = [];
+    private readonly List<ReliableMessage> _spent = [];
+    private IReadOnlyList<MessageBase> _undelivered = [];
+    private string _host = string.Empty;
+
+    /// <summary>Most messages kept as possibly undelivered (sent since the server was last heard from, unreliable mode).</summary>
+    private const int UnconfirmedLimit = 256;
 
     public UDPClient(NetworkConfig config)
     {
@@ -47,6 +59,15 @@ public sealed class UDPClient : INetworkClient
 
     /// <summary>Local port the client's socket is bound to while connected.</summary>
     public int LocalPort => (_udpClient?.Client.LocalEndPoint as IPEndPoint)?.Port ?? 0;
+
+    /// <summary>Whether a datagram from the server arrived since <see cref="Connect"/>.</summary>
+    public bool HasHeardFromServer => _heardFromServer;
+
+    /// <summary>
+    /// The messages that were not known to be delivered when the server was last found unreachable: with
+    /// reliable delivery the unacknowledged ones, otherwise those sent since the server was last heard from.
+    /// </summary>
+    public IReadOnlyList<MessageBase> UndeliveredMessages => _undelivered;
 
     /// <summary>The reliable-delivery bookkeeping of this client.</summary>
     public ReliableMessageManager ReliableManager => _reliableManager;
@@ -72,11 +93,21 @@ public sealed class UDPClient : INetworkClient
                 throw new ArgumentException("not an IPv4 address: " + host, nameof(host));
             }
 
-            // Bound at once so the first receive can wait; not connected, so ICMP errors cannot end it.
+            // Bound at once so the first receive can wait.
             var local = IPAddress.IsLoopback(address) ? IPAddress.Loopback : IPAddress.Any;
             var socket = new UdpClient(new IPEndPoint(local, 0));
-            _udpClient = socket;
             _serverEndPoint = new IPEndPoint(address, port);
+            // Connected, so the kernel passes only the server's datagrams and reports a refusing server.
+            socket.Connect(_serverEndPoint);
+            _udpClient = socket;
+            _host = host;
+            _heardFromServer = false;
+            _undelivered = [];
+            lock (_unconfirmed)
+            {
+                _unconfirmed.Clear();
+            }
+
             _isConnected = true;
             _isRunning = true;
             _receiveThread = new Thread(() => ReceiveLoop(socket)) { IsBackground = true, Name = "UDPClient receive" };
@@ -138,17 +169,105 @@ public sealed class UDPClient : INetworkClient
         if (_reliable && _isConnected && now - _lastRetryCheckTime >= _config.udpRetryInterval)
         {
             _lastRetryCheckTime = now;
-            foreach (var entry in _reliableManager.GetMessagesToRetry())
+            _spent.Clear();
+            foreach (var entry in _reliableManager.GetMessagesToRetry(_spent))
             {
                 SendChecked(() => UdpDatagrams.Wrapper(entry.SequenceId, entry.Message));
+            }
+
+            if (_spent.Count > 0)
+            {
+                Report(new NetworkError(NetworkErrorType.SendFailed,
+                    string.Format("消息未送达（重发 {0} 次均无确认）: {1}", _reliableManager.MaxRetries,
+                        Describe(_spent.Select(e => e.Message).ToList())), null, Protocol, null));
             }
         }
     }
 
-    private void SendFirst(MessageBase message) =>
-        SendChecked(() => _reliable
-            ? UdpDatagrams.Wrap(_reliableManager, message)
-            : MessageHandler.SerializeWithType(message));
+    // "3 条: LoginMessage, PlayerMoveMessage, …" — at most ten names.
+    private static string Describe(IReadOnlyList<MessageBase> messages)
+    {
+        var names = messages.Take(10).Select(m => MessageHandler.GetTypeName(m.GetType()));
+        return string.Format("{0} 条: {1}{2}", messages.Count, string.Join(", ", names), messages.Count > 10 ? ", …" : string.Empty);
+    }
+
+    // Nothing listens at the server's port (seen on the receive thread or by a send). The connection ends
+    // on the main thread, naming what was lost by then.
+    private void ServerRefused(UdpClient socket) => _dispatcher.Enqueue(() =>
+    {
+        if (!ReferenceEquals(socket, _udpClient) || !_isConnected)
+        {
+            return;
+        }
+
+        List<MessageBase> lost;
+        if (_reliable)
+        {
+            lost = _reliableManager.PendingMessages();
+        }
+        else
+        {
+            lock (_unconfirmed)
+            {
+                lost = [.. _unconfirmed];
+                _unconfirmed.Clear();
+            }
+        }
+
+        _undelivered = lost;
+        var error = new NetworkError(NetworkErrorType.ConnectionFailed,
+            string.Format("服务器无响应: {0}:{1}（端口无人监听）；未送达的消息 {2}", _host, _serverEndPoint?.Port ?? 0, Describe(lost)),
+            null, Protocol, null);
+        TransportEvents.RaiseError(error, OnNetworkError, OnError);
+        Disconnect();
+    });
+
+    private void SendFirst(MessageBase message)
+    {
+        if (!_reliable)
+        {
+            if (_isConnected)
+            {
+                lock (_unconfirmed)
+                {
+                    if (_unconfirmed.Count >= UnconfirmedLimit)
+                    {
+                        _unconfirmed.RemoveAt(0);
+                    }
+
+                    _unconfirmed.Add(message);
+                }
+            }
+
+            SendChecked(() => MessageHandler.SerializeWithType(message));
+            return;
+        }
+
+        if (!_isConnected || _udpClient is null)
+        {
+            return;
+        }
+
+        byte[]? datagram;
+        NetworkError? error;
+        try
+        {
+            datagram = UdpDatagrams.Wrap(_reliableManager, message, _config, Protocol, null, out error);
+        }
+        catch (Exception exception)
+        {
+            Report(NetworkErrorHandler.CreateSendError(exception, Protocol));
+            return;
+        }
+
+        if (datagram is null)
+        {
+            Report(error!);
+            return;
+        }
+
+        SendChecked(() => datagram);
+    }
 
     private void SendChecked(Func<byte[]> build)
     {
@@ -168,7 +287,11 @@ public sealed class UDPClient : INetworkClient
                 return;
             }
 
-            socket.Send(datagram, datagram.Length, target);
+            socket.Send(datagram, datagram.Length);
+        }
+        catch (SocketException refused) when (refused.SocketErrorCode == SocketError.ConnectionRefused)
+        {
+            ServerRefused(socket);
         }
         catch (Exception exception)
         {
@@ -186,6 +309,15 @@ public sealed class UDPClient : INetworkClient
             {
                 datagram = socket.Receive(ref remote);
             }
+            catch (SocketException refused) when (refused.SocketErrorCode == SocketError.ConnectionRefused)
+            {
+                if (_isRunning && ReferenceEquals(socket, _udpClient))
+                {
+                    ServerRefused(socket);
+                }
+
+                return;
+            }
             catch (Exception exception)
             {
                 if (_isRunning && ReferenceEquals(socket, _udpClient))
@@ -200,6 +332,15 @@ public sealed class UDPClient : INetworkClient
             if (datagram.Length == 0 || !remote.Equals(_serverEndPoint))
             {
                 continue;
+            }
+
+            _heardFromServer = true;
+            if (!_reliable)
+            {
+                lock (_unconfirmed)
+                {
+                    _unconfirmed.Clear();
+                }
             }
 
             try
@@ -233,7 +374,7 @@ public sealed class UDPClient : INetworkClient
 
                 return;
             default:
-                _queues.Received(message);
+                Queue(message);
                 return;
         }
     }
@@ -244,7 +385,7 @@ public sealed class UDPClient : INetworkClient
         {
             if (UdpDatagrams.Unwrap(wrapper, "UDPClient") is { } message)
             {
-                _queues.Received(message);
+                Queue(message);
             }
         }
         catch (Exception exception)
@@ -253,12 +394,20 @@ public sealed class UDPClient : INetworkClient
         }
     }
 
+    private void Queue(MessageBase message)
+    {
+        if (!_queues.TryReceived(message, _config.messageQueueSize, out var firstDrop) && firstDrop)
+        {
+            TransportEvents.WarnQueueFull("UDPClient", null, _config.messageQueueSize, paused: false);
+        }
+    }
+
     private void SendAck(UdpClient socket, uint sequenceId, IPEndPoint remote)
     {
         try
         {
             var ack = UdpDatagrams.Ack(sequenceId);
-            socket.Send(ack, ack.Length, remote);
+            socket.Send(ack, ack.Length);
         }
         catch (Exception exception)
         {

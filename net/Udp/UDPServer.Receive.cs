@@ -35,20 +35,62 @@ public sealed partial class UDPServer
                 continue;
             }
 
-            var clientId = Admit(remote);
-            if (clientId == 0)
-            {
-                continue;
-            }
-
             try
             {
-                Handle(socket, clientId, datagram, remote);
+                Receive(socket, datagram, remote);
             }
             catch (Exception exception)
             {
-                EngineLog.Error("[UDPServer] 处理消息失败: " + exception.Message);
+                EngineLog.Error("[UDPServer] 处理消息失败: " + TransportEvents.Shorten(exception.Message, 200));
             }
+        }
+    }
+
+    // An endpoint becomes a client only with its first readable message; until then nothing is logged or kept.
+    private void Receive(UdpClient socket, byte[] datagram, IPEndPoint remote)
+    {
+        int known;
+        lock (_clients.Gate)
+        {
+            _clientIds.TryGetValue(remote, out known);
+        }
+
+        var message = known == 0 ? MessageHandler.DeserializeQuietly(datagram) : MessageHandler.DeserializeWithType(datagram);
+        if (message is null)
+        {
+            if (known != 0)
+            {
+                CountInvalid(known);
+            }
+
+            return;
+        }
+
+        if (known == 0 && message is AckMessage)
+        {
+            return;
+        }
+
+        var clientId = Admit(remote);
+        if (clientId != 0)
+        {
+            Handle(socket, clientId, message, remote);
+        }
+    }
+
+    private void CountInvalid(int clientId)
+    {
+        int count;
+        lock (_clients.Gate)
+        {
+            _invalid.TryGetValue(clientId, out count);
+            _invalid[clientId] = ++count;
+        }
+
+        if (TransportEvents.TooManyInvalid(_config, count, Protocol, clientId) is { } tooMany)
+        {
+            Report(tooMany);
+            Forget([clientId]);
         }
     }
 
@@ -98,13 +140,10 @@ public sealed partial class UDPServer
         }
     }
 
-    private void Handle(UdpClient socket, int clientId, byte[] datagram, IPEndPoint remote)
+    private void Handle(UdpClient socket, int clientId, MessageBase message, IPEndPoint remote)
     {
-        var message = MessageHandler.DeserializeWithType(datagram);
         switch (message)
         {
-            case null:
-                return;
             case AckMessage ack:
                 ManagerOf(clientId, create: false)?.AcknowledgeMessage(ack.sequenceId);
                 return;
@@ -124,7 +163,7 @@ public sealed partial class UDPServer
 
                 return;
             default:
-                _clients.Queues.Received((clientId, message));
+                Queue(clientId, message);
                 return;
         }
     }
@@ -135,12 +174,20 @@ public sealed partial class UDPServer
         {
             if (UdpDatagrams.Unwrap(wrapper, "UDPServer") is { } message)
             {
-                _clients.Queues.Received((clientId, message));
+                Queue(clientId, message);
             }
         }
         catch (Exception exception)
         {
             Report(NetworkErrorHandler.FromException(exception, NetworkErrorType.DeserializationFailed, Protocol, clientId));
+        }
+    }
+
+    private void Queue(int clientId, MessageBase message)
+    {
+        if (!_clients.TryReceive(clientId, message, _config.messageQueueSize, out var firstDrop) && firstDrop)
+        {
+            TransportEvents.WarnQueueFull("UDPServer", clientId, _config.messageQueueSize, paused: false);
         }
     }
 

@@ -7,8 +7,8 @@ using Net.Messages;
 namespace Net.Udp;
 
 /// <summary>
-/// Datagram server: every remote address and port that sends a datagram becomes a client with the next
-/// id. At most <see cref="NetworkConfig.maxClients"/> endpoints are kept; one silent for
+/// Datagram server: every remote address and port that sends a readable message becomes a client with the
+/// next id (datagrams that do not decode admit nobody). At most <see cref="NetworkConfig.maxClients"/> endpoints are kept; one silent for
 /// <see cref="NetworkConfig.clientTimeout"/> seconds of game time is forgotten with its reliable state.
 /// </summary>
 public sealed partial class UDPServer : INetworkServer, IServerEndpoint
@@ -22,6 +22,7 @@ public sealed partial class UDPServer : INetworkServer, IServerEndpoint
     private readonly Dictionary<IPEndPoint, int> _clientIds = [];
     private readonly Dictionary<int, ReliableMessageManager> _clientReliableManagers = [];
     private readonly Dictionary<int, float> _lastHeard = [];
+    private readonly Dictionary<int, int> _invalid = [];
     private readonly Action<(int ClientId, MessageBase Message)> _deliver;
     private readonly Action<(int ClientId, MessageBase Message)> _write;
 
@@ -111,6 +112,7 @@ public sealed partial class UDPServer : INetworkServer, IServerEndpoint
             _clients.Clear();
             _clientIds.Clear();
             _lastHeard.Clear();
+            _invalid.Clear();
             foreach (var manager in _clientReliableManagers.Values)
             {
                 manager.Clear();
@@ -136,7 +138,7 @@ public sealed partial class UDPServer : INetworkServer, IServerEndpoint
     {
         var now = NetworkTime.Time;
         _now = now;
-        _clients.Queues.Drain(_deliver, _write);
+        _clients.Drain(_deliver, _write);
 
         if (_reliable && _isRunning && now - _lastRetryCheckTime >= _config.udpRetryInterval)
         {
@@ -182,19 +184,30 @@ public sealed partial class UDPServer : INetworkServer, IServerEndpoint
                 }
             }
 
-            if (forgotten is null)
-            {
-                return;
-            }
+        }
 
-            foreach (var id in forgotten)
+        if (forgotten is not null)
+        {
+            Forget(forgotten);
+        }
+    }
+
+    // Drops endpoints with their reliable state and reports each once.
+    private void Forget(List<int> ids)
+    {
+        List<int> gone = [];
+        lock (_clients.Gate)
+        {
+            foreach (var id in ids)
             {
                 if (_clients.Remove(id, out var endPoint))
                 {
                     _clientIds.Remove(endPoint);
+                    gone.Add(id);
                 }
 
                 _lastHeard.Remove(id);
+                _invalid.Remove(id);
                 if (_clientReliableManagers.Remove(id, out var manager))
                 {
                     manager.Clear();
@@ -202,7 +215,7 @@ public sealed partial class UDPServer : INetworkServer, IServerEndpoint
             }
         }
 
-        foreach (var id in forgotten)
+        foreach (var id in gone)
         {
             _dispatcher.Enqueue(() => OnClientDisconnected?.Invoke(id));
         }
@@ -216,9 +229,31 @@ public sealed partial class UDPServer : INetworkServer, IServerEndpoint
             _clientReliableManagers.TryGetValue(clientId, out manager);
         }
 
-        SendChecked(clientId, () => manager is not null
-            ? UdpDatagrams.Wrap(manager, message)
-            : MessageHandler.SerializeWithType(message));
+        if (manager is null)
+        {
+            SendChecked(clientId, () => MessageHandler.SerializeWithType(message));
+            return;
+        }
+
+        byte[]? datagram;
+        NetworkError? error;
+        try
+        {
+            datagram = UdpDatagrams.Wrap(manager, message, _config, Protocol, clientId, out error);
+        }
+        catch (Exception exception)
+        {
+            Report(NetworkErrorHandler.CreateSendError(exception, Protocol, clientId));
+            return;
+        }
+
+        if (datagram is null)
+        {
+            Report(error!);
+            return;
+        }
+
+        SendChecked(clientId, () => datagram);
     }
 
     private void SendChecked(int clientId, Func<byte[]> build)

@@ -16,12 +16,35 @@ internal static class UdpDatagrams
     public static ReliableMessageManager NewManager(NetworkConfig config) =>
         new() { AckTimeout = config.udpAckTimeout, MaxRetries = config.udpMaxRetries };
 
-    /// <summary>A first reliable send: takes an id, registers the message as pending and wraps it.</summary>
-    public static byte[] Wrap(ReliableMessageManager manager, MessageBase message)
+    /// <summary>
+    /// A first reliable send: wraps the message under a new id and registers it as pending, unless the
+    /// wrapped datagram is over <see cref="NetworkConfig.maxMessageSize"/>; then nothing is registered and
+    /// the error says how large the message and its wrapper were. The wrapper carries the message body as
+    /// an array of byte values, about three times its size.
+    /// </summary>
+    public static byte[]? Wrap(ReliableMessageManager manager, MessageBase message, NetworkConfig config, string protocol,
+        int? clientId, out NetworkError? error)
     {
         var id = manager.GetNextSequenceId();
+        var body = MessageHandler.SerializeBody(message);
+        var datagram = MessageHandler.SerializeWithType(new ReliableMessageWrapper
+        {
+            sequenceId = id,
+            messageType = MessageHandler.GetTypeName(message.GetType()),
+            messageData = body,
+        });
+        if (config.maxMessageSize > 0 && datagram.Length > config.maxMessageSize)
+        {
+            error = new NetworkError(NetworkErrorType.MessageTooLarge, string.Format(
+                "可靠UDP消息过大: {0} 的内容 {1} 字节，封装后 {2} 字节，超过限制 ({3} 字节)；可靠模式下消息内容约可用限制的三分之一",
+                MessageHandler.GetTypeName(message.GetType()), body.Length, datagram.Length, config.maxMessageSize),
+                null, protocol, clientId);
+            return null;
+        }
+
+        error = null;
         manager.RegisterPendingMessage(id, message);
-        return Wrapper(id, message);
+        return datagram;
     }
 
     public static byte[] Wrapper(uint sequenceId, MessageBase message) =>
@@ -52,7 +75,7 @@ internal static class UdpDatagrams
         var type = MessageHandler.GetMessageType(wrapper.messageType);
         if (type is null)
         {
-            EngineLog.Warning("[" + owner + "] 未知消息类型: " + wrapper.messageType);
+            EngineLog.Warning("[" + owner + "] 未知消息类型: " + TransportEvents.Shorten(wrapper.messageType));
             return null;
         }
 

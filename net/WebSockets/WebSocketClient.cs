@@ -141,13 +141,38 @@ public sealed class WebSocketClient : INetworkClient
                         Report(NetworkErrorHandler.CreateInvalidMessageError(
                             string.Format("消息长度超过限制: {0}", length), Protocol));
                     }
+                    else if (outcome == WebSocketMessages.Outcome.Binary)
+                    {
+                        Report(NetworkErrorHandler.CreateInvalidMessageError("不支持二进制消息，只接受文本消息", Protocol));
+                    }
 
                     await WebSocketClosing.EndAsync(socket, outcome, "Server closed", token).ConfigureAwait(false);
                     LoseConnection(socket);
                     return;
                 }
 
-                Deliver(body);
+                var message = TransportEvents.Decode(body, Protocol, null, out var error);
+                if (message is null)
+                {
+                    if (error is not null)
+                    {
+                        Report(error);
+                    }
+
+                    continue;
+                }
+
+                // A full queue stops reading until Update makes room.
+                while (!_queues.TryReceived(message, _config.messageQueueSize, out var firstDrop) &&
+                       _isConnected && ReferenceEquals(socket, _webSocket))
+                {
+                    if (firstDrop)
+                    {
+                        TransportEvents.WarnQueueFull("WebSocketClient", null, _config.messageQueueSize, paused: true);
+                    }
+
+                    await Task.Delay(TransportEvents.QueueFullPollMilliseconds, token).ConfigureAwait(false);
+                }
             }
         }
         catch (OperationCanceledException)
@@ -160,19 +185,6 @@ public sealed class WebSocketClient : INetworkClient
             {
                 Report(NetworkErrorHandler.CreateReceiveError(exception, Protocol));
             }
-        }
-    }
-
-    private void Deliver(byte[] body)
-    {
-        var message = TransportEvents.Decode(body, Protocol, null, out var error);
-        if (message is not null)
-        {
-            _queues.Received(message);
-        }
-        else if (error is not null)
-        {
-            Report(error);
         }
     }
 

@@ -7,13 +7,22 @@ internal static class WebSocketClosing
 {
     /// <summary>
     /// Ends a receive loop on a close frame (answered with <paramref name="answer"/> when the peer began
-    /// the close) or on an oversized message (closed as too big).
+    /// the close) on an oversized message (closed as too big) or on a binary message (closed as an
+    /// unsupported message type, 1003).
     /// </summary>
     public static async Task EndAsync(WebSocket socket, WebSocketMessages.Outcome outcome, string answer, CancellationToken token)
     {
         if (outcome == WebSocketMessages.Outcome.TooLarge)
         {
             await socket.CloseOutputAsync(WebSocketCloseStatus.MessageTooBig, "Message too big", token).ConfigureAwait(false);
+        }
+        else if (outcome == WebSocketMessages.Outcome.Binary)
+        {
+            await socket.CloseOutputAsync(WebSocketCloseStatus.InvalidMessageType, "Text messages only", token).ConfigureAwait(false);
+        }
+        else if (outcome is WebSocketMessages.Outcome.Idle or WebSocketMessages.Outcome.SlowMessage)
+        {
+            // The timed-out receive has aborted the socket: nothing more can be sent.
         }
         else if (socket.State == WebSocketState.CloseReceived)
         {

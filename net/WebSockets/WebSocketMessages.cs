@@ -13,22 +13,44 @@ internal static class WebSocketMessages
         Message,
         Close,
         TooLarge,
+        Binary,
+        Idle,
+        SlowMessage,
     }
 
     /// <summary>
     /// Receives one whole message. A message longer than <paramref name="limit"/> is
-    /// <see cref="Outcome.TooLarge"/> (with its length so far); a close frame is <see cref="Outcome.Close"/>.
+    /// <see cref="Outcome.TooLarge"/> (with its length so far); a close frame is <see cref="Outcome.Close"/>;
+    /// a binary message is <see cref="Outcome.Binary"/> (its first part is not read further). With
+    /// <paramref name="deadlines"/>, no first part within the idle time is <see cref="Outcome.Idle"/> and a
+    /// message not whole within the message time of its first part is <see cref="Outcome.SlowMessage"/>;
+    /// either leaves the socket aborted.
     /// </summary>
     public static async Task<(Outcome Outcome, byte[] Body, int Length)> ReceiveAsync(
-        WebSocket socket, byte[] buffer, int limit, CancellationToken token)
+        WebSocket socket, byte[] buffer, int limit, CancellationToken token, ReceiveDeadlines? deadlines = null)
     {
         ArrayBufferWriter<byte>? joined = null;
+        var receiveToken = deadlines?.AwaitMessage() ?? token;
         while (true)
         {
-            var result = await socket.ReceiveAsync(new ArraySegment<byte>(buffer), token).ConfigureAwait(false);
+            WebSocketReceiveResult result;
+            try
+            {
+                result = await socket.ReceiveAsync(new ArraySegment<byte>(buffer), receiveToken).ConfigureAwait(false);
+            }
+            catch (OperationCanceledException) when (deadlines is not null && !token.IsCancellationRequested)
+            {
+                return (joined is null ? Outcome.Idle : Outcome.SlowMessage, [], joined?.WrittenCount ?? 0);
+            }
+
             if (result.MessageType == WebSocketMessageType.Close)
             {
                 return (Outcome.Close, [], 0);
+            }
+
+            if (result.MessageType == WebSocketMessageType.Binary)
+            {
+                return (Outcome.Binary, [], result.Count);
             }
 
             var total = (joined?.WrittenCount ?? 0) + result.Count;
@@ -42,7 +64,12 @@ internal static class WebSocketMessages
                 return (Outcome.Message, buffer.AsSpan(0, result.Count).ToArray(), result.Count);
             }
 
-            joined ??= new ArrayBufferWriter<byte>(BufferSize * 2);
+            if (joined is null)
+            {
+                joined = new ArrayBufferWriter<byte>(BufferSize * 2);
+                deadlines?.MessageBegun();
+            }
+
             joined.Write(buffer.AsSpan(0, result.Count));
             if (result.EndOfMessage)
             {
@@ -61,4 +88,46 @@ internal static class WebSocketMessages
 
         return source;
     }
+}
+
+/// <summary>One connection's receive deadlines: the idle time for a message to begin, then the message time to end.</summary>
+internal sealed class ReceiveDeadlines : IDisposable
+{
+    private readonly CancellationToken _connection;
+    private readonly int _idleMilliseconds;
+    private readonly int _messageMilliseconds;
+    private CancellationTokenSource _source;
+
+    public ReceiveDeadlines(CancellationToken connection, int idleMilliseconds, int messageMilliseconds)
+    {
+        _connection = connection;
+        _idleMilliseconds = idleMilliseconds;
+        _messageMilliseconds = messageMilliseconds;
+        _source = CancellationTokenSource.CreateLinkedTokenSource(connection);
+    }
+
+    /// <summary>The token for receives until a message begins.</summary>
+    public CancellationToken AwaitMessage()
+    {
+        if (!_source.TryReset())
+        {
+            _source.Dispose();
+            _source = CancellationTokenSource.CreateLinkedTokenSource(_connection);
+        }
+
+        if (_idleMilliseconds > 0)
+        {
+            _source.CancelAfter(_idleMilliseconds);
+        }
+
+        return _source.Token;
+    }
+
+    /// <summary>A message has begun: from now on it has the message time.</summary>
+    public void MessageBegun()
+    {
+        _source.CancelAfter(_messageMilliseconds > 0 ? _messageMilliseconds : Timeout.Infinite);
+    }
+
+    public void Dispose() => _source.Dispose();
 }

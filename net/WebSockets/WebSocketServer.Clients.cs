@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 using System.Net.WebSockets;
 using Engine.Diagnostics;
 using Net.Core;
@@ -9,15 +10,15 @@ namespace Net.WebSockets;
 /// <summary>Accepting upgrades, per-client receive loops, sends and disconnection.</summary>
 public sealed partial class WebSocketServer
 {
-    private async Task AcceptLoopAsync(HttpListener listener, CancellationToken token)
+    private async Task AcceptLoopAsync(TcpListener listener, CancellationToken token)
     {
         await Task.Yield();
         while (_isRunning && !token.IsCancellationRequested)
         {
+            Socket socket;
             try
             {
-                var request = await listener.GetContextAsync().ConfigureAwait(false);
-                await AdmitAsync(request).ConfigureAwait(false);
+                socket = await listener.AcceptSocketAsync(token).ConfigureAwait(false);
             }
             catch (Exception exception)
             {
@@ -28,39 +29,95 @@ public sealed partial class WebSocketServer
 
                 Report(new NetworkError(NetworkErrorType.ClientAcceptFailed, "接受连接失败: " + exception.Message,
                     exception, Protocol, null));
+                continue;
             }
+
+            // Upgrades still being read are bounded like clients, so silent connections cannot pile up.
+            if (_config.maxClients > 0 && Volatile.Read(ref _handshaking) >= _config.maxClients)
+            {
+                socket.Dispose();
+                continue;
+            }
+
+            Interlocked.Increment(ref _handshaking);
+            _ = AdmitAsync(socket, token);
         }
     }
 
-    private async Task AdmitAsync(HttpListenerContext request)
+    private async Task AdmitAsync(Socket socket, CancellationToken token)
     {
-        if (!request.Request.IsWebSocketRequest)
+        var stream = new NetworkStream(socket, ownsSocket: true);
+        WebSocketContext? client = null;
+        try
         {
-            request.Response.StatusCode = 400;
-            request.Response.Close();
-            return;
-        }
+            socket.NoDelay = true;
+            var (result, key) = await WebSocketHandshake.ReadAsync(stream, _config.maxHandshakeSize,
+                NetworkConfig.Milliseconds(_config.handshakeTimeout), token).ConfigureAwait(false);
+            switch (result)
+            {
+                case WebSocketHandshake.Result.NotWebSocket:
+                    await WebSocketHandshake.RefuseAsync(stream, 400, "Bad Request", token).ConfigureAwait(false);
+                    return;
+                case WebSocketHandshake.Result.TooLarge:
+                    await WebSocketHandshake.RefuseAsync(stream, 431, "Request Header Fields Too Large", token).ConfigureAwait(false);
+                    return;
+                case WebSocketHandshake.Result.TimedOut:
+                    EngineLog.Warning(string.Format("[WebSocketServer] 握手请求未在 {0} 秒内收完，关闭连接", _config.handshakeTimeout));
+                    return;
+                case WebSocketHandshake.Result.Closed:
+                    return;
+            }
 
-        if (_clients.IsFull(_config.maxClients))
-        {
-            request.Response.StatusCode = 503;
-            request.Response.Close();
-            EngineLog.Warning(string.Format("[WebSocketServer] 客户端数量已达上限 ({0})，拒绝连接", _config.maxClients));
-            return;
-        }
+            lock (_clients.Gate)
+            {
+                if (!_clients.IsFull(_config.maxClients))
+                {
+                    var socketOfClient = WebSocket.CreateFromStream(stream,
+                        new WebSocketCreationOptions { IsServer = true, KeepAliveInterval = TimeSpan.Zero });
+                    client = _clients.AddNew(id => new WebSocketContext(id, socketOfClient, new CancellationTokenSource()));
+                    _clientIds[socketOfClient] = client.ClientId;
+                }
+            }
 
-        var accepted = await request.AcceptWebSocketAsync(subProtocol: null).ConfigureAwait(false);
-        var socket = accepted.WebSocket;
-        WebSocketContext client;
-        lock (_clients.Gate)
-        {
-            client = _clients.AddNew(id => new WebSocketContext(id, socket, new CancellationTokenSource()));
-            _clientIds[socket] = client.ClientId;
+            if (client is null)
+            {
+                await WebSocketHandshake.RefuseAsync(stream, 503, "Service Unavailable", token).ConfigureAwait(false);
+                EngineLog.Warning(string.Format("[WebSocketServer] 客户端数量已达上限 ({0})，拒绝连接", _config.maxClients));
+                return;
+            }
+
+            using (var timeout = WebSocketMessages.SendTimeout(token, _config.SendTimeoutMilliseconds))
+            {
+                await WebSocketHandshake.AnswerAsync(stream, key, timeout.Token).ConfigureAwait(false);
+            }
+
             client.ReceiveTask = ReceiveLoopAsync(client);
+            var connected = client.ClientId;
+            _dispatcher.Enqueue(() => OnClientConnected?.Invoke(connected));
+            EngineLog.Debug(string.Format("[WebSocketServer] 客户端 {0} 连接", connected));
+            client = null;
+            stream = null;
         }
+        catch (Exception)
+        {
+            // A peer that fails its upgrade is simply closed.
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _handshaking);
+            if (client is not null)
+            {
+                lock (_clients.Gate)
+                {
+                    _clients.Remove(client.ClientId, out _);
+                    _clientIds.Remove(client.WebSocket);
+                }
 
-        _dispatcher.Enqueue(() => OnClientConnected?.Invoke(client.ClientId));
-        EngineLog.Debug(string.Format("[WebSocketServer] 客户端 {0} 连接", client.ClientId));
+                client.WebSocket.Dispose();
+            }
+
+            stream?.Dispose();
+        }
     }
 
     private async Task ReceiveLoopAsync(WebSocketContext client)
@@ -69,12 +126,15 @@ public sealed partial class WebSocketServer
         var socket = client.WebSocket;
         var token = client.CancellationTokenSource.Token;
         var buffer = new byte[WebSocketMessages.BufferSize];
+        var invalid = 0;
+        using var deadlines = new ReceiveDeadlines(token, NetworkConfig.Milliseconds(_config.idleTimeout),
+            NetworkConfig.Milliseconds(_config.frameTimeout));
         try
         {
             while (_isRunning && socket.State == WebSocketState.Open && !token.IsCancellationRequested)
             {
                 var (outcome, body, length) = await WebSocketMessages
-                    .ReceiveAsync(socket, buffer, _config.ReceiveLimit, token).ConfigureAwait(false);
+                    .ReceiveAsync(socket, buffer, _config.ReceiveLimit, token, deadlines).ConfigureAwait(false);
                 if (outcome != WebSocketMessages.Outcome.Message)
                 {
                     if (outcome == WebSocketMessages.Outcome.TooLarge)
@@ -82,12 +142,42 @@ public sealed partial class WebSocketServer
                         Report(NetworkErrorHandler.CreateInvalidMessageError(
                             string.Format("消息长度超过限制: {0}", length), Protocol, client.ClientId));
                     }
+                    else if (outcome == WebSocketMessages.Outcome.Binary)
+                    {
+                        Report(NetworkErrorHandler.CreateInvalidMessageError("不支持二进制消息，只接受文本消息", Protocol, client.ClientId));
+                    }
+                    else if (outcome is WebSocketMessages.Outcome.Idle or WebSocketMessages.Outcome.SlowMessage)
+                    {
+                        Report(TransportEvents.TimeoutError(_config, outcome == WebSocketMessages.Outcome.Idle, Protocol, client.ClientId));
+                    }
 
                     await WebSocketClosing.EndAsync(socket, outcome, "Client closed", token).ConfigureAwait(false);
                     break;
                 }
 
-                Deliver(client.ClientId, body);
+                var message = Decode(client.ClientId, body);
+                if (message is null)
+                {
+                    if (TransportEvents.TooManyInvalid(_config, ++invalid, Protocol, client.ClientId) is { } tooMany)
+                    {
+                        Report(tooMany);
+                        break;
+                    }
+
+                    continue;
+                }
+
+                // A full queue stops reading from this peer until Update makes room.
+                while (!_clients.TryReceive(client.ClientId, message, _config.messageQueueSize, out var firstDrop) &&
+                       _isRunning && IsCurrent(client))
+                {
+                    if (firstDrop)
+                    {
+                        TransportEvents.WarnQueueFull("WebSocketServer", client.ClientId, _config.messageQueueSize, paused: true);
+                    }
+
+                    await Task.Delay(TransportEvents.QueueFullPollMilliseconds, token).ConfigureAwait(false);
+                }
             }
         }
         catch (OperationCanceledException)
@@ -105,17 +195,16 @@ public sealed partial class WebSocketServer
         await DisconnectClientAsync(client, fromReceiveLoop: true).ConfigureAwait(false);
     }
 
-    private void Deliver(int clientId, byte[] body)
+    // Null, with any error reported, when the message could not be decoded.
+    private MessageBase? Decode(int clientId, byte[] body)
     {
         var message = TransportEvents.Decode(body, Protocol, clientId, out var error);
-        if (message is not null)
-        {
-            _clients.Queues.Received((clientId, message));
-        }
-        else if (error is not null)
+        if (message is null && error is not null)
         {
             Report(error);
         }
+
+        return message;
     }
 
     private bool IsCurrent(WebSocketContext client)
@@ -164,6 +253,15 @@ public sealed partial class WebSocketServer
             return;
         }
 
+        if (_config.maxSendQueueBytes > 0 &&
+            Interlocked.Add(ref client.QueuedBytes, envelope.Length) > _config.maxSendQueueBytes &&
+            envelope.Length < Volatile.Read(ref client.QueuedBytes))
+        {
+            Report(TransportEvents.SendQueueFullError(_config, Protocol, clientId));
+            _ = DisconnectClientAsync(client, fromReceiveLoop: false);
+            return;
+        }
+
         lock (client.SendGate)
         {
             client.SendChain = SendAfterAsync(client.SendChain, client, envelope);
@@ -177,6 +275,7 @@ public sealed partial class WebSocketServer
         var socket = client.WebSocket;
         if (socket.State != WebSocketState.Open)
         {
+            Interlocked.Add(ref client.QueuedBytes, -envelope.Length);
             return;
         }
 
@@ -186,9 +285,11 @@ public sealed partial class WebSocketServer
             using var timeout = WebSocketMessages.SendTimeout(token, _config.SendTimeoutMilliseconds);
             await socket.SendAsync(envelope, WebSocketMessageType.Text, endOfMessage: true, timeout.Token)
                 .ConfigureAwait(false);
+            Interlocked.Add(ref client.QueuedBytes, -envelope.Length);
         }
         catch (Exception exception)
         {
+            Interlocked.Add(ref client.QueuedBytes, -envelope.Length);
             if (!IsCurrent(client))
             {
                 return;

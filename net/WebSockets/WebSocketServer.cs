@@ -8,8 +8,10 @@ using Net.Messages;
 namespace Net.WebSockets;
 
 /// <summary>
-/// WebSocket server on an HTTP listener: each upgrade request becomes a client with the next id;
-/// any other request is answered with 400. Start and Stop return at once; outcomes arrive as events.
+/// WebSocket server on a TCP listener: each upgrade request (read within <see cref="NetworkConfig.handshakeTimeout"/>
+/// and <see cref="NetworkConfig.maxHandshakeSize"/>) becomes a client with the next id; any other request is
+/// answered with 400. Only text messages are taken; a binary one closes its connection with 1003.
+/// Start and Stop return at once; outcomes arrive as events.
 /// </summary>
 public sealed partial class WebSocketServer : INetworkServer, IServerEndpoint
 {
@@ -22,7 +24,8 @@ public sealed partial class WebSocketServer : INetworkServer, IServerEndpoint
     private readonly Action<(int ClientId, MessageBase Message)> _deliver;
     private readonly Action<(int ClientId, MessageBase Message)> _write;
 
-    private HttpListener? _httpListener;
+    private TcpListener? _listener;
+    private int _handshaking;
     private CancellationTokenSource? _cancellationTokenSource;
     private Task? _acceptTask;
     private volatile bool _isRunning;
@@ -56,6 +59,9 @@ public sealed partial class WebSocketServer : INetworkServer, IServerEndpoint
         internal Task SendChain { get; set; } = Task.CompletedTask;
 
         internal object SendGate { get; } = new();
+
+        /// <summary>Bytes of messages handed to the send chain and not yet written.</summary>
+        internal int QueuedBytes;
     }
 
     public bool IsRunning => _isRunning;
@@ -88,29 +94,17 @@ public sealed partial class WebSocketServer : INetworkServer, IServerEndpoint
             return;
         }
 
-        EngineLog.Warning("[WebSocketServer] 移动平台可能不支持HttpListener，建议使用外部服务器");
         try
         {
-            if (!HttpListener.IsSupported)
-            {
-                throw new PlatformNotSupportedException();
-            }
-
-            var listener = new HttpListener();
-            listener.Prefixes.Add(PrefixFor(BindAddress, port));
+            var listener = new TcpListener(BindAddress, port);
             listener.Start();
-            _httpListener = listener;
-            LocalPort = port;
+            _listener = listener;
+            LocalPort = ((IPEndPoint)listener.LocalEndpoint).Port;
             _isRunning = true;
             var source = new CancellationTokenSource();
             _cancellationTokenSource = source;
             _acceptTask = AcceptLoopAsync(listener, source.Token);
             EngineLog.Debug(string.Format("[WebSocketServer] WebSocket服务器启动在端口 {0}", port));
-        }
-        catch (PlatformNotSupportedException)
-        {
-            _isRunning = false;
-            Report(NetworkErrorHandler.CreatePlatformNotSupportedError("WebSocket服务器", Protocol));
         }
         catch (Exception exception)
         {
@@ -127,8 +121,8 @@ public sealed partial class WebSocketServer : INetworkServer, IServerEndpoint
         }
 
         _isRunning = false;
-        Stopping = StopAsync(_httpListener, _cancellationTokenSource, _acceptTask);
-        _httpListener = null;
+        Stopping = StopAsync(_listener, _cancellationTokenSource, _acceptTask);
+        _listener = null;
         _cancellationTokenSource = null;
         _acceptTask = null;
         LocalPort = 0;
@@ -138,20 +132,9 @@ public sealed partial class WebSocketServer : INetworkServer, IServerEndpoint
 
     public void BroadcastMessage(MessageBase message) => _clients.Broadcast(message);
 
-    public void Update() => _clients.Queues.Drain(_deliver, _write);
+    public void Update() => _clients.Drain(_deliver, _write);
 
-    private static string PrefixFor(IPAddress address, int port)
-    {
-        if (address.Equals(IPAddress.Any) || address.Equals(IPAddress.IPv6Any))
-        {
-            return string.Format("http://*:{0}/", port);
-        }
-
-        var host = address.AddressFamily == AddressFamily.InterNetworkV6 ? "[" + address + "]" : address.ToString();
-        return string.Format("http://{0}:{1}/", host, port);
-    }
-
-    private async Task StopAsync(HttpListener? listener, CancellationTokenSource? source, Task? acceptTask)
+    private async Task StopAsync(TcpListener? listener, CancellationTokenSource? source, Task? acceptTask)
     {
         try
         {
@@ -167,14 +150,7 @@ public sealed partial class WebSocketServer : INetworkServer, IServerEndpoint
                 _clientIds.Clear();
             }
 
-            try
-            {
-                listener?.Stop();
-            }
-            finally
-            {
-                listener?.Close();
-            }
+            listener?.Stop();
 
             if (acceptTask is not null)
             {

@@ -68,6 +68,31 @@ public sealed class EngineGlueTests : IDisposable
         Assert.True(EngineObject.IsMissing(extra));
     }
 
+    [Fact]
+    public void Instance_IsAFacadeTheEngineUpdates()
+    {
+        var network = NetworkManager.Instance;
+        network.ServerBindAddress = IPAddress.Loopback;
+        var server = (TCPServer)network.StartServer(0, NetworkProtocol.TCP)!;
+        var connected = false;
+        network.OnConnected += () => connected = true;
+        network.Connect("127.0.0.1", server.LocalPort, NetworkProtocol.TCP);
+
+        // Only engine frames run: no direct Update of the facade or the dispatcher.
+        var frames = 0;
+        while (!connected && frames++ < 2000)
+        {
+            _host.Step();
+            Thread.Sleep(1);
+        }
+
+        Assert.True(connected);
+        Assert.Same(network, Assert.Single(FindAll<NetworkManagerBehaviour>()).Manager);
+        EngineObject.Destroy(Assert.Single(FindAll<NetworkManagerBehaviour>()).GameObject);
+        _host.Step();
+        Assert.Null(NetworkManager.Current);
+    }
+
     private static List<T> FindAll<T>()
         where T : Component
     {

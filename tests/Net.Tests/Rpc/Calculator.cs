@@ -29,3 +29,19 @@ public class Calculator
     [RpcMethod]
     private bool Hidden(bool flag) => !flag;
 }
+
+/// <summary>Methods whose parameters take null or values of any type.</summary>
+public class Describer
+{
+    [RpcMethod]
+    public string Text(string? text) => text is null ? "none" : "text " + text;
+
+    [RpcMethod]
+    public string Count(int? count) => count is null ? "none" : "count " + count;
+
+    [RpcMethod]
+    public string Anything(object? value) => value is null ? "none" : value.GetType().Name + " " + value;
+
+    [RpcMethod]
+    public Point Origin() => new();
+}

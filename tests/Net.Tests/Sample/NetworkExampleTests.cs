@@ -25,9 +25,10 @@ public sealed class NetworkExampleTests
         var result = NetworkSampleRunner.RunHeadless(protocol, Settings, e => e.enableEncryption = true);
 
         Assert.True(result.Connected && result.LoggedIn && result.MoveArrived && result.DisconnectedAfterStop);
+        Assert.Contains(result.Log, l => l.StartsWith("[NetworkExample] 演示登录：密码以明文发送", StringComparison.Ordinal));
         string[] expected =
         [
-            "[NetworkExample] 加密已启用",
+            "[NetworkExample] 加密设置已开启：仅生成AES密钥，消息不加密，登录密码以明文发送",
             "[NetworkExample] 服务器启动在端口 ",
             "[NetworkExample] 连接成功！",
             "[NetworkExample] 登录响应: True, 欢迎, player1",

@@ -30,6 +30,29 @@ public sealed class ReliableMessageManagerTests
     }
 
     [Fact]
+    public void LastResend_GetsItsWholeAcknowledgementTime_BeforeItIsReportedSpent()
+    {
+        var manager = new ReliableMessageManager(() => _now) { AckTimeout = 1f, MaxRetries = 3 };
+        manager.RegisterPendingMessage(manager.GetNextSequenceId(), new NumberedMessage { sequence = 4 });
+        var spent = new List<ReliableMessage>();
+        var spentAt = new List<double>();
+
+        for (var tick = 1; tick <= 60; tick++)
+        {
+            _now = _now.AddSeconds(0.1);
+            var before = spent.Count;
+            manager.GetMessagesToRetry(spent);
+            if (spent.Count > before)
+            {
+                spentAt.Add(Math.Round(tick * 0.1, 1));
+            }
+        }
+
+        Assert.Equal([4.0], spentAt);
+        Assert.Equal(4, ((NumberedMessage)Assert.Single(spent).Message).sequence);
+    }
+
+    [Fact]
     public void Acknowledge_RemovesOnlyPendingIds()
     {
         var manager = new ReliableMessageManager(() => _now);
