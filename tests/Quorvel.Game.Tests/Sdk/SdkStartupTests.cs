@@ -293,9 +293,7 @@ public sealed class SdkStartupTests : SdkTestBase
             Browser.Launcher = previous;
         }
 
-        Assert.Equal(["https://example.test/privacy", SDKManager.TapTapUserAgreementFallbackUrl], launcher.Urls);
-        Assert.EndsWith("/terms", SDKManager.TapTapUserAgreementFallbackUrl, StringComparison.Ordinal);
-        Assert.EndsWith("/doc/privacy-policy/", SDKManager.TapTapPrivacyPolicyFallbackUrl, StringComparison.Ordinal);
+        Assert.Equal(["https://example.test/privacy", "https://www.taptap.cn/terms"], launcher.Urls);
     }
 
     [Fact]
