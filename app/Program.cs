@@ -94,14 +94,7 @@ int code = runner.Run(host =>
             host.Boot("Demo");
             break;
         default:
-            // The phone services' desktop stand-ins (guest login, advert card, local leaderboards, share to the clipboard).
-            SdkPlatform.DesktopStandIns = true;
-            GameBoot.Register(host);
-            // Loads that complete together are spread over frames of at most 12 ms of loading each.
-            host.Assets.FrameLoadBudgetMs = 12;
-            // Sprites and sounds are drawn and rendered on worker threads from the first frame on.
-            host.Assets.PrepareGeneratedInBackground(QuorvelContent.PreparationRank);
-            host.Boot(Quorvel.Content.Scenes.GameScenes.Boot);
+            GameBoot.BootForDesktop(host);
             break;
     }
 });

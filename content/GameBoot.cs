@@ -3,6 +3,7 @@ using Engine.Scene;
 using Quorvel.Content.Scenes;
 using Quorvel.Content.Screens;
 using Quorvel.Content.Templates.Shell;
+using Quorvel.Sdk;
 using Quorvel.Shell;
 
 namespace Quorvel.Content;
@@ -14,6 +15,20 @@ public static class GameBoot
     public static GameScene Boot(EngineHost host)
     {
         Register(host);
+        return host.Boot(GameScenes.Boot);
+    }
+
+    /// <summary>
+    /// Boots as the desktop app does: the phone services' desktop stand-ins (guest login, advert card, local
+    /// leaderboards, share to the clipboard), loads spread over frames of at most 12 ms of loading each, and the
+    /// generated sprites and sounds prepared on worker threads from the first frame on.
+    /// </summary>
+    public static GameScene BootForDesktop(EngineHost host)
+    {
+        SdkPlatform.DesktopStandIns = true;
+        Register(host);
+        host.Assets.FrameLoadBudgetMs = 12;
+        host.Assets.PrepareGeneratedInBackground(QuorvelContent.PreparationRank);
         return host.Boot(GameScenes.Boot);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.EventSystems;
+using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
@@ -37,6 +38,9 @@ public static class GameScenes
     private static void PlaceStart(GameScene scene)
     {
         var game = FrameworkScene.Place();
+
+        // The game's content comes from the asset store by design; only an address nobody registered is worth a warning.
+        game.GetComponentInChildren<FW.Res.ResManager>(includeInactive: true)?.RegisterAssetSystemAddresses(EngineHost.Current.Assets.Catalog.Addresses);
         var roots = new List<GameObject>();
         scene.GetRootGameObjects(roots);
         foreach (var camera in roots.Select(r => r.GetComponent<Camera>()).OfType<Camera>())

@@ -4,6 +4,8 @@ public sealed partial class SDKManager
 {
     private TapTapLeaderboardProvider? _levelLeaderboard;
     private TapTapLeaderboardProvider? _endlessLeaderboard;
+    private string? _levelLeaderboardId;
+    private string? _endlessLeaderboardId;
 
     /// <summary>A generic leaderboard slot; this build leaves it empty.</summary>
     public ILeaderboardProvider? LeaderboardProvider => null;
@@ -36,12 +38,26 @@ public sealed partial class SDKManager
     /// <summary>The generic form: submits nothing.</summary>
     public void SubmitLeaderboardScore(long score, Action? onComplete) => onComplete?.Invoke();
 
-    /// <summary>Rebuilds both providers from the configured ids, so a changed id takes effect at once.</summary>
+    /// <summary>Builds each provider whose configured id changed since it was built, so a changed id takes effect at once.</summary>
     public void EnsureQuorvelLeaderboardProviders()
     {
-        _levelLeaderboard = BuildLeaderboard(_settings.TapTapQuorvelLevelLeaderboardId, isLevelRank: true);
-        _endlessLeaderboard = BuildLeaderboard(_settings.TapTapQuorvelEndlessScoreLeaderboardId, isLevelRank: false);
+        if (_levelLeaderboard is null || !SameId(_levelLeaderboardId, _settings.TapTapQuorvelLevelLeaderboardId))
+        {
+            _levelLeaderboardId = _settings.TapTapQuorvelLevelLeaderboardId;
+            _levelLeaderboard = BuildLeaderboard(_levelLeaderboardId, isLevelRank: true);
+        }
+
+        if (_endlessLeaderboard is null || !SameId(_endlessLeaderboardId, _settings.TapTapQuorvelEndlessScoreLeaderboardId))
+        {
+            _endlessLeaderboardId = _settings.TapTapQuorvelEndlessScoreLeaderboardId;
+            _endlessLeaderboard = BuildLeaderboard(_endlessLeaderboardId, isLevelRank: false);
+        }
     }
+
+    private static bool SameId(string? built, string? configured) =>
+        string.Equals(Key(built), Key(configured), StringComparison.Ordinal);
+
+    private static string? Key(string? id) => string.IsNullOrWhiteSpace(id) ? null : id.Trim();
 
     /// <summary>The TapTap board for a configured id; on the desktop without one, the local board.</summary>
     private TapTapLeaderboardProvider BuildLeaderboard(string? id, bool isLevelRank) =>

@@ -140,7 +140,17 @@ public sealed partial class SDKManager : Behaviour
 
         if (!_settings.HasTapTapClientId)
         {
-            Log.Warning("[SDK] TapTap clientId not set, skip TapTapSDK.Init.");
+            // The desktop's stand-ins need no TapTap client: there the skip is expected, not a fault.
+            const string message = "[SDK] TapTap clientId not set, skip TapTapSDK.Init.";
+            if (SdkPlatform.DesktopStandIns)
+            {
+                Log.Debug(message);
+            }
+            else
+            {
+                Log.Warning(message);
+            }
+
             return;
         }
 
@@ -185,7 +195,7 @@ public sealed partial class SDKManager : Behaviour
             return;
         }
 
-        Log.Warning(Format("[SDK] Ads Init failure (optional), retry {0}/2.", MaxAdsInitRetries));
+        Log.Warning(Format("[SDK] Ads Init failure (optional), gave up after {0} retries.", MaxAdsInitRetries));
     }
 
     private static string Format(string format, params object?[] args) =>

@@ -168,7 +168,7 @@ public sealed class InputRecorderTests : InputTestBase
         Step();
         manager.StopRecording();
         Assert.Equal(3, manager.Recorder.RecordedFrameCount);
-        Assert.Equal(InputManager.ButtonNames, manager.Recorder.RecordedFrames[0].ButtonStates.Keys);
+        Assert.Equal(["Jump", "Attack", "Dash", "Interact", "Pause"], manager.Recorder.RecordedFrames[0].ButtonStates.Keys);
 
         manager.StartReplay();
         var seen = new List<(float X, bool Jump, bool Down)>();

@@ -103,7 +103,7 @@ public sealed class GeneratedAssetTests : IDisposable
         foreach (var (address, channels, _) in SoundCatalog.All)
         {
             var clip = _content.Load<AudioClip>(address)!;
-            Assert.Equal((channels, Synth.SampleRate), (clip.Channels, clip.Frequency));
+            Assert.Equal((channels, 44100), (clip.Channels, clip.Frequency));
             var data = new float[clip.Samples * clip.Channels];
             clip.GetData(data, 0);
             var peak = data.Max(MathF.Abs);
@@ -173,7 +173,7 @@ public sealed class GeneratedAssetTests : IDisposable
 
         var image = PngDecoder.Decode(File.ReadAllBytes(path));
         Assert.Equal((width, height), (image.Width, image.Height));
-        Assert.Equal(ContactSheet.SheetWidth, width);
+        Assert.Equal(2400, width);
         Assert.True(height > GoalArt.Size * 2);
     }
 }

@@ -102,7 +102,7 @@ public sealed class TargetFrameRateApplicatorTests : IDisposable
         Assert.Equal(50f, overlay.FramesPerSecond, 1);
         var label = GUI.Controls.Single(c => c.Kind == GuiControlKind.Label);
         Assert.Equal("FPS 50.0  /  Target default  /  vSync 1", label.Text);
-        Assert.Equal(TargetFrameRateFpsOverlay.GuiDepth, label.Depth);
+        Assert.Equal(10000, label.Depth);
         Assert.Equal(12f, label.Rect.X);
     }
 }

@@ -134,8 +134,6 @@ public static class Input
     /// <summary>This frame's touches, in the back end's order (or the emulated mouse touch).</summary>
     public static IReadOnlyList<Touch> Touches => _current.TouchList.Count > 0 || !SimulateTouchesWithMouse ? _current.TouchList : Emulated;
 
-    public static bool TouchSupported => true;
-
     internal static KeyCode MouseKey(int button)
     {
         if (button < 0 || button > 6)

@@ -8,7 +8,4 @@ public static class Screen
     public static int Height => Input.Current.ScreenHeight;
 
     public static ScreenOrientation Orientation => Input.Current.Orientation;
-
-    /// <summary>Dots per inch assumed for scaling decisions; the platform does not report one.</summary>
-    public static float Dpi => 96f;
 }

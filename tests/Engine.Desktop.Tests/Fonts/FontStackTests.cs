@@ -36,7 +36,7 @@ public sealed class FontStackTests : IDisposable
         Assert.Equal((80f, 20f, 110f), (stack.Ascent(100f), stack.Descent(100f), stack.LineHeight(100f)));
 
         var metrics = new StackFontMetrics(stack);
-        Assert.Equal(60f + 100f * StackFontMetrics.BoldExtra, metrics.GetAdvance('A', 100f, bold: true), 3);
+        Assert.Equal(60f + (100f / 28f), metrics.GetAdvance('A', 100f, bold: true), 3);
     }
 
     [Fact]

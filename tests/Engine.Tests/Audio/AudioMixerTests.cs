@@ -72,7 +72,7 @@ public sealed class AudioMixerTests : IDisposable
         Assert.Equal(-40f, ui);
         Assert.True(_mixer.SetFloat("MusicVolume", -200f));
         Assert.True(_mixer.GetFloat("MusicVolume", out var music));
-        Assert.Equal(AudioMixerGroup.MinDecibels, music);
+        Assert.Equal(-80f, music);
 
         Assert.False(_mixer.SetFloat("Nope", 1f));
         Assert.False(_mixer.GetFloat("Nope", out var none));

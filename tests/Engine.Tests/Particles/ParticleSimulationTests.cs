@@ -89,7 +89,7 @@ public sealed class ParticleSimulationTests
         sim.Step(0.5f);
 
         var p = sim.Particles[0];
-        Assert.Equal(-ParticleSimulation.Gravity * 0.5f, p.Velocity.Y, 3);
+        Assert.Equal(-9.81f * 0.5f, p.Velocity.Y, 3);
         Assert.Equal(0.5f, p.Color.W, 3);
         Assert.Equal(0.5f, p.Size, 3);
     }

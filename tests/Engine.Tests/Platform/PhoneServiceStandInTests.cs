@@ -15,7 +15,7 @@ public sealed class PhoneServiceStandInTests
         var error = Assert.Throws<PlatformServiceUnavailableException>(() => ShareSheet.Open("title", "text"));
 
         Assert.False(ShareSheet.IsAvailable);
-        Assert.Equal(ShareSheet.UnavailableMessage, error.Message);
+        Assert.Equal("The system share sheet is unavailable on this platform.", error.Message);
     }
 
     [Fact]

@@ -27,17 +27,17 @@ public sealed class AudioManagerOneShotTests : AudioTestBase
     public void SeventeenthConcurrentOneShot_IsRefused_AndItsIdIsUnknown()
     {
         Mapped("SFX_Long", seconds: 5);
-        var ids = Enumerable.Range(0, AudioManager.MaxConcurrentSFX + 1).Select(_ => Audio.Play("SFX_Long", "SFX")).ToList();
+        var ids = Enumerable.Range(0, 17).Select(_ => Audio.Play("SFX_Long", "SFX")).ToList();
 
-        Assert.Equal(AudioManager.MaxConcurrentSFX, Audio.Agents.Count);
+        Assert.Equal(16, Audio.Agents.Count);
         var refused = ids[^1];
         Assert.Null(AgentOf(refused));
         Audio.Stop(refused);
         Audio.Pause(refused);
         Host.Step();
-        Assert.Equal(AudioManager.MaxConcurrentSFX, Audio.Agents.Count);
+        Assert.Equal(16, Audio.Agents.Count);
         Assert.All(Audio.Agents, a => Assert.True(a.AudioSource.IsPlaying));
-        Assert.Equal(ids.Take(AudioManager.MaxConcurrentSFX), Audio.Agents.Select(a => a.Id));
+        Assert.Equal(ids.Take(16), Audio.Agents.Select(a => a.Id));
     }
 
     [Fact]

@@ -89,7 +89,7 @@ public sealed class GameObjectPoolManagerTests : FrameworkTestBase
     public void Release_BeyondTheLimit_DestroysTheInstance()
     {
         var pool = (GameObjectPoolManager.GameObjectPool)_manager.Create("Cells", _template);
-        var taken = Enumerable.Range(0, GameObjectPoolManager.GameObjectPool.MaxSize + 1).Select(_ => pool.Get()).ToList();
+        var taken = Enumerable.Range(0, 10001).Select(_ => pool.Get()).ToList();
 
         foreach (var go in taken)
         {
@@ -97,7 +97,7 @@ public sealed class GameObjectPoolManagerTests : FrameworkTestBase
         }
 
         Host.Step();
-        Assert.Equal(GameObjectPoolManager.GameObjectPool.MaxSize, pool.CountInactive);
+        Assert.Equal(10000, pool.CountInactive);
         Assert.True(taken[^1].IsDestroyed);
     }
 

@@ -34,6 +34,32 @@ public sealed class ResManagerTests : FrameworkTestBase
     }
 
     [Fact]
+    public void AssetSystemAddresses_LoadAsBeforeWithoutTheWarning_OthersStillWarn()
+    {
+        Assets.Register("Table", () => new GameObject("Table"));
+        Assets.Register("Clip", () => new GameObject("Clip"));
+        Assets.Register("Sound", () => new GameObject("FromCatalog"));
+        _res.RegisterAssetSystemAddresses(["Table", "Sound", ""]);
+        _res.RegisterMappedPrefabAsset("Sound", new GameObject("NotAResManager"));
+        GameObject? byCallback = null;
+        ResManager? mismatched = null;
+        var called = 0;
+
+        var table = Run(_res.LoadAssetAsync<GameObject>("Table"));
+        _res.LoadAssetAsync<GameObject>("Table", t => (called, byCallback) = (called + 1, t));
+        _res.LoadAssetAsync<ResManager>("Sound", r => (called, mismatched) = (called + 1, r));
+        var clip = Run(_res.LoadAssetAsync<GameObject>("Clip"));
+        Host.StepUntil(() => called == 2);
+
+        Assert.Equal("Table", table!.Name);
+        Assert.Equal("Table", byCallback!.Name);
+        Assert.Equal(2, Assets.LoadCounts["Table"]);
+        Assert.NotNull(clip);
+        Assert.Null(mismatched);
+        Assert.Equal([Fallback + "Clip", Fallback + "Sound, type=ResManager"], Messages(LogLevel.Warning).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void FailedAddress_YieldsNullEveryTime_WithoutANewLoad()
     {
         Assert.Null(Run(_res.LoadAssetAsync<GameObject>("Nowhere")));

@@ -31,6 +31,11 @@ internal sealed class BootedGame : IDisposable
 
     /// <summary>Boots on a screen of <paramref name="screenWidth"/> × <paramref name="screenHeight"/> pixels.</summary>
     public BootedGame(int screenWidth, int screenHeight, Action? beforeBoot = null)
+        : this(screenWidth, screenHeight, beforeBoot, asTheDesktop: false)
+    {
+    }
+
+    private BootedGame(int screenWidth, int screenHeight, Action? beforeBoot, bool asTheDesktop)
     {
         Mouse = new ScriptedInputBackend { ScreenWidth = screenWidth, ScreenHeight = screenHeight };
         EngineLog.ConsoleEnabled = false;
@@ -47,8 +52,18 @@ internal sealed class BootedGame : IDisposable
         Log = EngineLog.Capture();
         Host = new HeadlessHost();
         beforeBoot?.Invoke();
-        GameBoot.Boot(Host);
+        if (asTheDesktop)
+        {
+            GameBoot.BootForDesktop(Host);
+        }
+        else
+        {
+            GameBoot.Boot(Host);
+        }
     }
+
+    /// <summary>Boots as the desktop app does (its stand-ins for the phone services, load budget and background preparation).</summary>
+    public static BootedGame AsTheDesktop(Action? beforeBoot = null) => new(1080, 1920, beforeBoot, asTheDesktop: true);
 
     public HeadlessHost Host { get; }
 

@@ -121,7 +121,7 @@ public sealed class GameConfigDataTests : ModelTestBase
         Assert.Equal(0.04f, config.QuorvelEliminateCellStaggerSeconds);
 
         var blank = Json("""{ "_weChatShareTitle": " ", "_weChatShareQuery": null, "_weChatShareImageUrl": "", "_maxLumiroCoinFlyIcons": 1, "_rewardCoinAdLumiro": 0, "_rewardCoinAdDailyMax": -4, "_weChatShareRewardLumiro": -1, "_quorvelEliminateSfxBatchMinVolume": 4 }""");
-        Assert.Equal(GameConfigData.DefaultWeChatShareTitle, blank.WeChatShareTitle);
+        Assert.Equal("我正在《Stavrin》里挑战高分，快来一起消方块！", blank.WeChatShareTitle);
         Assert.Equal("source=quor_vel_share", blank.WeChatShareQuery);
         Assert.Equal(string.Empty, blank.WeChatShareImageUrl);
         Assert.Equal((1, 100, 0, 0), (blank.MaxLumiroCoinFlyIcons, blank.RewardCoinAdLumiro, blank.RewardCoinAdDailyMax, blank.WeChatShareRewardLumiro));

@@ -108,7 +108,7 @@ public sealed class PlayTemplateTests : IDisposable
         Assert.True(model.CurrentScore > 0);
         var bursts = new List<Engine.Particles.ParticleSystem>();
         EngineObject.FindObjectsOfType(bursts, includeInactive: true);
-        Assert.Contains(bursts, b => b.GameObject.Name.StartsWith(QuorvelEliminateFeedback.DefaultVfxAddress, StringComparison.Ordinal));
+        Assert.Contains(bursts, b => b.GameObject.Name.StartsWith("VFX_Quorvel_Eliminate", StringComparison.Ordinal));
 
         // The bursts are drawn, inside the screen.
         var frame = new Engine.Rendering.FrameRenderer();

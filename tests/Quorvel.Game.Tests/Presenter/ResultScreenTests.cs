@@ -273,7 +273,7 @@ public sealed class ResultScreenTests : ScreenTestBase
     {
         var panel = OpenEnd(GameQuorvelEndModel.CreateForEndlessGameOver(10, 10, false)).View!.EndlessView!;
         Click(panel.ButtonShare!);
-        Assert.Equal(GameConfigData.DefaultWeChatShareTitle, Assert.Single(Sdk.Shares).Title);
+        Assert.Equal("我正在《Stavrin》里挑战高分，快来一起消方块！", Assert.Single(Sdk.Shares).Title);
     }
 
     [Fact]

@@ -107,7 +107,7 @@ public sealed class SkinPickerTests : ScreenTestBase
         // Unlocked now: the use button, or the in-use marker when it is the (saved default) selected skin.
         Assert.True(Visible(card.ButtonUse) ^ Visible(card.GoUsing));
         Assert.False(Visible(card.ButtonAdsChangeSkin));
-        Assert.All(Sdk.Placements, p => Assert.Equal(GameQuorvelChangeSkin.RewardedPlacement, p));
+        Assert.All(Sdk.Placements, p => Assert.Equal("QuorvelSkinUnlock", p));
         Host.Step();
         Assert.Empty(_skinEvents);
     }

@@ -30,6 +30,18 @@ public sealed class DesktopStandInTests : SdkTestBase
     }
 
     [Fact]
+    public void Without_a_taptap_client_the_desktop_start_up_logs_no_warning()
+    {
+        Settings.TapTapClientId = string.Empty;
+        var sdk = CreateManager();
+        Pump(() => sdk.IsInitialized);
+
+        Assert.True(Logged(LogLevel.Debug, "[SDK] TapTap clientId not set, skip TapTapSDK.Init."));
+        Assert.True(Logged(LogLevel.Debug, "[SDK] Ads Init success."));
+        Assert.DoesNotContain(Log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
     public void The_advert_card_counts_down_three_seconds_and_a_watched_card_completes_with_the_reward()
     {
         var (order, _) = ShowRevive();

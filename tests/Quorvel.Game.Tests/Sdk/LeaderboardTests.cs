@@ -80,6 +80,30 @@ public sealed class LeaderboardTests : SdkTestBase
     }
 
     [Fact]
+    public void Providers_are_built_once_at_start_and_again_only_for_a_changed_id()
+    {
+        const string created = "[SDK.Leaderboard] TapTap create TapTapLeaderboardProvider: key=";
+        Settings.TapTapQuorvelLevelLeaderboardId = "level-board";
+        var sdk = CreateManager();
+        Assert.Equal(2, CountLogged(created));
+
+        Submit(sdk, true, 1);
+        Submit(sdk, false, 2);
+        LeaderboardService.OpenLeaderboard(true);
+        Assert.Equal(2, CountLogged(created));
+
+        Settings.TapTapQuorvelLevelLeaderboardId = " level-board ";
+        Submit(sdk, true, 3);
+        Assert.Equal(2, CountLogged(created));
+
+        Settings.TapTapQuorvelLevelLeaderboardId = "level-board-2";
+        Submit(sdk, true, 4);
+        Assert.Equal(3, CountLogged(created));
+        Assert.Equal(1, CountLogged(created + "level-board-2"));
+        Assert.Equal(new TapTapScoreItem("level-board-2", 4), TapTap.Submitted[^1]);
+    }
+
+    [Fact]
     public void Debug_actions_report_their_messages()
     {
         Assert.False(LeaderboardService.TryDebugOpen(true, out var message));

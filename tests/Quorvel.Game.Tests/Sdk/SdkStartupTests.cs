@@ -152,7 +152,9 @@ public sealed class SdkStartupTests : SdkTestBase
 
         Host.Step(17, 0.25f);
         Assert.Equal(3, CountLogged(skip));
-        Assert.True(Logged(LogLevel.Warning, "[SDK] Ads Init failure (optional), retry 2/2."));
+        Assert.True(Logged(LogLevel.Warning, "[SDK] Ads Init failure (optional), gave up after 2 retries."));
+        Assert.Equal(1, CountLogged("retry 1/2"));
+        Assert.Equal(1, CountLogged("retry 2/2"));
         Host.Step(40, 0.25f);
         Assert.Equal(3, CountLogged(skip));
         Assert.Empty(Ads.InitCalls);
@@ -167,7 +169,7 @@ public sealed class SdkStartupTests : SdkTestBase
 
         Pump(() => Logged(LogLevel.Warning, "[SDK.Ads] AnyThink SDK 初始化失败: no fill"));
         Host.Step(40, 0.25f);
-        Pump(() => Ads.InitCalls.Count == 3 && Logged(LogLevel.Warning, "retry 2/2."));
+        Pump(() => Ads.InitCalls.Count == 3 && Logged(LogLevel.Warning, "gave up after 2 retries."));
         Assert.False(sdk.IsRewardedAdReady("QuorvelLevelRevive"));
     }
 
@@ -291,9 +293,7 @@ public sealed class SdkStartupTests : SdkTestBase
             Browser.Launcher = previous;
         }
 
-        Assert.Equal(["https://example.test/privacy", SDKManager.TapTapUserAgreementFallbackUrl], launcher.Urls);
-        Assert.EndsWith("/terms", SDKManager.TapTapUserAgreementFallbackUrl, StringComparison.Ordinal);
-        Assert.EndsWith("/doc/privacy-policy/", SDKManager.TapTapPrivacyPolicyFallbackUrl, StringComparison.Ordinal);
+        Assert.Equal(["https://example.test/privacy", "https://www.taptap.cn/terms"], launcher.Urls);
     }
 
     [Fact]

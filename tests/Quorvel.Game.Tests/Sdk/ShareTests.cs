@@ -88,7 +88,7 @@ public sealed class ShareTests : SdkTestBase
     {
         var sdk = CreateManager();
         sdk.ExecuteShareAppMessage(0, 0, " ", null, " https://img ", null, null, Vector3.Zero, null);
-        Assert.Equal((SDKManager.DefaultShareTitle, SDKManager.DefaultShareTitle + "\nhttps://img"), _sheets.Single());
+        Assert.Equal(("我正在《Stavrin》里挑战高分，快来一起消方块！", "我正在《Stavrin》里挑战高分，快来一起消方块！\nhttps://img"), _sheets.Single());
         Assert.True(Logged(LogLevel.Debug, "query=source=quor_vel_share, imageUrl=https://img"));
 
         SDKManager.OpenAndroidSystemShare(" ", null);

@@ -99,7 +99,7 @@ public sealed class CopyTextOverlayTests : IDisposable
 
         _host.Step(7, Step);
         Assert.Equal(0.75f, first.Color.A, 3);
-        Assert.Equal(7 * Step * CopyText.RiseSpeed, copies[0].GetComponent<RectTransform>()!.AnchoredPosition.Y - startY, 2);
+        Assert.Equal(7 * Step * 420f, copies[0].GetComponent<RectTransform>()!.AnchoredPosition.Y - startY, 2);
 
         _host.Step(8, Step);
         Assert.Empty(Copies(overlay));

@@ -40,7 +40,10 @@ public sealed class PrivacyScreenTests : ShellTestBase
         Assert.False(view.ButtonLoginTapTap!.Interactable);
         Assert.False(sdk.IsInitialized);
         var card = view.PanelTapTapPrivacy.GetComponent<TapTapProxyView>()!;
-        Assert.Equal(TapTapProxyView.TapTapPrivacyNoticeRichText, card.TextPrivacy!.Value);
+        Assert.Equal(
+            "欢迎使用本游戏！请您阅读并同意<link=\"user\"><color=#1E88E5><u>《用户协议》</u></color></link>和"
+            + "<link=\"privacy\"><color=#1E88E5><u>《隐私政策》</u></color></link>。\n我们将按照隐私政策收集和使用必要信息。",
+            card.TextPrivacy!.Value);
         Assert.NotNull(card.TextPrivacy.GetComponent<TapTapPrivacyNoticeLinkHandler>());
 
         (agree ? card.ButtonAgree : card.ButtonRefuse)!.OnPointerClick(new PointerEventData());
@@ -103,7 +106,7 @@ public sealed class PrivacyScreenTests : ShellTestBase
 
             handler.OnPointerDown(new PointerEventData { Position = ScreenPointOf(text, new Vector2(text.RectTransform.Rect.XMax - 2f, text.RectTransform.Rect.YMin + 2f)) });
 
-            Assert.Equal([SDKManager.TapTapUserAgreementFallbackUrl, SDKManager.TapTapPrivacyPolicyFallbackUrl], opened);
+            Assert.Equal(["https://www.taptap.cn/terms", "https://www.taptap.cn/doc/privacy-policy/"], opened);
         }
         finally
         {

@@ -155,7 +155,7 @@ public sealed class ProcedureTests : ShellTestBase
             var logs = new List<OaidStartupLog>();
             EngineObject.FindObjectsOfType(logs, includeInactive: true);
             Assert.Single(logs);
-            Assert.Equal(OaidStartupLog.ObjectName, logs[0].Name);
+            Assert.Equal("OaidStartupLog", logs[0].Name);
             Pump(() => Logged(LogLevel.Debug, "[OAID] oaid-123"), "the bridge's answer");
 
             logs[0].OnNativeOaid(null);

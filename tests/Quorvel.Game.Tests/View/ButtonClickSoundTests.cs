@@ -1,3 +1,6 @@
+using Engine.Audio;
+using Engine.Diagnostics;
+using Engine.Scene;
 using Engine.Assets;
 using Quorvel.Game.Tests.Support;
 using Quorvel.Model;
@@ -33,7 +36,25 @@ public sealed class ButtonClickSoundTests : BoardViewTestBase
         Host.Step();
 
         var source = Assert.Single(Sounds.Playing(played));
-        Assert.Equal(ButtonClickSound.SfxGroup, source.OutputAudioMixerGroup!.Name);
+        Assert.Equal("UI", source.OutputAudioMixerGroup!.Name);
         Assert.All(Addresses.Where(a => a != played), a => Assert.Empty(Sounds.Playing(a)));
+    }
+
+    [Fact]
+    public void AClickWithoutAnAudioManagerIsSilentAndRaisesNothing()
+    {
+        // The click is in the catalogue, so only the missing audio manager can keep it from being heard.
+        Host.Assets.Catalog.Add("SFX_UI_Button_Low", _ => AudioClip.FromSamples("SFX_UI_Button_Low", new float[AudioSystem.SampleRate], 1, AudioSystem.SampleRate));
+        Assert.Null(FW.Game.Audio);
+
+        ButtonClickSound.Play();
+        Host.Step(3);
+
+        var sources = new List<AudioSource>();
+        EngineObject.FindObjectsOfType(sources, includeInactive: true);
+        Assert.DoesNotContain(sources, s => s.IsPlaying);
+        Assert.Empty(Sounds.Playing("SFX_UI_Button_Low"));
+        Assert.False(Host.Assets.IsLoaded("SFX_UI_Button_Low"));
+        Assert.DoesNotContain(Log.Entries, e => e.Level >= LogLevel.Warning);
     }
 }

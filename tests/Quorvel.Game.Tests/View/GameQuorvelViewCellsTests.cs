@@ -132,7 +132,4 @@ public sealed class GameQuorvelViewCellsTests : BoardViewTestBase
         Assert.Equal(pitch, GameQuorvelView.ResolveDefaultEliminateSfxModifiers(combo, lines, out var v, out var a), 4);
         Assert.Equal((volume, accent), (MathF.Round(v, 4), a));
     }
-
-    [Fact]
-    public void AClickWithoutAnAudioManagerIsSilentAndRaisesNothing() => ButtonClickSound.Play();
 }

@@ -54,7 +54,7 @@ public sealed class GameQuorvelViewDragTests : BoardViewTestBase
         Assert.Equal(Vector3.One, piece.LocalScale);
         var ghost = (RectTransform)s.Root.Transform.Find("PanelPreview/BoardWholeShapePreview_Piece2")!;
         Assert.True(ghost.GameObject.ActiveSelf);
-        Assert.Equal(GameQuorvelView.PreviewAlphaValid, ghost.GameObject.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Equal(0.32f, ghost.GameObject.GetComponent<CanvasGroup>()!.Alpha);
         var slotBl = s.SlotBottomLeft(2, 3);
         var ghostBl = FootprintBottomLeft(ghost);
         Assert.Equal(slotBl.X, ghostBl.X, 3);

@@ -37,7 +37,7 @@ public sealed class GameQuorvelViewScoreTests : BoardViewTestBase
         var startScale = flying.Transform.LocalScale.X;
 
         Host.Step(21);
-        Assert.InRange(flying.Transform.LocalScale.X, startScale * GameQuorvelView.EliminateScoreFlyEndScale, startScale * 0.99f);
+        Assert.InRange(flying.Transform.LocalScale.X, startScale * 0.35f, startScale * 0.99f);
         Host.Step(19); // 0.67 s: still in the air, the number has not moved
         Assert.Equal("0", text.Value);
         Host.Step(3);

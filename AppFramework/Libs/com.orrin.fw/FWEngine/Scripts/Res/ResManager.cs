@@ -20,6 +20,7 @@ public sealed partial class ResManager : Behaviour, IResManager
     private readonly object _loadSync = new();
     private readonly Dictionary<string, EngineObject> _assetMap = new(StringComparer.Ordinal);
     private readonly Dictionary<object, int> _assetSystemFallbackRefCounts = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<string> _assetSystemAddresses = new(StringComparer.Ordinal);
 
     /// <summary>The mapped assets set by the scene's builder; read at creation.</summary>
     public List<ResAssetEntry> ResAssets { get; } = [];
@@ -38,6 +39,23 @@ public sealed partial class ResManager : Behaviour, IResManager
         }
 
         _assetMap[resAddress] = asset;
+    }
+
+    /// <summary>
+    /// Addresses that the asset system serves on purpose (content registered by the game rather than placed in the
+    /// scene): they load from the asset system as before, without the fallback warning, unless a mapped asset of
+    /// another type stands at the address.
+    /// </summary>
+    public void RegisterAssetSystemAddresses(IEnumerable<string> addresses)
+    {
+        ArgumentNullException.ThrowIfNull(addresses);
+        foreach (var address in addresses)
+        {
+            if (!string.IsNullOrEmpty(address))
+            {
+                _assetSystemAddresses.Add(address);
+            }
+        }
     }
 
     public async Task<T?> LoadAssetAsync<T>(string resAddress)
@@ -79,7 +97,11 @@ public sealed partial class ResManager : Behaviour, IResManager
             return;
         }
 
-        Log.Warning(FallbackWarning(resAddress) + ", type=" + typeof(T).Name);
+        if (ShouldWarnOfFallback(resAddress))
+        {
+            Log.Warning(FallbackWarning(resAddress) + ", type=" + typeof(T).Name);
+        }
+
         LoadCallbackAsync(resAddress, onCompleted).Forget();
     }
 
@@ -128,7 +150,11 @@ public sealed partial class ResManager : Behaviour, IResManager
 
         try
         {
-            Log.Warning(FallbackWarning(address));
+            if (ShouldWarnOfFallback(address))
+            {
+                Log.Warning(FallbackWarning(address));
+            }
+
             var result = await AssetSource.LoadAsync(address, typeof(object)).ConfigureAwait(true);
             lock (_loadSync)
             {
@@ -208,6 +234,9 @@ public sealed partial class ResManager : Behaviour, IResManager
 
     private string FallbackWarning(string address) =>
         "[FW.Res] mapped asset missing or type mismatch, fallback to " + AssetSource.Name + ". address=" + address;
+
+    private bool ShouldWarnOfFallback(string? address) =>
+        string.IsNullOrEmpty(address) || !_assetSystemAddresses.Contains(address) || _assetMap.ContainsKey(address);
 
     private bool IsSettled(string address)
     {
