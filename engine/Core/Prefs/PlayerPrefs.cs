@@ -24,8 +24,24 @@ public static class PlayerPrefs
     private static string? _saveProblem;
     private static bool _memoryOnly;
 
-    /// <summary>The file the store reads and writes.</summary>
-    public static string FilePath => Path.Combine(AppPaths.DataFolder, FileName);
+    private static StorePath? _path;
+
+    /// <summary>The file the store reads and writes (combined once per data folder: every read asks for it).</summary>
+    public static string FilePath
+    {
+        get
+        {
+            var folder = AppPaths.DataFolder;
+            var path = _path;
+            if (path is null || !ReferenceEquals(path.Folder, folder))
+            {
+                path = new StorePath(folder, Path.Combine(folder, FileName));
+                _path = path;
+            }
+
+            return path.File;
+        }
+    }
 
     public static int GetInt(string key, int defaultValue = 0) =>
         TryGet(key, out var v) && v.Kind == PrefKind.Int ? v.Int : defaultValue;
@@ -304,4 +320,6 @@ public static class PlayerPrefs
     }
 
     internal readonly record struct PrefValue(PrefKind Kind, int Int, float Float, string? String);
+
+    private sealed record StorePath(string Folder, string File);
 }
