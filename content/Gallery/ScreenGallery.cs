@@ -26,7 +26,7 @@ public static class ScreenGallery
     public const int ScoreLevel = 5;
 
     /// <summary>The level ids of the first meta-collect stage, counted for the handbook's collected state.</summary>
-    public static readonly (int Start, int End) FirstStageLevels = (1, 10);
+    public static readonly (int Start, int End) FirstStageLevels = (5, 14);
 
     /// <summary>Frames each state is given to open and settle before it is captured.</summary>
     public const int SettleFrames = 50;
@@ -51,6 +51,9 @@ public static class ScreenGallery
         {
             PlayerPrefs.SetInt($"game.quorvel.tutorial.done.level{level}_tutorial", 1);
         }
+
+        // Past the teaching levels: the first level that counts for the pictures is next.
+        QuorvelProgress.SetCurrentLevelIndex(4);
 
         await QuorvelSessionNavigation.ReturnToStartAsync().ConfigureAwait(true);
         await WaitForAsync(() => Open(UINames.GameQuorvelStart)).ConfigureAwait(true);

@@ -15,8 +15,9 @@ public sealed class NetworkConfig
     public float heartbeatInterval = 30f;
     public float heartbeatTimeout = 60f;
     /// <summary>
-    /// Received messages that may wait for <c>Update</c>, per peer; beyond it a peer's further messages are
-    /// dropped (one warning per episode). 0 or less: no limit.
+    /// Received messages that may wait for <c>Update</c>, per peer; beyond it TCP and WebSocket stop reading from
+    /// that peer until <c>Update</c> makes room (nothing is lost), and UDP drops the endpoint's further messages
+    /// (one warning per episode). 0 or less: no limit.
     /// </summary>
     public int messageQueueSize = 100;
     public bool enableMessageQueue = true;

@@ -4,8 +4,9 @@ using Quorvel.Model;
 namespace Quorvel.Content.Tests;
 
 /// <summary>
-/// The campaign's balance, measured by a greedy player over the real session model. A few seeds in CI; set
-/// QUORVEL_BALANCE_SEEDS for a fuller run. The table goes to QUORVEL_BALANCE_OUT (or level-balance.md beside the tests).
+/// The campaign's balance, measured by a greedy player on the real play screen with a scripted mouse. Five seeds in
+/// CI (every frame of the real screen is played: about a second per level and seed); set QUORVEL_BALANCE_SEEDS for a
+/// fuller run. The table goes to QUORVEL_BALANCE_OUT (or level-balance.md beside the tests).
 /// </summary>
 [Collection(GlobalStateCollection.Name)]
 public sealed class LevelBalanceTests

@@ -138,9 +138,9 @@ public sealed class ScreenStateTests
     {
         var rows = root.GetComponentsInChildren<Quorvel.Presenter.Handbook.GameQuorvelIllustratedHandboolTemplateView>().ToList();
         Assert.True(rows.Count >= 2);
-        Assert.Equal("第1-10关", rows[0].TextRange!.Value);
+        Assert.Equal("第5-14关", rows[0].TextRange!.Value);
         Assert.True(rows[0].GoUnlocked!.ActiveInHierarchy);
-        Assert.Equal("第11-20关", rows[1].TextRange!.Value);
+        Assert.Equal("第15-24关", rows[1].TextRange!.Value);
         Assert.True(rows[1].GoLock!.ActiveInHierarchy);
         Assert.True(rows[1].Transform.Find("Silhouette")!.GameObject.ActiveInHierarchy);
         Assert.True(rows[1].Transform.Find("Lock/LockIcon")!.GameObject.ActiveInHierarchy);
