@@ -19,6 +19,12 @@ public static class GameQuorvelEndTemplate
 {
     public const string ContentName = "Content";
 
+    /// <summary>
+    /// The screen sorts on its own, above the play screen and the line-clear bursts that are drawn with the UI camera
+    /// at order 0, so a result opened while they still fly covers them; below the no-moves notice.
+    /// </summary>
+    public const int SortingOrder = 100;
+
     /// <summary>Where the round score sits, in every panel.</summary>
     public static readonly Vector2 ScoreSlot = new(0f, 330f);
 
@@ -28,6 +34,9 @@ public static class GameQuorvelEndTemplate
     public static GameObject Build()
     {
         var root = Root("UIGameQuorvelEnd", 2);
+        var canvas = root.GetComponent<Canvas>()!;
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = SortingOrder;
         var keys = Keys(root);
         Dim(root.Transform);
         var t = Stretch(root.Transform, ContentName);

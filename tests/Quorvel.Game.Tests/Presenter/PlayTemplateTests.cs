@@ -127,6 +127,17 @@ public sealed class PlayTemplateTests : IDisposable
 
         Assert.NotEmpty(particles);
         Assert.All(particles, p => Assert.True(p.X is > 0f and < 1080f && p.Y is > 0f and < 1920f, $"particle at {p}"));
+
+        // A result screen opened while the bursts fly covers them: every burst is drawn before its first graphic.
+        FW.Game.UI.Open<GameQuorvelEnd>(UINames.GameQuorvelEnd, GameQuorvelEndModel.CreateForWin(model.CurrentScore, true, 5)).Forget();
+        Assert.True(_host.StepUntil(() => FW.Game.UI.Get<GameQuorvelEnd>(UINames.GameQuorvelEnd)?.ViewBase is not null, 60), "The result screen did not open.");
+        var endRoot = FW.Game.UI.Get<GameQuorvelEnd>(UINames.GameQuorvelEnd)!.ViewBase!.Go.Transform;
+        frame.Build();
+        var commands = frame.List.Commands.ToArray();
+        var lastBurst = Array.FindLastIndex(commands, c => c.Source is Engine.Particles.ParticleSystemRenderer);
+        var firstEnd = Array.FindIndex(commands, c => c.Source is Component component && component.Transform.IsChildOf(endRoot));
+        Assert.True(lastBurst >= 0 && firstEnd >= 0, $"bursts drawn {lastBurst}, result screen drawn {firstEnd}");
+        Assert.True(lastBurst < firstEnd, $"a burst is drawn at {lastBurst}, over the result screen drawn from {firstEnd}");
         Assert.DoesNotContain(_log.Entries, e => e.Level >= LogLevel.Error);
     }
 
