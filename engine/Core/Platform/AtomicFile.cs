@@ -3,11 +3,14 @@ namespace Engine.Platform;
 /// <summary>
 /// Writes files through a temporary file beside them ("name.tmp-PID"), flushed, renamed over the target, and the
 /// folder flushed after the rename, so neither a crash nor a power cut leaves half a file or loses a finished write.
-/// A failed write removes its temporary file; <see cref="RemoveStaleTemporaries"/> removes those a killed process left.
+/// A failed write removes its temporary file; <see cref="RemoveStaleTemporaries"/> removes those a killed process left,
+/// and the first write of each file in a run does so for that file.
 /// </summary>
 public static class AtomicFile
 {
     private const string TempInfix = ".tmp-";
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, byte> Tidied = new(StringComparer.Ordinal);
 
     public static void WriteAllText(string path, string contents) =>
         WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(contents));
@@ -18,6 +21,11 @@ public static class AtomicFile
         if (!string.IsNullOrEmpty(folder))
         {
             Directory.CreateDirectory(folder);
+        }
+
+        if (Tidied.TryAdd(Path.GetFullPath(path), 0))
+        {
+            RemoveStaleTemporaries(path);
         }
 
         var temp = path + TempInfix + Environment.ProcessId;

@@ -44,6 +44,22 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Equal("{\"a\":1}", File.ReadAllText(target));
     }
 
+    [Fact]
+    public void FirstWriteOfAFile_RemovesTheTemporariesAKilledRunLeft()
+    {
+        var target = Path.Combine(_root, "session.json");
+        var stale = new[] { target + ".tmp-" + EndedProcessId(), target + ".tmp-" + EndedProcessId() };
+        foreach (var file in stale)
+        {
+            File.WriteAllText(file, "{\"half");
+        }
+
+        AtomicFile.WriteAllText(target, "{}");
+
+        Assert.Equal([target], Directory.GetFileSystemEntries(_root));
+        Assert.Equal("{}", File.ReadAllText(target));
+    }
+
     private static int EndedProcessId()
     {
         using var process = System.Diagnostics.Process.Start("true")!;
