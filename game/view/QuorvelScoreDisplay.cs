@@ -1,32 +1,85 @@
 using System.Globalization;
 using System.Numerics;
+using Engine.Diagnostics;
 using Engine.Hosting;
-using Engine.Rendering;
 using Engine.Scene;
 using Engine.Tasks;
 using Engine.UI;
+using FW;
 using Quorvel.Model;
+using static Quorvel.View.GameQuorvelView;
 
 namespace Quorvel.View;
 
-/// <summary>Level label and score HUD: a gain text flies to the score, which then counts up with a bounce.</summary>
-public sealed partial class GameQuorvelView
+/// <summary>
+/// The level label and the score HUD of each mode: a rise flies its gain to the score, which then counts up with a
+/// bounce (target-score levels with the score-roll sound); endless runs show their own widget, collect levels their
+/// objective rows. It also switches the info strip between the tutorial hint and the score or collect panels.
+/// </summary>
+internal sealed class QuorvelScoreDisplay
 {
-    public const float ScoreCountDurationSeconds = 0.38f;
-    public const float ScoreBounceDurationSeconds = 0.3f;
-    public const float ScoreBounceStartScale = 0.88f;
-    public const float ScoreBouncePeakScale = 1.22f;
-    public const float EliminateScoreFlyDurationSeconds = 0.7f;
-    public const float EliminateScoreFlyEndScale = 0.35f;
-    public const float EliminateScoreFlyArcDipFactor = 1f;
-    public const float EliminateScoreFlyArcDipMin = 80f;
-    public const float EliminateScoreFlyArcDipMax = 5000f;
-
-    private readonly List<Text> _eliminateScoreTextPool = new(4);
-    private readonly List<Text> _activeEliminateScoreTexts = new(4);
+    private readonly QuorvelScoreFlights _flights;
+    private readonly Text? _textLevel;
+    private readonly Text? _textScore;
+    private readonly Transform? _panelCollect;
+    private readonly Transform? _panelScoreTarget;
+    private readonly Transform? _panelEndlessScore;
+    private readonly Transform? _panelTutorialInfo;
+    private readonly Transform? _panelTutorial;
+    private readonly Transform? _panelScoreRoot;
+    private readonly GameQuorvelCollectTargetView? _collectTargetView;
+    private readonly GameQuorvelScoreTargetView? _scoreTargetView;
+    private readonly GameQuorvelEndlessScoreView? _endlessScoreView;
     private int _displayedScore = -1;
     private float _scoreAnimDisplayScore = -1f;
     private CancellationTokenSource? _scoreAnimCts;
+
+    /// <summary>Binds the widgets and finds the goal widgets under their panels.</summary>
+    public QuorvelScoreDisplay(QuorvelScoreFlights flights, Text? textLevel, Text? textScore, Transform? panelCollect, Transform? panelScoreTarget, Transform? panelEndlessScore, Transform? panelTutorialInfo, Transform? panelTutorial)
+    {
+        _flights = flights;
+        _textLevel = textLevel;
+        _textScore = textScore;
+        _panelCollect = panelCollect;
+        _panelScoreTarget = panelScoreTarget;
+        _panelEndlessScore = panelEndlessScore;
+        _panelTutorialInfo = panelTutorialInfo;
+        _panelTutorial = panelTutorial;
+        if (_panelCollect.IsAlive())
+        {
+            _collectTargetView = _panelCollect.GameObject.GetComponentInChildren<GameQuorvelCollectTargetView>(true);
+            if (_collectTargetView is null)
+            {
+                EngineLog.Error("GameQuorvelView: GameQuorvelCollectTargetView not found under PanelCollect (expected on PanelTarget).");
+            }
+
+            var parent = _panelCollect.Parent;
+            for (var i = 0; parent is not null && i < parent.ChildCount && _panelScoreRoot is null; i++)
+            {
+                _panelScoreRoot = parent.GetChild(i).GameObject.Name == "PanelScore" ? parent.GetChild(i) : null;
+            }
+        }
+
+        if (_panelScoreRoot is null && _panelScoreTarget?.Parent?.Parent is { } grand && grand.GameObject.Name == "PanelScore")
+        {
+            _panelScoreRoot = grand;
+        }
+
+        if (_panelScoreTarget.IsAlive())
+        {
+            _scoreTargetView = _panelScoreTarget.GameObject.GetComponent<GameQuorvelScoreTargetView>()
+                ?? _panelScoreTarget.GameObject.GetComponentInChildren<GameQuorvelScoreTargetView>(true);
+        }
+
+        if (_panelEndlessScore.IsAlive())
+        {
+            _endlessScoreView = _panelEndlessScore.GameObject.GetComponent<GameQuorvelEndlessScoreView>()
+                ?? _panelEndlessScore.GameObject.GetComponentInChildren<GameQuorvelEndlessScoreView>(true);
+        }
+    }
+
+    /// <summary>The collect objective rows under the collect panel, or null.</summary>
+    public GameQuorvelCollectTargetView? CollectTargets => _collectTargetView;
 
     /// <summary>The score the HUD stands for (the target of a running count-up); −1 when nothing was shown since the last reset.</summary>
     public int DisplayedScore => _displayedScore;
@@ -69,14 +122,14 @@ public sealed partial class GameQuorvelView
             return;
         }
 
-        SetActive(_panelEndlessScore, false);
+        QuorvelViewUi.SetActive(_panelEndlessScore, false);
         var collectLevel = entry is { CompletionMode: QuorvelLevelCompletionMode.ItemObjectives };
         var showTargetProgress = entry is { CompletionMode: QuorvelLevelCompletionMode.TargetScore, TargetScore: > 0 };
         SetTutorialInfoPanelVisible(false);
         SetInfoStripScoreCollectVisible(false);
-        SetActive(_panelCollect, collectLevel);
-        SetActive(_panelScoreRoot, !collectLevel);
-        SetActive(_panelScoreTarget, !collectLevel);
+        QuorvelViewUi.SetActive(_panelCollect, collectLevel);
+        QuorvelViewUi.SetActive(_panelScoreRoot, !collectLevel);
+        QuorvelViewUi.SetActive(_panelScoreTarget, !collectLevel);
         if (collectLevel)
         {
             ResetScoreHudAnimationState();
@@ -122,6 +175,7 @@ public sealed partial class GameQuorvelView
     /// <summary>Forwards to the collect rows (the game does not call it).</summary>
     public void RefreshCollectObjectiveRows(GameQuorvelModel? model, QuorvelLevelEntry? entry) => _collectTargetView?.RefreshRows(model, entry);
 
+    /// <summary>Forwards to the collect rows.</summary>
     public void ClearCollectStageRuntimeRows() => _collectTargetView?.ClearRuntimeRows();
 
     /// <summary>The score-roll pitch for the model's combo: the clear sound's pitch for one line, else 1 + 0.15 per extra combo step.</summary>
@@ -168,7 +222,7 @@ public sealed partial class GameQuorvelView
         _scoreAnimCts = cts;
         try
         {
-            await PlayEliminateScoreFlyAsync(target - widget.LastShownScore, widget.ScoreRectTransform, cts.Token);
+            await _flights.PlayEliminateScoreFlyAsync(target - widget.LastShownScore, widget.ScoreRectTransform, cts.Token);
             if (!cts.Token.IsCancellationRequested && widget.IsAlive())
             {
                 widget.SetScoresAfterScoreFly(target, bestScore, pitch);
@@ -218,7 +272,7 @@ public sealed partial class GameQuorvelView
         var completed = false;
         try
         {
-            if (!await PlayEliminateScoreFlyAsync(to - from, scoreRt, token))
+            if (!await _flights.PlayEliminateScoreFlyAsync(to - from, scoreRt, token))
             {
                 return;
             }
@@ -311,33 +365,34 @@ public sealed partial class GameQuorvelView
         }
     }
 
-    private void SetTutorialInfoPanelVisible(bool visible)
+    /// <summary>Shows or hides the tutorial hint panel and the finger layer.</summary>
+    public void SetTutorialInfoPanelVisible(bool visible)
     {
-        SetActive(_panelTutorialInfo, visible);
-        SetActive(_panelTutorial, visible);
+        QuorvelViewUi.SetActive(_panelTutorialInfo, visible);
+        QuorvelViewUi.SetActive(_panelTutorial, visible);
     }
 
-    private void SetInfoStripScoreCollectVisible(bool visible)
+    /// <summary>Shows or hides the collect and score panels of the info strip.</summary>
+    public void SetInfoStripScoreCollectVisible(bool visible)
     {
-        SetActive(_panelCollect, visible);
-        SetActive(_panelScoreRoot, visible);
+        QuorvelViewUi.SetActive(_panelCollect, visible);
+        QuorvelViewUi.SetActive(_panelScoreRoot, visible);
         if (!visible)
         {
-            SetActive(_panelScoreTarget, false);
+            QuorvelViewUi.SetActive(_panelScoreTarget, false);
         }
     }
 
     private void SetEndlessHudVisible(bool visible)
     {
-        SetActive(_panelEndlessScore, visible);
+        QuorvelViewUi.SetActive(_panelEndlessScore, visible);
         if (visible)
         {
             SetTutorialInfoPanelVisible(false);
             SetInfoStripScoreCollectVisible(false);
-            SetActive(_panelCollect, false);
-            SetActive(_panelScoreRoot, false);
-            SetActive(_panelScoreTarget, false);
+            QuorvelViewUi.SetActive(_panelCollect, false);
+            QuorvelViewUi.SetActive(_panelScoreRoot, false);
+            QuorvelViewUi.SetActive(_panelScoreTarget, false);
         }
     }
-
 }
