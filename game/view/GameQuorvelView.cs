@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine;
 using Engine.Scene;
 using Engine.Tasks;
 using Engine.UI;

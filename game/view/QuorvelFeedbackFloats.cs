@@ -5,7 +5,6 @@ using Engine.Hosting;
 using Engine.Scene;
 using Engine.Tasks;
 using Engine.UI;
-using FW;
 using Quorvel.Model;
 using static Quorvel.View.GameQuorvelView;
 

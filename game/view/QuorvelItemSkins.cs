@@ -1,7 +1,6 @@
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
-using FW;
 using Quorvel.Model;
 
 namespace Quorvel.View;

@@ -1,7 +1,5 @@
-using System.Numerics;
 using Engine.Hosting;
 using Engine.Rendering;
-using Engine.Scene;
 using Engine.Tasks;
 using Engine.UI;
 using FW;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Hosting;
 using Engine.Scene;
 using Engine.Tasks;
-using Engine.UI;
 using static Quorvel.View.GameQuorvelView;
 
 namespace Quorvel.View;
