@@ -16,7 +16,7 @@ namespace Quorvel.View;
 internal sealed class QuorvelSelectTray
 {
     private readonly List<QuorvelSelectPiecePoolEntry?> _pickThreeEntriesScratch = new(3);
-    private readonly GameQuorvelView _owner;
+    private readonly GameQuorvelView? _owner;
     private readonly GameObject _root;
     private readonly Image?[] _selectTraySlotsCached;
     private readonly QuorvelTrayPiecePool _pieces;
@@ -31,9 +31,9 @@ internal sealed class QuorvelSelectTray
     private GameQuorvelModel? _pendingSelectRefreshModel;
     private bool _pendingSelectRefreshFlushQueued;
 
-    /// <param name="owner">The view the slots' drag forwarders report to.</param>
+    /// <param name="owner">The view the slots' drag forwarders report to; null leaves them unconnected.</param>
     /// <param name="root">The screen root; the deferred refill ends with it.</param>
-    public QuorvelSelectTray(GameQuorvelView owner, GameObject root, Image?[] slots, QuorvelTrayPiecePool pieces, QuorvelDragVisuals drag, QuorvelItemSkins skins, QuorvelCollectIcons collects)
+    public QuorvelSelectTray(GameQuorvelView? owner, GameObject root, Image?[] slots, QuorvelTrayPiecePool pieces, QuorvelDragVisuals drag, QuorvelItemSkins skins, QuorvelCollectIcons collects)
     {
         _owner = owner;
         _root = root;
