@@ -1,4 +1,3 @@
-using Engine.Scene;
 using Engine.UI;
 using Quorvel.Model;
 using Quorvel.View;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Scene;
 using Engine.UI;
-using Quorvel.Model;
 using Quorvel.View;
 
 namespace Quorvel.Game.Tests.View;
