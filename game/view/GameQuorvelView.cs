@@ -34,6 +34,7 @@ public sealed partial class GameQuorvelView : UIViewBase
     private readonly QuorvelFeedbackFloats _floats;
     private readonly QuorvelReviveEffects _revive;
     private readonly QuorvelScoreFlights _scoreFlights;
+    private readonly QuorvelHudWidgets _hud;
     private readonly QuorvelScoreDisplay _score;
     private readonly QuorvelCollectFlights _collectFlights;
     private readonly QuorvelTutorialGuide _tutorial;
@@ -63,7 +64,7 @@ public sealed partial class GameQuorvelView : UIViewBase
         var panelCollect = rc?.Get<Transform>("PanelCollect");
         var panelCollectDetach = rc?.Get<Transform>("PanelCollectDetach");
         var panelSlot = rc?.Get<Transform>("PanelSlot");
-        _ = rc?.Get<Transform>("PanelScore"); // The score panel is found from the collect panel (see QuorvelScoreDisplay).
+        _ = rc?.Get<Transform>("PanelScore"); // The score panel is found from the collect panel (see QuorvelHudWidgets).
         var textScore = rc?.Get<Text>("TextScore");
         var panelTutorialInfo = rc?.Get<Transform>("PanelTutorialInfo");
         var textTutorial = rc?.Get<Text>("TextTutorial");
@@ -95,8 +96,9 @@ public sealed partial class GameQuorvelView : UIViewBase
         _floats = new QuorvelFeedbackFloats(Go, textCombo, textEliminationTierGood, textEliminationTierPerfect, textEliminationTierAmazing, eliminationTierAnchor);
         _revive = new QuorvelReviveEffects(Go, _grid, _clearPreview, _sweep, quorvelElimnateAnim);
         _scoreFlights = new QuorvelScoreFlights(textEliminateScore, panelDrag, Go);
-        _score = new QuorvelScoreDisplay(_scoreFlights, textLevel, textScore, panelCollect, panelScoreTarget, panelEndlessScore, panelTutorialInfo, panelTutorial);
-        _collectFlights = new QuorvelCollectFlights(_grid, _collectIcons, _score.CollectTargets, panelDrag, selectItem0, panelPreview);
+        _hud = new QuorvelHudWidgets(panelCollect, panelScoreTarget, panelEndlessScore);
+        _score = new QuorvelScoreDisplay(_scoreFlights, _hud, textLevel, textScore, panelTutorialInfo, panelTutorial);
+        _collectFlights = new QuorvelCollectFlights(_grid, _collectIcons, _hud, panelDrag, selectItem0, panelPreview);
         _tutorial = new QuorvelTutorialGuide(_grid, _tray, _score, textTutorial, imageTutorial, panelTutorial);
         OnInit();
     }
@@ -106,10 +108,11 @@ public sealed partial class GameQuorvelView : UIViewBase
         base.OnInit();
         _skins.CacheDefaultGameboardSprite();
         _skins.ApplySavedGameboardSkin(hideWhileWaitingForLibrary: true);
-        _grid.Build();
+        _grid.BuildBoard();
         _floats.Init();
+        _hud.BindHudSubViews();
         _scoreFlights.Init();
-        _tutorial.Init();
+        _tutorial.InitTutorialUi();
         _collectIcons.EnsureQuorvelItemCollectPrefabLoadedAsync().Forget();
         BindChangeSkinButtonIfPresent();
         BindButtonSetIfPresent();

@@ -331,7 +331,7 @@ internal sealed class QuorvelBoardCells
         _collects.ReleaseRuntimeCollectsUnderPieceRoot(go.Transform);
         QuorvelViewUi.DisableRaycastTargetsRecursive(go.Transform);
         go.SetActive(false);
-        go.Transform.SetParent(QuorvelViewUi.ParkingRoot(_panelSlot, _panelPreview), false);
+        go.Transform.SetParent(QuorvelViewUi.GetSelectPiecePoolRoot(_panelSlot, _panelPreview), false);
         if (_boardCellGoPool is null)
         {
             EngineObject.DestroyImmediate(go);

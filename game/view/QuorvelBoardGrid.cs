@@ -153,7 +153,7 @@ internal sealed class QuorvelBoardGrid
     }
 
     /// <summary>Replaces any earlier slots with 64 clones of the slot template, row 0 at the bottom, and measures them.</summary>
-    public void Build()
+    public void BuildBoard()
     {
         if (_imageSlotBack.IsMissing() || _imageSlot.IsMissing())
         {

@@ -19,18 +19,18 @@ internal sealed class QuorvelCollectFlights
     private readonly List<Task> _detachedPlacedCollectFlyTaskScratch = new(8);
     private readonly QuorvelBoardGrid _grid;
     private readonly QuorvelCollectIcons _icons;
-    private readonly GameQuorvelCollectTargetView? _collectTargetView;
+    private readonly QuorvelHudWidgets _hud;
     private readonly Transform? _panelDrag;
     private readonly Image? _selectItem0;
     private readonly Transform? _panelPreview;
 
-    /// <param name="collectTargetView">The objective rows; without them each icon counts where it is.</param>
+    /// <param name="hud">Holds the objective rows; without them each icon counts where it is.</param>
     /// <param name="panelDrag">The flight layer; the board, the first tray slot or the preview panel stand in.</param>
-    public QuorvelCollectFlights(QuorvelBoardGrid grid, QuorvelCollectIcons icons, GameQuorvelCollectTargetView? collectTargetView, Transform? panelDrag, Image? selectItem0, Transform? panelPreview)
+    public QuorvelCollectFlights(QuorvelBoardGrid grid, QuorvelCollectIcons icons, QuorvelHudWidgets hud, Transform? panelDrag, Image? selectItem0, Transform? panelPreview)
     {
         _grid = grid;
         _icons = icons;
-        _collectTargetView = collectTargetView;
+        _hud = hud;
         _panelDrag = panelDrag;
         _selectItem0 = selectItem0;
         _panelPreview = panelPreview;
@@ -107,16 +107,16 @@ internal sealed class QuorvelCollectFlights
     public bool TryGetCollectObjectiveRowIconRect(QuorvelCollectType collectType, out RectTransform? iconRt)
     {
         iconRt = null;
-        return _collectTargetView.IsAlive() && _collectTargetView.TryGetRowIconRect(collectType, out iconRt);
+        return _hud.CollectTargets.IsAlive() && _hud.CollectTargets.TryGetRowIconRect(collectType, out iconRt);
     }
 
-    public void RefreshCollectObjectiveRowCounts(GameQuorvelModel? model) => _collectTargetView?.RefreshRowCounts(model);
+    public void RefreshCollectObjectiveRowCounts(GameQuorvelModel? model) => _hud.CollectTargets?.RefreshRowCounts(model);
 
     /// <summary>The collect sound, then the hit bounce of that type's row icon.</summary>
     public void PlayCollectObjectiveHitFeedback(QuorvelCollectType collectType, float pitch)
     {
         PlayQuorvelCollectHitSfx(pitch);
-        _collectTargetView?.PlayCollectHitBounce(collectType);
+        _hud.CollectTargets?.PlayCollectHitBounce(collectType);
     }
 
     private Transform? GetCollectFlyLayerParent()
@@ -191,17 +191,17 @@ internal sealed class QuorvelCollectFlights
             var endScale = startScale * CollectFlyEndScale;
             var space = GetCollectFlyLayerParent() as RectTransform ?? icon.Parent as RectTransform;
             bool landed;
-            if (space is not null && QuorvelFlight.TryGetLocalPoints(icon, target, space, out var start, out var end))
+            if (space is not null && QuorvelFlight.TryGetCollectFlyLocalPoints(icon, target, space, out var start, out var end))
             {
                 icon.AnchoredPosition = start;
                 var control = QuorvelFlight.ArcControl(start, end);
-                landed = await QuorvelFlight.RunAsync(icon, s => icon.AnchoredPosition = QuorvelFlight.QuadraticBezier(start, control, end, s), startRotation, target.Rotation, startScale, endScale, CancellationToken.None);
+                landed = await QuorvelFlight.RunFlightAsync(icon, s => icon.AnchoredPosition = QuorvelFlight.QuadraticBezier(start, control, end, s), startRotation, target.Rotation, startScale, endScale, CancellationToken.None);
             }
             else
             {
                 var from = icon.Position;
                 var to = target.Position;
-                landed = await QuorvelFlight.RunAsync(icon, s => icon.Position = from + ((to - from) * s), startRotation, target.Rotation, startScale, endScale, CancellationToken.None);
+                landed = await QuorvelFlight.RunFlightAsync(icon, s => icon.Position = from + ((to - from) * s), startRotation, target.Rotation, startScale, endScale, CancellationToken.None);
             }
 
             if (!landed || view.IsMissing())

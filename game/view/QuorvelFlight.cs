@@ -28,7 +28,7 @@ internal static class QuorvelFlight
     }
 
     /// <summary>Runs the timing, calling <paramref name="place"/> with the eased progress; false when the flyer vanished.</summary>
-    public static async Task<bool> RunAsync(RectTransform flyRt, Action<float> place, Quaternion startRotation, Quaternion endRotation, Vector3 startScale, Vector3 endScale, CancellationToken token)
+    public static async Task<bool> RunFlightAsync(RectTransform flyRt, Action<float> place, Quaternion startRotation, Quaternion endRotation, Vector3 startScale, Vector3 endScale, CancellationToken token)
     {
         var elapsed = 0f;
         while (elapsed < EliminateScoreFlyDurationSeconds)
@@ -52,7 +52,7 @@ internal static class QuorvelFlight
     }
 
     /// <summary>The flyer and target positions in the flight space, through the screen of the canvas camera of the space.</summary>
-    public static bool TryGetLocalPoints(RectTransform? flyRt, RectTransform? targetRt, RectTransform? flightSpace, out Vector2 startLocal, out Vector2 endLocal)
+    public static bool TryGetCollectFlyLocalPoints(RectTransform? flyRt, RectTransform? targetRt, RectTransform? flightSpace, out Vector2 startLocal, out Vector2 endLocal)
     {
         startLocal = Vector2.Zero;
         endLocal = Vector2.Zero;
@@ -67,11 +67,11 @@ internal static class QuorvelFlight
             camera = canvas.RootCanvas.WorldCamera;
         }
 
-        return TryWorldToLocal(flightSpace, flyRt.Position, camera, out startLocal)
-            && TryWorldToLocal(flightSpace, targetRt.Position, camera, out endLocal);
+        return TryWorldToCollectFlyLocal(flightSpace, flyRt.Position, camera, out startLocal)
+            && TryWorldToCollectFlyLocal(flightSpace, targetRt.Position, camera, out endLocal);
     }
 
-    private static bool TryWorldToLocal(RectTransform flightSpace, Vector3 worldPos, Camera? eventCamera, out Vector2 localPos)
+    private static bool TryWorldToCollectFlyLocal(RectTransform flightSpace, Vector3 worldPos, Camera? eventCamera, out Vector2 localPos)
     {
         var screen = RectTransformUtility.WorldToScreenPoint(eventCamera, worldPos);
         return RectTransformUtility.ScreenPointToLocalPointInRectangle(flightSpace, screen, eventCamera, out localPos);

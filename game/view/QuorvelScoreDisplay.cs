@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Scene;
 using Engine.Tasks;
@@ -18,67 +17,27 @@ namespace Quorvel.View;
 internal sealed class QuorvelScoreDisplay
 {
     private readonly QuorvelScoreFlights _flights;
+    private readonly QuorvelHudWidgets _hud;
     private readonly Text? _textLevel;
     private readonly Text? _textScore;
-    private readonly Transform? _panelCollect;
-    private readonly Transform? _panelScoreTarget;
-    private readonly Transform? _panelEndlessScore;
     private readonly Transform? _panelTutorialInfo;
     private readonly Transform? _panelTutorial;
-    private readonly Transform? _panelScoreRoot;
-    private readonly GameQuorvelCollectTargetView? _collectTargetView;
-    private readonly GameQuorvelScoreTargetView? _scoreTargetView;
-    private readonly GameQuorvelEndlessScoreView? _endlessScoreView;
     private int _displayedScore = -1;
     private float _scoreAnimDisplayScore = -1f;
     private CancellationTokenSource? _scoreAnimCts;
 
-    /// <summary>Binds the widgets and finds the goal widgets under their panels.</summary>
-    public QuorvelScoreDisplay(QuorvelScoreFlights flights, Text? textLevel, Text? textScore, Transform? panelCollect, Transform? panelScoreTarget, Transform? panelEndlessScore, Transform? panelTutorialInfo, Transform? panelTutorial)
+    /// <param name="hud">The info strip's panels and goal widgets.</param>
+    /// <param name="panelTutorialInfo">The tutorial hint panel, which takes the strip's place during a tutorial.</param>
+    /// <param name="panelTutorial">The tutorial finger's layer.</param>
+    public QuorvelScoreDisplay(QuorvelScoreFlights flights, QuorvelHudWidgets hud, Text? textLevel, Text? textScore, Transform? panelTutorialInfo, Transform? panelTutorial)
     {
         _flights = flights;
+        _hud = hud;
         _textLevel = textLevel;
         _textScore = textScore;
-        _panelCollect = panelCollect;
-        _panelScoreTarget = panelScoreTarget;
-        _panelEndlessScore = panelEndlessScore;
         _panelTutorialInfo = panelTutorialInfo;
         _panelTutorial = panelTutorial;
-        if (_panelCollect.IsAlive())
-        {
-            _collectTargetView = _panelCollect.GameObject.GetComponentInChildren<GameQuorvelCollectTargetView>(true);
-            if (_collectTargetView is null)
-            {
-                EngineLog.Error("GameQuorvelView: GameQuorvelCollectTargetView not found under PanelCollect (expected on PanelTarget).");
-            }
-
-            var parent = _panelCollect.Parent;
-            for (var i = 0; parent is not null && i < parent.ChildCount && _panelScoreRoot is null; i++)
-            {
-                _panelScoreRoot = parent.GetChild(i).GameObject.Name == "PanelScore" ? parent.GetChild(i) : null;
-            }
-        }
-
-        if (_panelScoreRoot is null && _panelScoreTarget?.Parent?.Parent is { } grand && grand.GameObject.Name == "PanelScore")
-        {
-            _panelScoreRoot = grand;
-        }
-
-        if (_panelScoreTarget.IsAlive())
-        {
-            _scoreTargetView = _panelScoreTarget.GameObject.GetComponent<GameQuorvelScoreTargetView>()
-                ?? _panelScoreTarget.GameObject.GetComponentInChildren<GameQuorvelScoreTargetView>(true);
-        }
-
-        if (_panelEndlessScore.IsAlive())
-        {
-            _endlessScoreView = _panelEndlessScore.GameObject.GetComponent<GameQuorvelEndlessScoreView>()
-                ?? _panelEndlessScore.GameObject.GetComponentInChildren<GameQuorvelEndlessScoreView>(true);
-        }
     }
-
-    /// <summary>The collect objective rows under the collect panel, or null.</summary>
-    public GameQuorvelCollectTargetView? CollectTargets => _collectTargetView;
 
     /// <summary>The score the HUD stands for (the target of a running count-up); −1 when nothing was shown since the last reset.</summary>
     public int DisplayedScore => _displayedScore;
@@ -121,18 +80,18 @@ internal sealed class QuorvelScoreDisplay
             return;
         }
 
-        QuorvelViewUi.SetActive(_panelEndlessScore, false);
+        QuorvelViewUi.SetActive(_hud.PanelEndlessScore, false);
         var collectLevel = entry is { CompletionMode: QuorvelLevelCompletionMode.ItemObjectives };
         var showTargetProgress = entry is { CompletionMode: QuorvelLevelCompletionMode.TargetScore, TargetScore: > 0 };
         SetTutorialInfoPanelVisible(false);
         SetInfoStripScoreCollectVisible(false);
-        QuorvelViewUi.SetActive(_panelCollect, collectLevel);
-        QuorvelViewUi.SetActive(_panelScoreRoot, !collectLevel);
-        QuorvelViewUi.SetActive(_panelScoreTarget, !collectLevel);
+        QuorvelViewUi.SetActive(_hud.PanelCollect, collectLevel);
+        QuorvelViewUi.SetActive(_hud.PanelScoreRoot, !collectLevel);
+        QuorvelViewUi.SetActive(_hud.PanelScoreTarget, !collectLevel);
         if (collectLevel)
         {
             ResetScoreHudAnimationState();
-            _collectTargetView?.RefreshRows(model, entry);
+            _hud.CollectTargets?.RefreshRows(model, entry);
             return;
         }
 
@@ -143,14 +102,14 @@ internal sealed class QuorvelScoreDisplay
             return;
         }
 
-        _collectTargetView?.ClearRuntimeRows();
+        _hud.CollectTargets?.ClearRuntimeRows();
         if (from == currentScore)
         {
             ApplyScoreDisplayImmediate(currentScore, entry, showTargetProgress);
             return;
         }
 
-        _scoreTargetView?.SetScoreTargetDisplay(showTargetProgress, from, entry);
+        _hud.ScoreTarget?.SetScoreTargetDisplay(showTargetProgress, from, entry);
         TryPlayScoreIncreaseAnimation(from, currentScore, entry, model, showTargetProgress);
         _displayedScore = currentScore;
     }
@@ -172,10 +131,10 @@ internal sealed class QuorvelScoreDisplay
         _scoreAnimCts is not null && _scoreAnimDisplayScore >= 0f ? (int)MathF.Round(_scoreAnimDisplayScore, MidpointRounding.ToEven) : Math.Max(0, _displayedScore);
 
     /// <summary>Forwards to the collect rows (the game does not call it).</summary>
-    public void RefreshCollectObjectiveRows(GameQuorvelModel? model, QuorvelLevelEntry? entry) => _collectTargetView?.RefreshRows(model, entry);
+    public void RefreshCollectObjectiveRows(GameQuorvelModel? model, QuorvelLevelEntry? entry) => _hud.CollectTargets?.RefreshRows(model, entry);
 
     /// <summary>Forwards to the collect rows.</summary>
-    public void ClearCollectStageRuntimeRows() => _collectTargetView?.ClearRuntimeRows();
+    public void ClearCollectStageRuntimeRows() => _hud.CollectTargets?.ClearRuntimeRows();
 
     /// <summary>The score-roll pitch for the model's combo: the clear sound's pitch for one line, else 1 + 0.15 per extra combo step.</summary>
     public static float ResolveScoreRollSfxPitch(GameQuorvelModel? model)
@@ -195,7 +154,7 @@ internal sealed class QuorvelScoreDisplay
 
     private void RefreshEndlessScoreDisplay(int currentScore, int bestScore, float pitch)
     {
-        if (_endlessScoreView is not null)
+        if (_hud.EndlessScore is not null)
         {
             PlayEndlessScorePresentationAsync(currentScore, bestScore, pitch).Forget();
         }
@@ -204,7 +163,7 @@ internal sealed class QuorvelScoreDisplay
     private async Task PlayEndlessScorePresentationAsync(int currentScore, int bestScore, float pitch)
     {
         CancelScoreHudAnimation();
-        var widget = _endlessScoreView;
+        var widget = _hud.EndlessScore;
         if (widget.IsMissing())
         {
             return;
@@ -242,7 +201,7 @@ internal sealed class QuorvelScoreDisplay
 
     private void ApplyScoreDisplayImmediate(int score, QuorvelLevelEntry? entry, bool showTargetProgress)
     {
-        _scoreTargetView?.SetScoreTargetDisplay(showTargetProgress, score, entry);
+        _hud.ScoreTarget?.SetScoreTargetDisplay(showTargetProgress, score, entry);
         if (_textScore.IsAlive())
         {
             _textScore.Value = score.ToString(CultureInfo.InvariantCulture);
@@ -297,7 +256,7 @@ internal sealed class QuorvelScoreDisplay
 
                 if (showTargetProgress && target >= 1)
                 {
-                    _scoreTargetView?.ApplyProgressVisual(Math.Min(shown, target), target);
+                    _hud.ScoreTarget?.ApplyProgressVisual(Math.Min(shown, target), target);
                 }
 
                 if (scoreRt.IsAlive())
@@ -374,24 +333,24 @@ internal sealed class QuorvelScoreDisplay
     /// <summary>Shows or hides the collect and score panels of the info strip.</summary>
     public void SetInfoStripScoreCollectVisible(bool visible)
     {
-        QuorvelViewUi.SetActive(_panelCollect, visible);
-        QuorvelViewUi.SetActive(_panelScoreRoot, visible);
+        QuorvelViewUi.SetActive(_hud.PanelCollect, visible);
+        QuorvelViewUi.SetActive(_hud.PanelScoreRoot, visible);
         if (!visible)
         {
-            QuorvelViewUi.SetActive(_panelScoreTarget, false);
+            QuorvelViewUi.SetActive(_hud.PanelScoreTarget, false);
         }
     }
 
     private void SetEndlessHudVisible(bool visible)
     {
-        QuorvelViewUi.SetActive(_panelEndlessScore, visible);
+        QuorvelViewUi.SetActive(_hud.PanelEndlessScore, visible);
         if (visible)
         {
             SetTutorialInfoPanelVisible(false);
             SetInfoStripScoreCollectVisible(false);
-            QuorvelViewUi.SetActive(_panelCollect, false);
-            QuorvelViewUi.SetActive(_panelScoreRoot, false);
-            QuorvelViewUi.SetActive(_panelScoreTarget, false);
+            QuorvelViewUi.SetActive(_hud.PanelCollect, false);
+            QuorvelViewUi.SetActive(_hud.PanelScoreRoot, false);
+            QuorvelViewUi.SetActive(_hud.PanelScoreTarget, false);
         }
     }
 }

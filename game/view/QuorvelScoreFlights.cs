@@ -58,16 +58,16 @@ internal sealed class QuorvelScoreFlights
             var endRotation = targetRt.Rotation;
             var startScale = flyRt.LocalScale;
             var endScale = startScale * EliminateScoreFlyEndScale;
-            if (layer is not null && QuorvelFlight.TryGetLocalPoints(flyRt, targetRt, layer, out var start, out var end))
+            if (layer is not null && QuorvelFlight.TryGetCollectFlyLocalPoints(flyRt, targetRt, layer, out var start, out var end))
             {
                 flyRt.AnchoredPosition = start;
                 var control = QuorvelFlight.ArcControl(start, end);
-                return await QuorvelFlight.RunAsync(flyRt, s => flyRt.AnchoredPosition = QuorvelFlight.QuadraticBezier(start, control, end, s), startRotation, endRotation, startScale, endScale, token);
+                return await QuorvelFlight.RunFlightAsync(flyRt, s => flyRt.AnchoredPosition = QuorvelFlight.QuadraticBezier(start, control, end, s), startRotation, endRotation, startScale, endScale, token);
             }
 
             var startWorld = flyRt.Position;
             var endWorld = targetRt.Position;
-            return await QuorvelFlight.RunAsync(flyRt, s => flyRt.Position = startWorld + ((endWorld - startWorld) * s), startRotation, endRotation, startScale, endScale, token);
+            return await QuorvelFlight.RunFlightAsync(flyRt, s => flyRt.Position = startWorld + ((endWorld - startWorld) * s), startRotation, endRotation, startScale, endScale, token);
         }
         finally
         {

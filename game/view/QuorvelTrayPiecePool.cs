@@ -140,7 +140,7 @@ internal sealed class QuorvelTrayPiecePool
 
         _collects.ReleaseRuntimeCollectsUnderPieceRoot(go.Transform);
         go.SetActive(false);
-        go.Transform.SetParent(QuorvelViewUi.ParkingRoot(_panelSlot, _panelPreview), false);
+        go.Transform.SetParent(QuorvelViewUi.GetSelectPiecePoolRoot(_panelSlot, _panelPreview), false);
         if (!_selectPieceGoPoolByPrefabKey.TryGetValue(key, out var list))
         {
             list = new List<GameObject>(2);

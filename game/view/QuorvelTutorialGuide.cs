@@ -85,7 +85,7 @@ internal sealed class QuorvelTutorialGuide
     }
 
     /// <summary>Hides the tutorial panels and finger, and lets touches pass through them.</summary>
-    public void Init()
+    public void InitTutorialUi()
     {
         _score.SetInfoStripScoreCollectVisible(false);
         _score.SetTutorialInfoPanelVisible(false);

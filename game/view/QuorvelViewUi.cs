@@ -81,7 +81,7 @@ internal static class QuorvelViewUi
     }
 
     /// <summary>Where released tray pieces and board blocks are parked: the slot panel, else the preview panel.</summary>
-    public static Transform? ParkingRoot(Transform? panelSlot, Transform? panelPreview) =>
+    public static Transform? GetSelectPiecePoolRoot(Transform? panelSlot, Transform? panelPreview) =>
         panelSlot.IsAlive() ? panelSlot : panelPreview.IsAlive() ? panelPreview : null;
 
     private static bool HasImageInSubtree(Transform t)

@@ -16,7 +16,7 @@ public sealed class QuorvelBoardCellsTests : BoardViewTestBase
         var s = OpenBareScreen();
         var board = s.Keys.Get<Image>("ImageSlotBack");
         _grid = new QuorvelBoardGrid(board, s.Keys.Get<Image>("ImageSlot"));
-        _grid.Build();
+        _grid.BuildBoard();
         _cells = new QuorvelBoardCells(_grid, new QuorvelItemSkins(board), new QuorvelCollectIcons(null), s.Keys.Get<Transform>("PanelSlot"), null);
         return s;
     }

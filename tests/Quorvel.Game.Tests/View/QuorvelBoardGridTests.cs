@@ -22,9 +22,9 @@ public sealed class QuorvelBoardGridTests : BoardViewTestBase
         Assert.Null(grid.GetSlot(0, 0));
         Assert.Null(grid.SlotBounds);
 
-        grid.Build();
+        grid.BuildBoard();
         var first = grid.GetSlot(0, 0);
-        grid.Build();
+        grid.BuildBoard();
 
         var board = Screen.Board;
         Assert.Equal(64, Enumerable.Range(0, board.ChildCount).Count(i => board.GetChild(i).GameObject.Name.StartsWith("ImageSlot_", StringComparison.Ordinal)));
@@ -39,7 +39,7 @@ public sealed class QuorvelBoardGridTests : BoardViewTestBase
     public void SlotBoundsAreInBoardSpaceWithRowZeroAtTheBottom(int col, int row, float xMin, float yMin)
     {
         var grid = NewGrid();
-        grid.Build();
+        grid.BuildBoard();
 
         var bounds = grid.SlotBounds![col, row];
         Assert.Equal(xMin, bounds.XMin, 3);
@@ -52,7 +52,7 @@ public sealed class QuorvelBoardGridTests : BoardViewTestBase
     public void SlotCentreAndPieceFootprintAreMeasuredInWorldSpace()
     {
         var grid = NewGrid();
-        grid.Build();
+        grid.BuildBoard();
 
         Assert.True(grid.TryGetSlotWorldCenter(3, 2, out var centre));
         Assert.Equal(new Vector3(490f, 1010f, 0f), centre);
@@ -69,7 +69,7 @@ public sealed class QuorvelBoardGridTests : BoardViewTestBase
     public void ABarOverTheRightEdgeAnchorsWhereItFits_PreferringACellWhereItCanBePlaced()
     {
         var grid = NewGrid();
-        grid.Build();
+        grid.BuildBoard();
         QuorvelCell[] bar3 = [new(0, 0), new(1, 0), new(2, 0)];
         var piece = Screen.LoosePiece(new Vector2(755f, 1175f), (0, 0), (1, 0), (2, 0)); // 10 units into slot (6, 4)
 

@@ -13,7 +13,7 @@ public sealed class QuorvelBoardRevealTests : BoardViewTestBase
         var s = OpenBareScreen();
         var board = s.Keys.Get<Image>("ImageSlotBack");
         _grid = new QuorvelBoardGrid(board, s.Keys.Get<Image>("ImageSlot"));
-        _grid.Build();
+        _grid.BuildBoard();
         foreach (var (col, row) in blocks)
         {
             s.Model.BoardOccupied[col, row] = true;

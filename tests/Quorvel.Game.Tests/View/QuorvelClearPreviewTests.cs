@@ -12,7 +12,7 @@ public sealed class QuorvelClearPreviewTests : BoardViewTestBase
     {
         var s = OpenBareScreen();
         var grid = new QuorvelBoardGrid(s.Keys.Get<Image>("ImageSlotBack"), s.Keys.Get<Image>("ImageSlot"));
-        grid.Build();
+        grid.BuildBoard();
         return new QuorvelClearPreview(grid, s.Keys.Get<Image>("QuorvelEliminateTip"));
     }
 

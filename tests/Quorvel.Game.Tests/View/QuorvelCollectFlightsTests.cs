@@ -35,7 +35,7 @@ public sealed class QuorvelCollectFlightsTests : BoardViewTestBase
         var s = OpenBareScreen();
         var board = s.Keys.Get<Image>("ImageSlotBack");
         var grid = new QuorvelBoardGrid(board, s.Keys.Get<Image>("ImageSlot"));
-        grid.Build();
+        grid.BuildBoard();
         _icons = new QuorvelCollectIcons(s.Keys.Get<Transform>("PanelCollectDetach"));
         await _icons.EnsureQuorvelItemCollectPrefabLoadedAsync();
         _cells = new QuorvelBoardCells(grid, new QuorvelItemSkins(board), _icons, null, null);
@@ -53,7 +53,9 @@ public sealed class QuorvelCollectFlightsTests : BoardViewTestBase
         }
 
         _cells.SyncBoardOccupiedVisualFromModel(s.Model, false);
-        return new QuorvelCollectFlights(grid, _icons, withRows ? s.CollectTargets : null, s.Keys.Get<Transform>("PanelDrag"), null, null);
+        var hud = new QuorvelHudWidgets(withRows ? s.Keys.Get<Transform>("PanelCollect") : null, null, null);
+        hud.BindHudSubViews();
+        return new QuorvelCollectFlights(grid, _icons, hud, s.Keys.Get<Transform>("PanelDrag"), null, null);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public sealed class QuorvelDragVisualsTests : BoardViewTestBase
         var s = OpenBareScreen();
         var board = s.Keys.Get<Image>("ImageSlotBack");
         var grid = new QuorvelBoardGrid(board, s.Keys.Get<Image>("ImageSlot"));
-        grid.Build();
+        grid.BuildBoard();
         var ghost = new QuorvelPlacementGhost(grid, new QuorvelItemSkins(board), new QuorvelClearPreview(grid, null), s.Keys.Get<Transform>("PanelPreview"));
         _drag = new QuorvelDragVisuals(s.Keys.Get<Transform>("PanelDrag"), new QuorvelTrayPiecePool(new QuorvelCollectIcons(null), s.Keys.Get<Transform>("PanelSlot"), null), ghost);
         var slot = s.Keys.Get<Image>("SelectItem_1")!;

@@ -20,7 +20,7 @@ public sealed class QuorvelFlightTests : BoardViewTestBase
         var flyer = BoardScreen.Rect("Flyer", null, Vector2.Zero, new Vector2(10f, 10f));
         var placed = new List<float>();
 
-        var flight = QuorvelFlight.RunAsync(flyer, placed.Add, Quaternion.Identity, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f), Vector3.One, new Vector3(0.35f), CancellationToken.None);
+        var flight = QuorvelFlight.RunFlightAsync(flyer, placed.Add, Quaternion.Identity, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f), Vector3.One, new Vector3(0.35f), CancellationToken.None);
         Host.Step(35, 0.01f);
         Assert.Equal(0.5f, placed[^1], 2);
         Assert.Equal(0.675f, flyer.LocalScale.X, 2);

@@ -24,7 +24,7 @@ public sealed class QuorvelLineClearSweepTests : BoardViewTestBase
         var s = OpenBareScreen();
         var board = s.Keys.Get<Image>("ImageSlotBack");
         _grid = new QuorvelBoardGrid(board, s.Keys.Get<Image>("ImageSlot"));
-        _grid.Build();
+        _grid.BuildBoard();
         _cells = new QuorvelBoardCells(_grid, new QuorvelItemSkins(board), new QuorvelCollectIcons(null), null, null);
         foreach (var c in blocks)
         {

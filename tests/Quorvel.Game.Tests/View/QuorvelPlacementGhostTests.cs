@@ -16,7 +16,7 @@ public sealed class QuorvelPlacementGhostTests : BoardViewTestBase
         var s = OpenBareScreen();
         var board = s.Keys.Get<Image>("ImageSlotBack");
         var grid = new QuorvelBoardGrid(board, s.Keys.Get<Image>("ImageSlot"));
-        grid.Build();
+        grid.BuildBoard();
         _tips = new QuorvelClearPreview(grid, s.Keys.Get<Image>("QuorvelEliminateTip"));
         return new QuorvelPlacementGhost(grid, new QuorvelItemSkins(board), _tips, s.Keys.Get<Transform>("PanelPreview"));
     }

@@ -16,7 +16,7 @@ public sealed class QuorvelReviveEffectsTests : BoardViewTestBase
     {
         var s = OpenBareScreen();
         var grid = new QuorvelBoardGrid(s.Keys.Get<Image>("ImageSlotBack"), s.Keys.Get<Image>("ImageSlot"));
-        grid.Build();
+        grid.BuildBoard();
         _tips = new QuorvelClearPreview(grid, s.Keys.Get<Image>("QuorvelEliminateTip"));
         _template = BoardScreen.Rect("QuorvelElimnateAnim", s.Root.Transform, Vector2.Zero, new Vector2(270f, 270f)).GameObject;
         _template.AddComponent<Animator>().Controller = BlockController();

@@ -5,15 +5,19 @@ using Quorvel.View;
 
 namespace Quorvel.Game.Tests.View;
 
-/// <summary>The score display alone with the real score flights, on the template's level label, score and panels.</summary>
+/// <summary>The score display alone with the real score flights and HUD widgets, on the template's level label, score and panels.</summary>
 public sealed class QuorvelScoreDisplayTests : BoardViewTestBase
 {
+    private QuorvelHudWidgets _hud = null!;
+
     private QuorvelScoreDisplay Open()
     {
         var s = OpenBareScreen();
         var k = s.Keys;
         var flights = new QuorvelScoreFlights(k.Get<Text>("TextEliminateScore"), k.Get<Transform>("PanelDrag"), s.Root);
-        return new QuorvelScoreDisplay(flights, k.Get<Text>("TextLevel"), k.Get<Text>("TextScore"), k.Get<Transform>("PanelCollect"), k.Get<Transform>("PanelScoreTarget"), k.Get<Transform>("PanelEndlessScore"), k.Get<Transform>("PanelTutorialInfo"), k.Get<Transform>("PanelTutorial"));
+        _hud = new QuorvelHudWidgets(k.Get<Transform>("PanelCollect"), k.Get<Transform>("PanelScoreTarget"), k.Get<Transform>("PanelEndlessScore"));
+        _hud.BindHudSubViews();
+        return new QuorvelScoreDisplay(flights, _hud, k.Get<Text>("TextLevel"), k.Get<Text>("TextScore"), k.Get<Transform>("PanelTutorialInfo"), k.Get<Transform>("PanelTutorial"));
     }
 
     private bool Shown(string path) => Screen.Root.Transform.Find(path)!.GameObject.ActiveSelf;
@@ -62,7 +66,7 @@ public sealed class QuorvelScoreDisplayTests : BoardViewTestBase
         Screen.Model.ApplyLevelFromEntry(level);
 
         score.SetScoreDisplay(0, level, Screen.Model);
-        Assert.Same(Screen.CollectTargets, score.CollectTargets);
+        Assert.Same(Screen.CollectTargets, _hud.CollectTargets);
         Assert.True(Shown("PanelCollect"));
         Assert.False(Shown("PanelScore"));
         Assert.True(Screen.CollectTargets.TryGetRowIconRect(QuorvelCollectType.Red, out _));

@@ -15,7 +15,7 @@ public sealed class QuorvelSelectTrayTests : BoardViewTestBase
         var s = OpenBareScreen();
         var board = s.Keys.Get<Image>("ImageSlotBack");
         var grid = new QuorvelBoardGrid(board, s.Keys.Get<Image>("ImageSlot"));
-        grid.Build();
+        grid.BuildBoard();
         var skins = new QuorvelItemSkins(board);
         var collects = new QuorvelCollectIcons(null);
         var pieces = new QuorvelTrayPiecePool(collects, s.Keys.Get<Transform>("PanelSlot"), null);

@@ -17,15 +17,16 @@ public sealed class QuorvelTutorialGuideTests : BoardViewTestBase
         var k = s.Keys;
         var board = k.Get<Image>("ImageSlotBack");
         var grid = new QuorvelBoardGrid(board, k.Get<Image>("ImageSlot"));
-        grid.Build();
+        grid.BuildBoard();
         var skins = new QuorvelItemSkins(board);
         var collects = new QuorvelCollectIcons(null);
         var pieces = new QuorvelTrayPiecePool(collects, k.Get<Transform>("PanelSlot"), null);
         var drag = new QuorvelDragVisuals(k.Get<Transform>("PanelDrag"), pieces, new QuorvelPlacementGhost(grid, skins, new QuorvelClearPreview(grid, null), k.Get<Transform>("PanelPreview")));
         _tray = new QuorvelSelectTray(null, s.Root, [k.Get<Image>("SelectItem_0"), k.Get<Image>("SelectItem_1"), k.Get<Image>("SelectItem_2")], pieces, drag, skins, collects);
-        var score = new QuorvelScoreDisplay(new QuorvelScoreFlights(null, null, s.Root), k.Get<Text>("TextLevel"), k.Get<Text>("TextScore"), k.Get<Transform>("PanelCollect"), k.Get<Transform>("PanelScoreTarget"), null, k.Get<Transform>("PanelTutorialInfo"), k.Get<Transform>("PanelTutorial"));
+        var hud = new QuorvelHudWidgets(k.Get<Transform>("PanelCollect"), k.Get<Transform>("PanelScoreTarget"), null);
+        var score = new QuorvelScoreDisplay(new QuorvelScoreFlights(null, null, s.Root), hud, k.Get<Text>("TextLevel"), k.Get<Text>("TextScore"), k.Get<Transform>("PanelTutorialInfo"), k.Get<Transform>("PanelTutorial"));
         var guide = new QuorvelTutorialGuide(grid, _tray, score, k.Get<Text>("TextTutorial"), s.Finger, k.Get<Transform>("PanelTutorial"));
-        guide.Init();
+        guide.InitTutorialUi();
         return guide;
     }
 

@@ -40,8 +40,8 @@ public sealed class QuorvelViewUiTests : BoardViewTestBase
         QuorvelViewUi.DisableRaycastTargetsRecursive(root.Transform);
 
         Assert.All(new Graphic[] { root, child, grandchild }, g => Assert.False(g.RaycastTarget));
-        Assert.Same(root.Transform, QuorvelViewUi.ParkingRoot(root.Transform, child.Transform));
-        Assert.Same(child.Transform, QuorvelViewUi.ParkingRoot(null, child.Transform));
-        Assert.Null(QuorvelViewUi.ParkingRoot(null, null));
+        Assert.Same(root.Transform, QuorvelViewUi.GetSelectPiecePoolRoot(root.Transform, child.Transform));
+        Assert.Same(child.Transform, QuorvelViewUi.GetSelectPiecePoolRoot(null, child.Transform));
+        Assert.Null(QuorvelViewUi.GetSelectPiecePoolRoot(null, null));
     }
 }
