@@ -33,6 +33,7 @@ internal sealed class QuorvelSelectTray
 
     /// <param name="owner">The view the slots' drag forwarders report to; null leaves them unconnected.</param>
     /// <param name="root">The screen root; the deferred refill ends with it.</param>
+    /// <param name="slots">The three slot images, "SelectItem_0" to "SelectItem_2" (null where the template lacks one).</param>
     public QuorvelSelectTray(GameQuorvelView? owner, GameObject root, Image?[] slots, QuorvelTrayPiecePool pieces, QuorvelDragVisuals drag, QuorvelItemSkins skins, QuorvelCollectIcons collects)
     {
         _owner = owner;
@@ -54,10 +55,7 @@ internal sealed class QuorvelSelectTray
     public void SetSelectDragSink(IGameQuorvelSelectDragSink? sink) => _selectDragSink = sink;
 
     /// <summary>The three tray slot images (entries may be null when the template lacks one).</summary>
-    public IReadOnlyList<Image?> GetSelectTraySlots()
-    {
-        return _selectTraySlotsCached;
-    }
+    public IReadOnlyList<Image?> GetSelectTraySlots() => _selectTraySlotsCached;
 
     /// <summary>Refills the tray now, or defers the refill while the tray is touched.</summary>
     public void RefreshSelectPieces(QuorvelSelectPiecePool? pool, GameQuorvelModel? model)
