@@ -22,8 +22,10 @@ internal sealed class BoardScreen : IDisposable
     public const float Step = 100f;
 
     private readonly StoredState _state = new();
+    private readonly GameQuorvelView? _view;
 
-    public BoardScreen(Engine.Hosting.HeadlessHost host, GridStartCorner startCorner = GridStartCorner.UpperLeft, bool withSkinButton = true, float gap = Step - Cell)
+    /// <param name="withView">False leaves the template without its board view, for a feature of the view built alone.</param>
+    public BoardScreen(Engine.Hosting.HeadlessHost host, GridStartCorner startCorner = GridStartCorner.UpperLeft, bool withSkinButton = true, float gap = Step - Cell, bool withView = true)
     {
         Host = host;
         ConfigManager.ClearForTests();
@@ -105,8 +107,9 @@ internal sealed class BoardScreen : IDisposable
         ConfigManager.SetCachedForTests(QuorvelItemSpriteLibrary.Address, new QuorvelItemSpriteLibrary("01", [skin]));
         Pool = MakePool(0.6f, 2);
         Model = GameQuorvelModel.Create(Pool, 0);
-        View = new GameQuorvelView(Root);
+        Keys = rc;
         Board = board.RectTransform;
+        _view = withView ? new GameQuorvelView(Root) : null;
     }
 
     public Engine.Hosting.HeadlessHost Host { get; }
@@ -115,7 +118,10 @@ internal sealed class BoardScreen : IDisposable
 
     public EventSystem Events { get; }
 
-    public GameQuorvelView View { get; }
+    public GameQuorvelView View => _view ?? throw new InvalidOperationException("This screen was built without its view.");
+
+    /// <summary>The template's widgets by key.</summary>
+    public ReferenceCollector Keys { get; }
 
     public RectTransform Board { get; }
 

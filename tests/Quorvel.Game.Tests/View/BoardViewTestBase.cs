@@ -17,6 +17,9 @@ public abstract class BoardViewTestBase : ModelTestBase
     internal BoardScreen OpenScreen(GridStartCorner startCorner, bool withSkinButton = true, float gap = BoardScreen.Step - BoardScreen.Cell) =>
         _screen = new BoardScreen(Host, startCorner, withSkinButton, gap);
 
+    /// <summary>The play-screen template without its board view, for a feature of the view built alone.</summary>
+    internal BoardScreen OpenBareScreen() => _screen = new BoardScreen(Host, withView: false);
+
     /// <summary>
     /// Boots the framework's first scene (effect, audio and pool managers) before the screen is built; the line-clear
     /// burst is in the catalogue, and loads complete inside the call.

@@ -7,8 +7,13 @@ using Engine.UI;
 namespace Quorvel.View;
 
 /// <summary>Drag visuals: lift onto the drag layer, follow the finger, keep above the finger, return or drop.</summary>
-public sealed partial class GameQuorvelView
+internal sealed class QuorvelDragVisuals
 {
+    private readonly Vector3[] _workCorners = new Vector3[4];
+    private readonly List<RectTransform> _cellRootsScratch = new(16);
+    private readonly Transform? _panelDrag;
+    private readonly QuorvelTrayPiecePool _pieces;
+    private readonly QuorvelPlacementGhost _ghost;
     private RectTransform? _selectDragPieceRoot;
     private Canvas? _selectDragRootCanvas;
     private RectTransform? _selectDragRootRect;
@@ -18,6 +23,15 @@ public sealed partial class GameQuorvelView
     private Vector2 _selectDragSavedPivot = new(0.5f, 0.5f);
     private Vector3 _selectDragGrabOffsetWorld;
     private CanvasGroup? _selectDragPieceCanvasGroup;
+
+    /// <param name="panelDrag">The drag layer; the root canvas stands in.</param>
+    /// <param name="ghost">Cleared, with the clear preview, when a drag ends.</param>
+    public QuorvelDragVisuals(Transform? panelDrag, QuorvelTrayPiecePool pieces, QuorvelPlacementGhost ghost)
+    {
+        _panelDrag = panelDrag;
+        _pieces = pieces;
+        _ghost = ghost;
+    }
 
     /// <summary>The piece being dragged, or null.</summary>
     public RectTransform? SelectDragPieceRoot => _selectDragPieceRoot;
@@ -40,7 +54,7 @@ public sealed partial class GameQuorvelView
 
         _selectDragRootCanvas = canvas;
         _selectDragRootRect = canvas.RectTransform;
-        EndSelectPieceSpawnPop(pieceRoot);
+        _pieces.EndSelectPieceSpawnPop(pieceRoot);
         _selectDragOriginalParent = pieceRoot.Parent;
         _selectDragOriginalSiblingIndex = pieceRoot.GetSiblingIndex();
         _selectDragSavedLocalScale = pieceRoot.LocalScale;
@@ -117,7 +131,7 @@ public sealed partial class GameQuorvelView
             FlattenSelectDragPieceLocalZ();
         }
 
-        ClearPreviewsAfterDrag();
+        _ghost.ClearBoardPlacementPreview();
         if (!piece.IsMissing())
         {
             LayoutRebuilder.ForceRebuildLayoutImmediate(piece.Parent as RectTransform);
@@ -137,7 +151,7 @@ public sealed partial class GameQuorvelView
             _selectDragPieceCanvasGroup.BlocksRaycasts = true;
         }
 
-        ClearPreviewsAfterDrag();
+        _ghost.ClearBoardPlacementPreview();
         if (piece is null)
         {
             return;
@@ -146,15 +160,8 @@ public sealed partial class GameQuorvelView
         ForgetSelectDrag();
         if (!piece.IsMissing())
         {
-            ReleaseSelectPieceInstanceToPool(piece.GameObject);
+            _pieces.ReleaseSelectPieceInstanceToPool(piece.GameObject);
         }
-    }
-
-    private void ClearPreviewsAfterDrag()
-    {
-        HideWholeShapeBoardPlacementPreviews();
-        ReleaseAllActiveEliminationTipsToPool();
-        _elimPreviewSigKind = ElimPreviewSignatureKind.None;
     }
 
     private void ForgetSelectDrag()
@@ -231,7 +238,7 @@ public sealed partial class GameQuorvelView
         minScreenY = float.PositiveInfinity;
         sumScreenX = 0f;
         sampleCount = 0;
-        EnumerateSelectPieceCellRoots(pieceRoot, _cellRootsScratch);
+        QuorvelViewUi.EnumerateSelectPieceCellRoots(pieceRoot, _cellRootsScratch);
         var n = _cellRootsScratch.Count == 0 ? 1 : _cellRootsScratch.Count;
         for (var i = 0; i < n; i++)
         {

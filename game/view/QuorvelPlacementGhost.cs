@@ -2,24 +2,42 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.UI;
 using Quorvel.Model;
+using static Quorvel.View.GameQuorvelView;
 
 namespace Quorvel.View;
 
-/// <summary>The placement ghost: a translucent copy of the dragged piece's template snapped to its anchor slot.</summary>
-public sealed partial class GameQuorvelView
+/// <summary>
+/// The placement ghost: a translucent copy of the dragged piece's template, one kept per template under the preview
+/// panel, snapped with its footprint's bottom-left onto the anchor slot.
+/// </summary>
+internal sealed class QuorvelPlacementGhost
 {
-    public const float PreviewAlphaValid = 0.32f;
     private const string GhostNamePrefix = "BoardWholeShapePreview_";
 
+    private readonly Vector3[] _workCorners = new Vector3[4];
     private readonly Dictionary<string, RectTransform?> _wholeShapeBoardPreviewByPrefabName = new(8, StringComparer.Ordinal);
     private readonly Dictionary<string, CanvasGroup?> _wholeShapePreviewCanvasGroupByPrefabName = new(8, StringComparer.Ordinal);
     private readonly Dictionary<string, GameObject> _wholeShapePreviewGoByPrefabName = new(8, StringComparer.Ordinal);
     private readonly List<Image> _getComponentsInChildrenImageScratch = new(16);
     private readonly List<RectTransform> _previewFootprintCellRootsScratch = new(16);
+    private readonly QuorvelBoardGrid _grid;
+    private readonly QuorvelItemSkins _skins;
+    private readonly QuorvelClearPreview _clearPreview;
+    private readonly Transform? _panelPreview;
     private string? _boardPreviewActivePrefabKey;
     private int _boardPreviewActiveAnchorCol = int.MinValue;
     private int _boardPreviewActiveAnchorRow = int.MinValue;
     private QuorvelItemType _boardPreviewActiveItemType = QuorvelItemType.None;
+
+    /// <param name="clearPreview">Cleared with the ghosts by <see cref="ClearBoardPlacementPreview"/>.</param>
+    /// <param name="panelPreview">The layer the ghosts live in.</param>
+    public QuorvelPlacementGhost(QuorvelBoardGrid grid, QuorvelItemSkins skins, QuorvelClearPreview clearPreview, Transform? panelPreview)
+    {
+        _grid = grid;
+        _skins = skins;
+        _clearPreview = clearPreview;
+        _panelPreview = panelPreview;
+    }
 
     /// <summary>
     /// Shows the ghost of <paramref name="shapePrefab"/> with its footprint's bottom-left on the anchor slot, in the
@@ -28,7 +46,7 @@ public sealed partial class GameQuorvelView
     /// </summary>
     public void SetBoardPlacementPreview(bool valid, RectTransform? pieceRoot, GameObject? shapePrefab, int anchorCol, int anchorRow, GameQuorvelModel? model, QuorvelItemType itemType)
     {
-        if (pieceRoot.IsMissing() || shapePrefab.IsMissing() || _panelPreview.IsMissing() || _gridSlots is null)
+        if (pieceRoot.IsMissing() || shapePrefab.IsMissing() || _panelPreview.IsMissing() || !_grid.IsBuilt)
         {
             ClearBoardPlacementPreview();
             return;
@@ -40,7 +58,7 @@ public sealed partial class GameQuorvelView
             return;
         }
 
-        var anchorSlot = GetSlot(anchorCol, anchorRow);
+        var anchorSlot = _grid.GetSlot(anchorCol, anchorRow);
         if (anchorSlot is null)
         {
             ClearBoardPlacementPreview();
@@ -87,7 +105,7 @@ public sealed partial class GameQuorvelView
         group.Enabled = true;
         AlignWholeShapePreviewToBoardSlot(ghost, pieceRoot, anchorSlot.RectTransform);
         ApplyWholeShapePreviewAlpha(key);
-        TryApplyItemSkinSpritesUnderPiece(ghost, model, itemType);
+        _skins.TryApplyItemSkinSpritesUnderPiece(ghost, model, itemType);
         RememberBoardPlacementPreviewSignature(key, anchorCol, anchorRow, itemType);
     }
 
@@ -95,8 +113,7 @@ public sealed partial class GameQuorvelView
     public void ClearBoardPlacementPreview()
     {
         HideWholeShapeBoardPlacementPreviews();
-        ReleaseAllActiveEliminationTipsToPool();
-        _elimPreviewSigKind = ElimPreviewSignatureKind.None;
+        _clearPreview.ClearEliminationPreviewTips();
     }
 
     /// <summary>Hides every ghost and forgets the ghost signature, so the next preview redraws.</summary>
@@ -163,7 +180,7 @@ public sealed partial class GameQuorvelView
         ghost.Rotation = pieceRoot.Rotation;
         var s = slotWidth / MathF.Max(cellWidth, 0.0001f);
         ghost.LocalScale = new Vector3(s, s, s);
-        if (!TryGetPieceFootprintAxisBottomLeftWorld(ghost, out var footprint))
+        if (!_grid.TryGetPieceFootprintAxisBottomLeftWorld(ghost, out var footprint))
         {
             ghost.GetWorldCorners(_workCorners);
             footprint = _workCorners[0];
@@ -182,7 +199,7 @@ public sealed partial class GameQuorvelView
         }
     }
 
-    private static float GetWorldRectWidthBottomEdge(RectTransform rect)
+    private float GetWorldRectWidthBottomEdge(RectTransform rect)
     {
         rect.GetWorldCorners(_workCorners);
         return Vector3.Distance(_workCorners[0], _workCorners[3]);
@@ -190,7 +207,7 @@ public sealed partial class GameQuorvelView
 
     private float TryGetPreviewPieceCellWorldWidth(RectTransform pieceRoot)
     {
-        EnumerateSelectPieceCellRoots(pieceRoot, _previewFootprintCellRootsScratch);
+        QuorvelViewUi.EnumerateSelectPieceCellRoots(pieceRoot, _previewFootprintCellRootsScratch);
         var first = _previewFootprintCellRootsScratch.Count > 0 ? _previewFootprintCellRootsScratch[0] : null;
         return GetWorldRectWidthBottomEdge(first.IsAlive() ? first : pieceRoot);
     }

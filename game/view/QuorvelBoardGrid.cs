@@ -4,14 +4,96 @@ using Engine.Diagnostics;
 using Engine.Scene;
 using Engine.UI;
 using Quorvel.Model;
+using static Quorvel.View.GameQuorvelView;
 
 namespace Quorvel.View;
 
-/// <summary>Board slots, grid geometry in board space, and the anchor cell of a dragged piece.</summary>
-public sealed partial class GameQuorvelView
+/// <summary>
+/// The board's 8×8 slots cloned from the slot template, their bounds in board space (the local space of the board
+/// image), and the mapping from a dragged piece's footprint to its anchor cell.
+/// </summary>
+internal sealed class QuorvelBoardGrid
 {
     private const string SlotNamePrefix = "ImageSlot_";
     private const float AnchorTieEpsilon = 0.00001f;
+
+    private readonly Vector3[] _workCorners = new Vector3[4];
+    private readonly List<RectTransform> _cellRootsScratch = new(16);
+    private readonly Image? _imageSlotBack;
+    private readonly Image? _imageSlot;
+    private Image?[,]? _gridSlots;
+    private Rect[,]? _slotBoundsBoardLocal;
+    private Vector2 _boardGridOriginLocal;
+    private Vector2 _boardGridDeltaColLocal;
+    private Vector2 _boardGridDeltaRowLocal;
+    private bool _boardGridMetricsValid;
+
+    public QuorvelBoardGrid(Image? board, Image? slotTemplate)
+    {
+        _imageSlotBack = board;
+        _imageSlot = slotTemplate;
+    }
+
+    /// <summary>The board image; its local space is board space.</summary>
+    public Image? Board => _imageSlotBack;
+
+    /// <summary>True once the slots are built.</summary>
+    public bool IsBuilt => _gridSlots is not null;
+
+    /// <summary>Each slot's bounds in board space, [col, row]; null before the board is built.</summary>
+    public Rect[,]? SlotBounds => _slotBoundsBoardLocal;
+
+    /// <summary>The slot image of a board cell; null off the board or before the board is built.</summary>
+    public Image? GetSlot(int col, int row)
+    {
+        if (_gridSlots is null || (uint)col >= BoardCols || (uint)row >= BoardRows)
+        {
+            return null;
+        }
+
+        var slot = _gridSlots[col, row];
+        return slot.IsAlive() ? slot : null;
+    }
+
+    /// <summary>
+    /// The world-space bottom-left of a piece's cell footprint: the least x and least y over the world corners of
+    /// its cell roots, at their mean z; the root's own bottom-left corner without cell roots. False for no piece.
+    /// </summary>
+    public bool TryGetPieceFootprintAxisBottomLeftWorld(RectTransform? pieceRoot, out Vector3 worldBottomLeft)
+    {
+        worldBottomLeft = default;
+        if (pieceRoot.IsMissing())
+        {
+            return false;
+        }
+
+        QuorvelViewUi.EnumerateSelectPieceCellRoots(pieceRoot, _cellRootsScratch);
+        if (_cellRootsScratch.Count == 0)
+        {
+            pieceRoot.GetWorldCorners(_workCorners);
+            worldBottomLeft = _workCorners[0];
+            return true;
+        }
+
+        var minX = float.PositiveInfinity;
+        var minY = float.PositiveInfinity;
+        var sumZ = 0f;
+        var n = 0;
+        foreach (var cell in _cellRootsScratch)
+        {
+            cell.GetWorldCorners(_workCorners);
+            for (var k = 0; k < 4; k++)
+            {
+                minX = MathF.Min(minX, _workCorners[k].X);
+                minY = MathF.Min(minY, _workCorners[k].Y);
+                sumZ += _workCorners[k].Z;
+                n++;
+            }
+        }
+
+        worldBottomLeft = new Vector3(minX, minY, sumZ / n);
+        return true;
+    }
 
     /// <summary>
     /// The board cell under the bottom-left of a dragged piece's footprint. With shape offsets, the best anchor in the
@@ -53,10 +135,25 @@ public sealed partial class GameQuorvelView
         }
 
         return TryEvaluateMooreNeighborhoodForAnchor(f, anchorCol, anchorRow, shapeRelativeForRefineClamp, boardOccupiedForBestAnchor, out anchorCol, out anchorRow);
-
     }
 
-    private void BuildBoard()
+    /// <summary>The world centre of a slot (the midpoint of its bottom-left and top-right corners).</summary>
+    public bool TryGetSlotWorldCenter(int col, int row, out Vector3 worldPos)
+    {
+        worldPos = Vector3.Zero;
+        var slot = GetSlot(col, row);
+        if (slot is null)
+        {
+            return false;
+        }
+
+        slot.RectTransform.GetWorldCorners(_workCorners);
+        worldPos = (_workCorners[0] + _workCorners[2]) * 0.5f;
+        return true;
+    }
+
+    /// <summary>Replaces any earlier slots with 64 clones of the slot template, row 0 at the bottom, and measures them.</summary>
+    public void BuildBoard()
     {
         if (_imageSlotBack.IsMissing() || _imageSlot.IsMissing())
         {
@@ -311,9 +408,6 @@ public sealed partial class GameQuorvelView
         var dy = p.Y < r.YMin ? r.YMin - p.Y : p.Y > r.YMax ? p.Y - r.YMax : 0f;
         return dx * dx + dy * dy;
     }
-
-    private bool TryPickBestAnchorInMooreNeighborhood(Vector2 f, int seedCol, int seedRow, IReadOnlyList<QuorvelCell> shape, bool[,]? occupied, out int col, out int row) =>
-        TryEvaluateMooreNeighborhoodForAnchor(f, seedCol, seedRow, shape, occupied, out col, out row);
 
     private bool TryEvaluateMooreNeighborhoodForAnchor(Vector2 f, int seedCol, int seedRow, IReadOnlyList<QuorvelCell> shape, bool[,]? occupied, out int col, out int row)
     {

@@ -5,22 +5,23 @@ using Engine.Scene;
 using Engine.Tasks;
 using Engine.UI;
 using Quorvel.Model;
+using static Quorvel.View.GameQuorvelView;
 
 namespace Quorvel.View;
 
-/// <summary>The clear preview: pooled highlight tips over the rows and columns a placement would clear, or over revive windows.</summary>
-public sealed partial class GameQuorvelView
+/// <summary>
+/// The clear preview: pooled copies of the tip template over the rows and columns a placement would clear, or over
+/// the revive windows, breathing together while any is shown.
+/// </summary>
+internal sealed class QuorvelClearPreview
 {
-    public const float EliminateTipLayoutSizeOffsetWidth = 27f;
-    public const float EliminateTipLayoutSizeOffsetHeight = 27f;
-    public const float EliminateTipBreathPeriodSeconds = 1.1f;
-    public const float EliminateTipBreathMinAlpha = 0.42f;
-    public const float EliminateTipBreathMaxAlpha = 1.0f;
     private const string EliminateTipCloneName = "EliminateTipPreview";
 
     private readonly List<GameObject> _eliminationTipPool = new(8);
     private readonly List<EliminationTipActiveEntry> _eliminationTipActive = new(8);
     private readonly List<Rect> _elimPreviewUnionRectsScratch = new(16);
+    private readonly QuorvelBoardGrid _grid;
+    private readonly Image? _quorvelEliminateTip;
     private bool[,]? _elimPreviewMaskScratch;
     private ElimPreviewSignatureKind _elimPreviewSigKind;
     private uint _elimPreviewFullLinesRowsMask;
@@ -32,6 +33,13 @@ public sealed partial class GameQuorvelView
     private bool _eliminateTipBreathLoopRunning;
     private float _eliminateTipBreathStartTime;
 
+    /// <param name="tipTemplate">The tip template; its parent is the tips' layer (the board without one).</param>
+    public QuorvelClearPreview(QuorvelBoardGrid grid, Image? tipTemplate)
+    {
+        _grid = grid;
+        _quorvelEliminateTip = tipTemplate;
+    }
+
     private enum ElimPreviewSignatureKind
     {
         None = 0,
@@ -39,13 +47,16 @@ public sealed partial class GameQuorvelView
         ReviveWindows = 2,
     }
 
-    /// <summary>The number of highlight tips now shown (tests and the presenter's revive flow).</summary>
+    /// <summary>The number of highlight tips now shown.</summary>
     public int ActiveEliminationTipCount => _eliminationTipActive.Count;
+
+    /// <summary>The tip shown at <paramref name="index"/> (0 ≤ index &lt; <see cref="ActiveEliminationTipCount"/>).</summary>
+    public GameObject? GetActiveTip(int index) => _eliminationTipActive[index].Go;
 
     /// <summary>Highlights every full row, then every full column, that the given cells form; cells off the board are ignored.</summary>
     public void SetEliminationPreviewFromCells(IReadOnlyList<QuorvelCell>? eliminationCells)
     {
-        if (eliminationCells is null || eliminationCells.Count == 0 || _slotBoundsBoardLocal is null || _imageSlotBack.IsMissing() || _quorvelEliminateTip.IsMissing())
+        if (eliminationCells is null || eliminationCells.Count == 0 || _grid.SlotBounds is null || _grid.Board.IsMissing() || _quorvelEliminateTip.IsMissing())
         {
             ClearEliminationPreviewTips();
             return;
@@ -123,7 +134,7 @@ public sealed partial class GameQuorvelView
     /// <summary>Highlights the 3×3 window at the first anchor and, when the second differs, the one at the second.</summary>
     public void SetReviveEliminationPreviewFor3x3Windows(int anchor0Col, int anchor0Row, int anchor1Col, int anchor1Row)
     {
-        if (_slotBoundsBoardLocal is null || _imageSlotBack.IsMissing() || _quorvelEliminateTip.IsMissing())
+        if (_grid.SlotBounds is null || _grid.Board.IsMissing() || _quorvelEliminateTip.IsMissing())
         {
             ClearEliminationPreviewTips();
             return;
@@ -204,7 +215,8 @@ public sealed partial class GameQuorvelView
     private bool TryBuildUnionBoardLocal(int col0, int row0, int cols, int rows, out Rect rect)
     {
         rect = default;
-        if (_slotBoundsBoardLocal is null || col0 < 0 || row0 < 0 || col0 + cols > BoardCols || row0 + rows > BoardRows)
+        var bounds = _grid.SlotBounds;
+        if (bounds is null || col0 < 0 || row0 < 0 || col0 + cols > BoardCols || row0 + rows > BoardRows)
         {
             return false;
         }
@@ -214,7 +226,7 @@ public sealed partial class GameQuorvelView
         {
             for (var r = row0; r < row0 + rows; r++)
             {
-                var b = _slotBoundsBoardLocal[c, r];
+                var b = bounds[c, r];
                 minX = MathF.Min(minX, b.XMin);
                 minY = MathF.Min(minY, b.YMin);
                 maxX = MathF.Max(maxX, b.XMax);
@@ -271,7 +283,7 @@ public sealed partial class GameQuorvelView
             return parent;
         }
 
-        return _imageSlotBack.IsAlive() ? _imageSlotBack.RectTransform : null;
+        return _grid.Board.IsAlive() ? _grid.Board.RectTransform : null;
     }
 
     private EliminationTipActiveEntry AcquireEliminationTipFromPool(RectTransform parent)
@@ -293,7 +305,7 @@ public sealed partial class GameQuorvelView
 
             go = EngineObject.Instantiate(_quorvelEliminateTip.GameObject, parent, false);
             go.Name = EliminateTipCloneName;
-            DisableRaycastTargetsRecursive(go.Transform);
+            QuorvelViewUi.DisableRaycastTargetsRecursive(go.Transform);
         }
         else
         {
@@ -326,7 +338,7 @@ public sealed partial class GameQuorvelView
 
     private void LayoutEliminationTipUnionInParent(RectTransform tip, RectTransform parent, Rect rect)
     {
-        var board = _imageSlotBack!.RectTransform;
+        var board = _grid.Board!.RectTransform;
         float minX = float.PositiveInfinity, minY = float.PositiveInfinity, maxX = float.NegativeInfinity, maxY = float.NegativeInfinity;
         AccumulateBoardLocalCorner(board, parent, new Vector3(rect.XMin, rect.YMin, 0f), ref minX, ref minY, ref maxX, ref maxY);
         AccumulateBoardLocalCorner(board, parent, new Vector3(rect.XMin, rect.YMax, 0f), ref minX, ref minY, ref maxX, ref maxY);
@@ -365,7 +377,7 @@ public sealed partial class GameQuorvelView
     }
 
     /// <summary>The opacity of the shared pulse after <paramref name="elapsed"/> seconds: 0.71 at 0, peaking at 1.0, bottoming at 0.42.</summary>
-    internal static float EliminateTipBreathAlphaAt(float elapsed)
+    public static float EliminateTipBreathAlphaAt(float elapsed)
     {
         var u = Math.Clamp((MathF.Sin(2f * MathF.PI * elapsed / EliminateTipBreathPeriodSeconds) + 1f) / 2f, 0f, 1f);
         return EliminateTipBreathMinAlpha + ((EliminateTipBreathMaxAlpha - EliminateTipBreathMinAlpha) * u);

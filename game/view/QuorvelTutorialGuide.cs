@@ -4,26 +4,40 @@ using Engine.Scene;
 using Engine.Tasks;
 using Engine.UI;
 using Quorvel.Model;
+using static Quorvel.View.GameQuorvelView;
 
 namespace Quorvel.View;
 
 /// <summary>Tutorial guidance: hint text, tray dimming and a looping finger from the guided piece to its target cells.</summary>
-public sealed partial class GameQuorvelView
+internal sealed class QuorvelTutorialGuide
 {
-    public const float TutorialFingerLegSeconds = 0.85f;
-    public const float TutorialFingerHoldAtTargetSeconds = 1f;
-    public const float TutorialFingerPauseBetweenCyclesSeconds = 1f;
-    public const float TutorialDimmedSlotAlpha = 0.35f;
-
-    private static readonly Vector3[] _tutorialFingerCornersScratch = new Vector3[4];
+    private readonly Vector3[] _tutorialFingerCornersScratch = new Vector3[4];
     private readonly List<RectTransform> _tutorialCellRootsScratch = new(16);
     private readonly List<QuorvelCell> _tutorialShapeCellsScratch = new(16);
     private readonly List<QuorvelCell> _tutorialOccupiedBoardScratch = new(16);
+    private readonly QuorvelBoardGrid _grid;
+    private readonly QuorvelSelectTray _tray;
+    private readonly QuorvelScoreDisplay _score;
+    private readonly Text? _textTutorial;
+    private readonly Image? _imageTutorial;
+    private readonly Transform? _panelTutorial;
     private CanvasGroup?[]? _selectTraySlotCanvasGroups;
     private RectTransform? _tutorialFingerParentRt;
     private CancellationTokenSource? _tutorialFingerCts;
     private GameQuorvelModel? _tutorialFingerLoopModel;
     private bool _tutorialFingerPausedForDrag;
+
+    /// <param name="score">Owns the info strip; restores the level label and score when the tutorial ends.</param>
+    /// <param name="imageTutorial">The finger image.</param>
+    public QuorvelTutorialGuide(QuorvelBoardGrid grid, QuorvelSelectTray tray, QuorvelScoreDisplay score, Text? textTutorial, Image? imageTutorial, Transform? panelTutorial)
+    {
+        _grid = grid;
+        _tray = tray;
+        _score = score;
+        _textTutorial = textTutorial;
+        _imageTutorial = imageTutorial;
+        _panelTutorial = panelTutorial;
+    }
 
     /// <summary>Shows the tutorial hint, dimming and finger while the model's tutorial runs; otherwise restores the level label and score.</summary>
     public void RefreshTutorialUi(GameQuorvelModel? model)
@@ -31,15 +45,15 @@ public sealed partial class GameQuorvelView
         if (model is null)
         {
             StopTutorialFingerLoop();
-            SetTutorialInfoPanelVisible(false);
+            _score.SetTutorialInfoPanelVisible(false);
             ApplySelectTrayTutorialDim(null);
             return;
         }
 
         if (model.IsTutorialActive)
         {
-            SetInfoStripScoreCollectVisible(false);
-            SetTutorialInfoPanelVisible(true);
+            _score.SetInfoStripScoreCollectVisible(false);
+            _score.SetTutorialInfoPanelVisible(true);
             SetTutorialHintText(model.GetTutorialHintText());
             ApplySelectTrayTutorialDim(model);
             RestartTutorialFingerLoop(model);
@@ -47,10 +61,10 @@ public sealed partial class GameQuorvelView
         }
 
         StopTutorialFingerLoop();
-        SetTutorialInfoPanelVisible(false);
+        _score.SetTutorialInfoPanelVisible(false);
         ApplySelectTrayTutorialDim(null);
-        SetLevelDisplay(model.ActiveLevelEntry, model.QuorvelLevelIndex, model);
-        SetScoreDisplay(model.CurrentScore, model.ActiveLevelEntry, model);
+        _score.SetLevelDisplay(model.ActiveLevelEntry, model.QuorvelLevelIndex, model);
+        _score.SetScoreDisplay(model.CurrentScore, model.ActiveLevelEntry, model);
     }
 
     /// <summary>Hides the finger while a tray drag runs; on resume it reappears at the guided piece.</summary>
@@ -70,10 +84,11 @@ public sealed partial class GameQuorvelView
         }
     }
 
-    private void InitTutorialUi()
+    /// <summary>Hides the tutorial panels and finger, and lets touches pass through them.</summary>
+    public void InitTutorialUi()
     {
-        SetInfoStripScoreCollectVisible(false);
-        SetTutorialInfoPanelVisible(false);
+        _score.SetInfoStripScoreCollectVisible(false);
+        _score.SetTutorialInfoPanelVisible(false);
         if (_imageTutorial.IsAlive())
         {
             _imageTutorial.RaycastTarget = false;
@@ -128,7 +143,7 @@ public sealed partial class GameQuorvelView
         }
 
         _selectTraySlotCanvasGroups = new CanvasGroup?[SelectTraySlotCount];
-        var slots = GetSelectTraySlots();
+        var slots = _tray.GetSelectTraySlots();
         for (var i = 0; i < SelectTraySlotCount; i++)
         {
             var slot = slots[i];
@@ -166,7 +181,7 @@ public sealed partial class GameQuorvelView
         RunTutorialFingerLoopAsync(model, cts.Token).Forget();
     }
 
-    private void SetTutorialFingerVisible(bool visible) => SetActive(_imageTutorial, visible);
+    private void SetTutorialFingerVisible(bool visible) => QuorvelViewUi.SetActive(_imageTutorial, visible);
 
     private void SnapTutorialFingerToGuideStart(GameQuorvelModel model)
     {
@@ -249,31 +264,10 @@ public sealed partial class GameQuorvelView
         }
     }
 
-    private bool TryGetSelectTrayPieceRoot(int slotIndex, out RectTransform? pieceRoot)
-    {
-        pieceRoot = null;
-        if ((uint)slotIndex >= SelectTraySlotCount || GetSelectTraySlots()[slotIndex] is not { } slot || slot.IsMissing())
-        {
-            return false;
-        }
-
-        var t = slot.Transform;
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            if (t.GetChild(i) is RectTransform rt && rt.GameObject.Name.StartsWith(SelectPieceNamePrefix, StringComparison.Ordinal))
-            {
-                pieceRoot = rt;
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     private bool TryGetPieceFootprintWorldCenter(RectTransform pieceRoot, out Vector3 worldPos)
     {
         worldPos = Vector3.Zero;
-        EnumerateSelectPieceCellRoots(pieceRoot, _tutorialCellRootsScratch);
+        QuorvelViewUi.EnumerateSelectPieceCellRoots(pieceRoot, _tutorialCellRootsScratch);
         float minX = float.PositiveInfinity, minY = float.PositiveInfinity, maxX = float.NegativeInfinity, maxY = float.NegativeInfinity, sumZ = 0f;
         var n = 0;
         foreach (var cell in _tutorialCellRootsScratch)
@@ -302,7 +296,7 @@ public sealed partial class GameQuorvelView
     private bool TryGetSelectTrayPieceFootprintWorldCenter(int slotIndex, out Vector3 worldPos)
     {
         worldPos = Vector3.Zero;
-        if (!TryGetSelectTrayPieceRoot(slotIndex, out var piece) || piece is null)
+        if (!_tray.TryGetSelectTrayPieceRoot(slotIndex, out var piece) || piece is null)
         {
             return false;
         }
@@ -318,9 +312,9 @@ public sealed partial class GameQuorvelView
 
     private bool TryGetPlacedShapeFootprintWorldCenter(GameQuorvelModel? model, int slotIndex, int anchorCol, int anchorRow, out Vector3 worldPos)
     {
-        if (TryGetSelectTrayPieceRoot(slotIndex, out var piece) && piece is not null)
+        if (_tray.TryGetSelectTrayPieceRoot(slotIndex, out var piece) && piece is not null)
         {
-            var pool = model?.SelectPiecePool ?? _lastSelectPiecePoolForAnchor;
+            var pool = model?.SelectPiecePool ?? _tray.LastPool;
             if (QuorvelPieceShape.TryGetShapeCells(new QuorvelGameObjectPiece(piece.GameObject), pool, _tutorialShapeCellsScratch))
             {
                 QuorvelPieceShape.GetOccupiedCells(anchorCol, anchorRow, _tutorialShapeCellsScratch, _tutorialOccupiedBoardScratch);
@@ -349,7 +343,7 @@ public sealed partial class GameQuorvelView
     private bool TryGetBoardCellVisualCenter(int col, int row, out Vector3 worldPos)
     {
         worldPos = Vector3.Zero;
-        var slot = GetSlot(col, row);
+        var slot = _grid.GetSlot(col, row);
         if (slot is null)
         {
             return false;
@@ -370,7 +364,7 @@ public sealed partial class GameQuorvelView
         }
     }
 
-    private static bool TrySnapFingerRectTopLeftAtWorld(RectTransform? fingerRt, Vector3 worldPos)
+    private bool TrySnapFingerRectTopLeftAtWorld(RectTransform? fingerRt, Vector3 worldPos)
     {
         if (fingerRt.IsMissing())
         {

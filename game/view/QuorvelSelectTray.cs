@@ -1,27 +1,28 @@
 using System.Numerics;
 using Engine.Diagnostics;
-using Engine.Hosting;
 using Engine.Scene;
 using Engine.Tasks;
 using Engine.UI;
 using FW;
 using Quorvel.Model;
+using static Quorvel.View.GameQuorvelView;
 
 namespace Quorvel.View;
 
-/// <summary>The tray: refill from the model and pool, per-template pool of piece instances, spawn pop, deferred refill.</summary>
-public sealed partial class GameQuorvelView
+/// <summary>
+/// The three-slot tray: refills from the model and the piece pool, binds each slot's drag forwarder, defers a
+/// refill while the tray is touched or post-placement effects run, and forwards tray drags to the drag sink.
+/// </summary>
+internal sealed class QuorvelSelectTray
 {
-    public const string SelectSpawnSfxAddress = "SFX_Quorvel_Select_Spawn";
-    public const string SelectSpawnSfxGroup = "UI";
-    public const float SelectSpawnPopDurationSeconds = 0.26f;
-    public const float SelectSpawnPopStartScaleFactor = 0.35f;
-    public const int DeferredSelectRefreshStalePointerFrames = 2;
-    private const string SelectPieceNamePrefix = "SelectPiece_";
-
     private readonly List<QuorvelSelectPiecePoolEntry?> _pickThreeEntriesScratch = new(3);
-    private readonly Dictionary<string, List<GameObject>> _selectPieceGoPoolByPrefabKey = new(8, StringComparer.Ordinal);
-    private readonly List<SelectSpawnPop> _selectSpawnPopAnimCts = new(3);
+    private readonly GameQuorvelView? _owner;
+    private readonly GameObject _root;
+    private readonly Image?[] _selectTraySlotsCached;
+    private readonly QuorvelTrayPiecePool _pieces;
+    private readonly QuorvelDragVisuals _drag;
+    private readonly QuorvelItemSkins _skins;
+    private readonly QuorvelCollectIcons _collects;
     private QuorvelSelectPiecePool? _lastSelectPiecePoolForAnchor;
     private IGameQuorvelSelectDragSink? _selectDragSink;
     private int _selectTrayPointerDownCount;
@@ -30,18 +31,31 @@ public sealed partial class GameQuorvelView
     private GameQuorvelModel? _pendingSelectRefreshModel;
     private bool _pendingSelectRefreshFlushQueued;
 
+    /// <param name="owner">The view the slots' drag forwarders report to; null leaves them unconnected.</param>
+    /// <param name="root">The screen root; the deferred refill ends with it.</param>
+    /// <param name="slots">The three slot images, "SelectItem_0" to "SelectItem_2" (null where the template lacks one).</param>
+    public QuorvelSelectTray(GameQuorvelView? owner, GameObject root, Image?[] slots, QuorvelTrayPiecePool pieces, QuorvelDragVisuals drag, QuorvelItemSkins skins, QuorvelCollectIcons collects)
+    {
+        _owner = owner;
+        _root = root;
+        _selectTraySlotsCached = slots;
+        _pieces = pieces;
+        _drag = drag;
+        _skins = skins;
+        _collects = collects;
+    }
+
+    /// <summary>The pool of the last refill, or null.</summary>
+    public QuorvelSelectPiecePool? LastPool => _lastSelectPiecePoolForAnchor;
+
     /// <summary>True while a piece is dragged or a tray slot is pressed; refills wait until then.</summary>
-    private bool IsSelectTrayInteractionBlockingRefresh => _selectDragPieceRoot is not null || _selectTrayPointerDownCount > 0;
+    private bool IsSelectTrayInteractionBlockingRefresh => _drag.SelectDragPieceRoot is not null || _selectTrayPointerDownCount > 0;
 
     /// <summary>Stores the receiver of tray drags; null clears it.</summary>
     public void SetSelectDragSink(IGameQuorvelSelectDragSink? sink) => _selectDragSink = sink;
 
     /// <summary>The three tray slot images (entries may be null when the template lacks one).</summary>
-    public IReadOnlyList<Image?> GetSelectTraySlots()
-    {
-        EnsureSelectTraySlotsCached();
-        return _selectTraySlotsCached!;
-    }
+    public IReadOnlyList<Image?> GetSelectTraySlots() => _selectTraySlotsCached;
 
     /// <summary>Refills the tray now, or defers the refill while the tray is touched.</summary>
     public void RefreshSelectPieces(QuorvelSelectPiecePool? pool, GameQuorvelModel? model)
@@ -53,7 +67,7 @@ public sealed partial class GameQuorvelView
         }
 
         _lastSelectPiecePoolForAnchor = pool;
-        CancelSelectSpawnPopAnimations();
+        _pieces.CancelSelectSpawnPopAnimations();
         var slots = GetSelectTraySlots();
         foreach (var slot in slots)
         {
@@ -150,13 +164,13 @@ public sealed partial class GameQuorvelView
         EnsureSelectItemDrag(slot, null, slotIndex);
     }
 
-    internal void NotifySelectTrayPointerDown(int slotIndex)
+    public void NotifySelectTrayPointerDown(int slotIndex)
     {
         _ = slotIndex;
         _selectTrayPointerDownCount++;
     }
 
-    internal void NotifySelectTrayPointerUp()
+    public void NotifySelectTrayPointerUp()
     {
         if (_selectTrayPointerDownCount > 0)
         {
@@ -166,12 +180,61 @@ public sealed partial class GameQuorvelView
         QueueDeferredSelectRefreshFlush();
     }
 
-    internal void NotifySelectTrayDragBegan(int slotIndex, RectTransform pieceRoot, Engine.EventSystems.PointerEventData eventData) =>
+    public void NotifySelectTrayDragBegan(int slotIndex, RectTransform pieceRoot, Engine.EventSystems.PointerEventData eventData) =>
         _selectDragSink?.OnSelectTrayDragBegan(slotIndex, pieceRoot, eventData);
 
-    internal void NotifySelectTrayDragMoved(Engine.EventSystems.PointerEventData eventData) => _selectDragSink?.OnSelectTrayDragMoved(eventData);
+    public void NotifySelectTrayDragMoved(Engine.EventSystems.PointerEventData eventData) => _selectDragSink?.OnSelectTrayDragMoved(eventData);
 
-    internal void NotifySelectTrayDragEnded(Engine.EventSystems.PointerEventData eventData) => _selectDragSink?.OnSelectTrayDragEnded(eventData);
+    public void NotifySelectTrayDragEnded(Engine.EventSystems.PointerEventData eventData) => _selectDragSink?.OnSelectTrayDragEnded(eventData);
+
+    /// <summary>Re-skins the tray pieces now, or refills the tray once it is free when it is touched.</summary>
+    public void RefreshItemSkinsOrDefer(QuorvelSelectPiecePool? pool, GameQuorvelModel model)
+    {
+        if (IsSelectTrayInteractionBlockingRefresh)
+        {
+            ScheduleDeferredSelectRefresh(pool, model);
+        }
+        else
+        {
+            RefreshSelectTrayItemSkinsOnly(model);
+        }
+    }
+
+    private void RefreshSelectTrayItemSkinsOnly(GameQuorvelModel model)
+    {
+        foreach (var slot in GetSelectTraySlots())
+        {
+            var piece = slot.IsAlive() ? slot.GameObject.GetComponent<QuorvelSelectItemDrag>()?.BoundPieceRoot : null;
+            if (piece is null || ReferenceEquals(piece, _drag.SelectDragPieceRoot) || piece.GameObject.GetComponent<QuorvelSelectPieceSpawnMeta>() is not { } meta)
+            {
+                continue;
+            }
+
+            _skins.TryApplyItemSkinSpritesUnderPiece(piece, model, meta.ItemType);
+        }
+    }
+
+    /// <summary>The tray piece under a slot, found by its name prefix.</summary>
+    public bool TryGetSelectTrayPieceRoot(int slotIndex, out RectTransform? pieceRoot)
+    {
+        pieceRoot = null;
+        if ((uint)slotIndex >= SelectTraySlotCount || GetSelectTraySlots()[slotIndex] is not { } slot || slot.IsMissing())
+        {
+            return false;
+        }
+
+        var t = slot.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            if (t.GetChild(i) is RectTransform rt && rt.GameObject.Name.StartsWith(QuorvelTrayPiecePool.SelectPieceNamePrefix, StringComparison.Ordinal))
+            {
+                pieceRoot = rt;
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private void UnbindAllSelectSlots()
     {
@@ -191,13 +254,13 @@ public sealed partial class GameQuorvelView
     }
 
     /// <summary>Whether the deferred-refill flush task runs.</summary>
-    internal bool IsDeferredSelectRefreshFlushRunning => _pendingSelectRefreshFlushQueued;
+    public bool IsDeferredSelectRefreshFlushRunning => _pendingSelectRefreshFlushQueued;
 
     private void QueueDeferredSelectRefreshFlush()
     {
-        if (_pendingSelectRefresh && !_pendingSelectRefreshFlushQueued && Go.IsAlive())
+        if (_pendingSelectRefresh && !_pendingSelectRefreshFlushQueued && _root.IsAlive())
         {
-            FlushDeferredSelectRefreshWhenUnblockedAsync(Go.DestroyToken).Forget();
+            FlushDeferredSelectRefreshWhenUnblockedAsync(_root.DestroyToken).Forget();
         }
     }
 
@@ -217,7 +280,7 @@ public sealed partial class GameQuorvelView
                 }
 
                 var effects = _pendingSelectRefreshModel is { IsAwaitingPostPlacementEffects: true };
-                var dragging = _selectDragPieceRoot is not null;
+                var dragging = _drag.SelectDragPieceRoot is not null;
                 var pressed = _selectTrayPointerDownCount > 0;
                 if (effects || dragging || !pressed)
                 {
@@ -274,9 +337,9 @@ public sealed partial class GameQuorvelView
         for (var i = parent.ChildCount - 1; i >= 0; i--)
         {
             var child = parent.GetChild(i).GameObject;
-            if (child.Name.StartsWith(SelectPieceNamePrefix, StringComparison.Ordinal))
+            if (child.Name.StartsWith(QuorvelTrayPiecePool.SelectPieceNamePrefix, StringComparison.Ordinal))
             {
-                ReleaseSelectPieceInstanceToPool(child);
+                _pieces.ReleaseSelectPieceInstanceToPool(child);
             }
         }
     }
@@ -290,7 +353,7 @@ public sealed partial class GameQuorvelView
 
         slot.RaycastTarget = true;
         var drag = slot.GameObject.GetComponent<QuorvelSelectItemDrag>() ?? slot.GameObject.AddComponent<QuorvelSelectItemDrag>();
-        drag.Initialize(this, slotIndex);
+        drag.Initialize(_owner, slotIndex);
         drag.BindPiece(pieceRoot);
     }
 
@@ -324,8 +387,8 @@ public sealed partial class GameQuorvelView
         }
 
         var targetScale = pool.GetPreviewScaleForEntry(entry);
-        var go = RentSelectPieceFromPool(template.Name, slot.Transform) ?? EngineObject.Instantiate(template, slot.Transform, false);
-        go.Name = SelectPieceNamePrefix + slotIndex + "_" + template.Name;
+        var go = _pieces.RentSelectPieceFromPool(template.Name, slot.Transform) ?? EngineObject.Instantiate(template, slot.Transform, false);
+        go.Name = QuorvelTrayPiecePool.SelectPieceNamePrefix + slotIndex + "_" + template.Name;
         go.SetActive(false);
         var itemType = entry.ItemType == QuorvelItemType.None ? QuorvelItemType.JellyRed : entry.ItemType;
         QuorvelSelectPieceSpawnMeta.GetOrAdd(go)?.Apply(entry.ShapeId, slotIndex, itemType);
@@ -345,14 +408,14 @@ public sealed partial class GameQuorvelView
         go.Transform.LocalRotation = Quaternion.Identity;
         if (rt is not null)
         {
-            TryApplyItemSkinSpritesUnderPiece(rt, model, itemType);
-            TrySpawnCollectOnSelectPiece(rt, model, entry);
+            _skins.TryApplyItemSkinSpritesUnderPiece(rt, model, itemType);
+            _collects.TrySpawnCollectOnSelectPiece(rt, model, entry);
         }
 
         if (playSpawnPop)
         {
-            PrepareSelectPieceHiddenForSpawnPop(go.Transform, targetScale);
-            BeginSelectPieceSpawnPop(go.Transform, targetScale);
+            QuorvelTrayPiecePool.PrepareSelectPieceHiddenForSpawnPop(go.Transform, targetScale);
+            _pieces.BeginSelectPieceSpawnPop(go.Transform, targetScale);
         }
         else
         {
@@ -362,5 +425,4 @@ public sealed partial class GameQuorvelView
 
         EnsureSelectItemDrag(slot, rt, slotIndex);
     }
-
 }

@@ -1,27 +1,29 @@
-using System.Numerics;
 using Engine.Hosting;
 using Engine.Rendering;
-using Engine.Scene;
 using Engine.Tasks;
 using Engine.UI;
 using FW;
 using Quorvel.Model;
+using static Quorvel.View.GameQuorvelView;
 
 namespace Quorvel.View;
 
 /// <summary>The staggered line-clear sweep: each cleared line empties cell by cell with a burst effect and capped, merged clear sounds.</summary>
-public sealed partial class GameQuorvelView
+internal sealed class QuorvelLineClearSweep
 {
-    public const string QuorvelVfxGroup = "Quorvel";
-    public const string QuorvelEliminateSfxGroup = "UI";
-    public const float EliminateTimeEpsilon = 0.00001f;
-    public const int MaxEliminateSfxPerSequence = 8;
-
     private static readonly Stack<List<(QuorvelCell Cell, float Time)>> EliminateScheduleListPool = new(4);
     private static readonly Stack<EliminateSequenceScratch> EliminateSequenceScratchPool = new(4);
-    private readonly Vector3[] _eliminateSequenceWorldCornersScratch = new Vector3[4];
     private readonly List<QuorvelItemView> _slotItemViewScratch = new(4);
     private readonly List<Image> _slotImageScratch = new(4);
+    private readonly QuorvelBoardGrid _grid;
+    private readonly QuorvelBoardCells _cells;
+
+    /// <param name="cells">Empties the swept cells.</param>
+    public QuorvelLineClearSweep(QuorvelBoardGrid grid, QuorvelBoardCells cells)
+    {
+        _grid = grid;
+        _cells = cells;
+    }
 
     /// <summary>
     /// Removes the cleared cells' visuals line by line (rows left to right, columns bottom to top, all starting
@@ -30,7 +32,7 @@ public sealed partial class GameQuorvelView
     /// </summary>
     public async Task ApplyEliminateLineClearStaggeredAsync(IReadOnlyList<QuorvelCell>? boardCells, int boardCols, int boardRows, int consecutiveComboIncludingThis, int fullLineCountForSfx, bool feedbackPreviewOnly)
     {
-        if (_gridSlots is null || boardCells is null || boardCells.Count == 0)
+        if (!_grid.IsBuilt || boardCells is null || boardCells.Count == 0)
         {
             return;
         }
@@ -138,7 +140,7 @@ public sealed partial class GameQuorvelView
                 if (!feedbackPreviewOnly)
                 {
                     PlayEliminateCellVfx(cell.X, cell.Y, vfx);
-                    DestroyPlacedChildrenUnderSlot(cell.X, cell.Y);
+                    _cells.DestroyPlacedChildrenUnderSlot(cell.X, cell.Y);
                 }
 
                 if (!merge || n < 2)
@@ -160,7 +162,7 @@ public sealed partial class GameQuorvelView
     /// <summary>The burst effect at a slot's centre, textured with the sprite of the block shown there.</summary>
     public void PlayEliminateCellVfx(int col, int row, string? vfxAddress)
     {
-        if (string.IsNullOrEmpty(vfxAddress) || !TryGetSlotWorldCenter(col, row, out var centre))
+        if (string.IsNullOrEmpty(vfxAddress) || !_grid.TryGetSlotWorldCenter(col, row, out var centre))
         {
             return;
         }
@@ -169,25 +171,11 @@ public sealed partial class GameQuorvelView
         QuorvelEliminateFeedback.PlayAtWorldPosition(centre, sprite, false, 1f, 1f, vfxAddress);
     }
 
-    public bool TryGetSlotWorldCenter(int col, int row, out Vector3 worldPos)
-    {
-        worldPos = Vector3.Zero;
-        var slot = GetSlot(col, row);
-        if (slot is null)
-        {
-            return false;
-        }
-
-        slot.RectTransform.GetWorldCorners(_eliminateSequenceWorldCornersScratch);
-        worldPos = (_eliminateSequenceWorldCornersScratch[0] + _eliminateSequenceWorldCornersScratch[2]) * 0.5f;
-        return true;
-    }
-
     /// <summary>The sprite of the block under a slot: its item widget's icon, else the first image's sprite.</summary>
     public bool TryGetPlacedCellSpriteFromBoardSlot(int col, int row, out Sprite? sprite)
     {
         sprite = null;
-        var slot = GetSlot(col, row);
+        var slot = _grid.GetSlot(col, row);
         if (slot is null)
         {
             return false;
@@ -239,7 +227,7 @@ public sealed partial class GameQuorvelView
     }
 
     /// <summary>The clear sound's pitch, volume scale and accent without the tuning asset.</summary>
-    internal static float ResolveDefaultEliminateSfxModifiers(int combo, int lines, out float volumeScale, out bool accent)
+    public static float ResolveDefaultEliminateSfxModifiers(int combo, int lines, out float volumeScale, out bool accent)
     {
         var s = Math.Max(combo - 1, 0);
         var add = lines >= 4 ? 0.15f : lines == 3 ? 0.12f : lines == 2 ? 0.06f : 0f;
@@ -255,7 +243,7 @@ public sealed partial class GameQuorvelView
     }
 
     /// <summary>Counts the clear sounds a sweep requested and played (tests).</summary>
-    internal static Action<string, float, float>? EliminateSfxObserver { get; set; }
+    public static Action<string, float, float>? EliminateSfxObserver { get; set; }
 
     private static void TryPlayEliminateSfxLimited(ref EliminateSfxState state, float volume, float pitch)
     {
@@ -320,7 +308,7 @@ public sealed partial class GameQuorvelView
     }
 
     /// <summary>Schedule lists waiting in the shared pool.</summary>
-    internal static int PooledEliminateScheduleListCount => EliminateScheduleListPool.Count;
+    public static int PooledEliminateScheduleListCount => EliminateScheduleListPool.Count;
 
     private static void ReturnEliminateScheduleList(List<(QuorvelCell Cell, float Time)>? list)
     {

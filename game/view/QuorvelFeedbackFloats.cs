@@ -1,34 +1,48 @@
 using System.Globalization;
 using System.Numerics;
-using Engine.Animation;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Scene;
 using Engine.Tasks;
 using Engine.UI;
-using FW;
 using Quorvel.Model;
+using static Quorvel.View.GameQuorvelView;
 
 namespace Quorvel.View;
 
-/// <summary>Combo float, Good/Perfect/Amazing tier floats, the revive window animation and the revive blast.</summary>
-public sealed partial class GameQuorvelView
+/// <summary>The combo float "连消 x{n}" and the Good/Perfect/Amazing tier floats of a multi-line clear.</summary>
+internal sealed class QuorvelFeedbackFloats
 {
-    public const float ComboFloatDurationSeconds = 0.55f;
-    public const float ComboFloatDeltaY = 120f;
-    public const float TierFloatDurationSeconds = 0.55f;
-    public const float TierFloatDeltaY = 140f;
-    public const string ReviveBlockEliminateAnimState = "Block";
-    public const float ReviveBlockEliminateAnimFallbackSeconds = 0.34f;
-    private const string ReviveAnimCloneName = "QuorvelElimnateAnim";
-
     private readonly Dictionary<Text, TierFloatRuntime> _tierFloatRuntimes = new(3);
-    private readonly List<Animator> _reviveBlockEliminateAnimPool = new(4);
-    private readonly List<Animator> _reviveBlockEliminateAnimActive = new(4);
+    private readonly GameObject _root;
+    private readonly Text? _textCombo;
+    private readonly Text? _textEliminationTierGood;
+    private readonly Text? _textEliminationTierPerfect;
+    private readonly Text? _textEliminationTierAmazing;
+    private readonly Transform? _eliminationTierAnchor;
     private CancellationTokenSource? _comboFloatCts;
     private Vector2 _textComboRestAnchoredPos;
     private bool _textComboRestPosCached;
     private Transform? _comboFloatRoot;
+
+    /// <param name="root">The screen root, never hidden with a float's parent.</param>
+    /// <param name="tierAnchor">The tier texts' parent to show and hide; the Good text's parent stands in.</param>
+    public QuorvelFeedbackFloats(GameObject root, Text? textCombo, Text? tierGood, Text? tierPerfect, Text? tierAmazing, Transform? tierAnchor)
+    {
+        _root = root;
+        _textCombo = textCombo;
+        _textEliminationTierGood = tierGood;
+        _textEliminationTierPerfect = tierPerfect;
+        _textEliminationTierAmazing = tierAmazing;
+        _eliminationTierAnchor = tierAnchor;
+    }
+
+    /// <summary>Hides the combo float and the tier texts.</summary>
+    public void Init()
+    {
+        SetComboFloatHierarchyVisible(false);
+        HideEliminationTierTexts();
+    }
 
     /// <summary>Floats "连消 x{n}" up 120 units while fading out over 0.55 s; nothing below 2; a newer float supersedes it.</summary>
     public async Task PlayComboFloatUpAsync(int comboValue)
@@ -90,67 +104,6 @@ public sealed partial class GameQuorvelView
         return PlaySingleEliminationTierFloatUpAsync(chosen);
     }
 
-    /// <summary>Plays the revive animation over each active highlight tip and waits its clip length.</summary>
-    public async Task PlayReviveBlockEliminateAnimAsync()
-    {
-        var template = _quorvelElimnateAnim;
-        if (template.IsMissing() || _eliminationTipActive.Count == 0)
-        {
-            return;
-        }
-
-        try
-        {
-            var n = _eliminationTipActive.Count;
-            ReleaseActiveReviveBlockEliminateAnims();
-            while (_reviveBlockEliminateAnimActive.Count < n && AcquireReviveBlockEliminateAnim() is { } anim)
-            {
-                _reviveBlockEliminateAnimActive.Add(anim);
-            }
-
-            for (var i = 0; i < n && i < _reviveBlockEliminateAnimActive.Count; i++)
-            {
-                var tip = _eliminationTipActive[i].Go;
-                if (tip.IsAlive())
-                {
-                    LayoutReviveBlockEliminateAnim(_reviveBlockEliminateAnimActive[i], tip.Transform as RectTransform);
-                    PlayReviveBlockEliminateAnim(_reviveBlockEliminateAnimActive[i]);
-                }
-            }
-
-            await FrameTasks.Delay(ResolveReviveBlockEliminateAnimDuration(), true, FramePhase.Update, template.DestroyToken);
-        }
-        catch (OperationCanceledException)
-        {
-        }
-        finally
-        {
-            ReleaseActiveReviveBlockEliminateAnims();
-        }
-    }
-
-    /// <summary>The revive blast: a burst at every cleared cell in this frame, then one blast sound.</summary>
-    public void PlayReviveExploreFeedback(IReadOnlyList<QuorvelCell>? cells)
-    {
-        if (!Go.ActiveInHierarchy || cells is null || cells.Count == 0 || _gridSlots is null)
-        {
-            return;
-        }
-
-        var config = ConfigManager.Get<GameConfigData>(GameConfigData.Address);
-        var sfx = config?.SfxQuorvelExplore ?? "SFX_Quorvel_Explore";
-        var vfx = config?.VfxQuorvelEliminate ?? QuorvelEliminateFeedback.DefaultVfxAddress;
-        foreach (var cell in cells)
-        {
-            PlayEliminateCellVfx(cell.X, cell.Y, vfx);
-        }
-
-        if (!string.IsNullOrEmpty(sfx))
-        {
-            Game.Audio?.Play(sfx, QuorvelEliminateSfxGroup);
-        }
-    }
-
     private static async Task FloatUpAsync(Text text, Vector2 rest, float deltaY, float duration, CancellationToken token)
     {
         var start = rest;
@@ -182,12 +135,12 @@ public sealed partial class GameQuorvelView
     private void SetComboFloatHierarchyVisible(bool visible)
     {
         _comboFloatRoot ??= _textCombo.IsAlive() ? _textCombo.Transform.Parent : null;
-        if (_comboFloatRoot.IsAlive() && _comboFloatRoot != Go.Transform)
+        if (_comboFloatRoot.IsAlive() && _comboFloatRoot != _root.Transform)
         {
             _comboFloatRoot.GameObject.SetActive(visible);
         }
 
-        SetActive(_textCombo, visible);
+        QuorvelViewUi.SetActive(_textCombo, visible);
     }
 
     private void HideEliminationTierTexts()
@@ -204,7 +157,7 @@ public sealed partial class GameQuorvelView
     private void SetEliminationTierHierarchyVisible(bool visible)
     {
         var root = ResolveEliminationTierFloatRoot();
-        if (root.IsAlive() && root != Go.Transform)
+        if (root.IsAlive() && root != _root.Transform)
         {
             root.GameObject.SetActive(visible);
         }
@@ -308,117 +261,6 @@ public sealed partial class GameQuorvelView
         runtime.Cts = null;
         cts.Dispose();
         ResetEliminationTierTextVisual(tierText, runtime);
-    }
-
-    private Animator? AcquireReviveBlockEliminateAnim()
-    {
-        while (_reviveBlockEliminateAnimPool.Count > 0)
-        {
-            var last = _reviveBlockEliminateAnimPool[^1];
-            _reviveBlockEliminateAnimPool.RemoveAt(_reviveBlockEliminateAnimPool.Count - 1);
-            if (last.IsAlive())
-            {
-                last.GameObject.SetActive(true);
-                return last;
-            }
-        }
-
-        var template = _quorvelElimnateAnim;
-        if (template.IsMissing())
-        {
-            return null;
-        }
-
-        var templateAnim = template.GetComponent<Animator>();
-        Animator? anim;
-        if (!template.ActiveSelf && templateAnim is not null && !_reviveBlockEliminateAnimActive.Contains(templateAnim))
-        {
-            anim = templateAnim;
-        }
-        else
-        {
-            var clone = EngineObject.Instantiate(template, template.Transform.Parent, false);
-            clone.Name = ReviveAnimCloneName;
-            anim = clone.GetComponent<Animator>();
-            if (anim is null)
-            {
-                // A template without a controller can play nothing; its copy would only pile up.
-                EngineObject.Destroy(clone);
-                return null;
-            }
-        }
-
-        anim?.GameObject.SetActive(true);
-        return anim;
-    }
-
-    private void ReleaseActiveReviveBlockEliminateAnims()
-    {
-        foreach (var anim in _reviveBlockEliminateAnimActive)
-        {
-            if (anim.IsMissing())
-            {
-                continue;
-            }
-
-            anim.UpdateMode = AnimatorUpdateMode.Normal;
-            anim.GameObject.SetActive(false);
-            if (!_reviveBlockEliminateAnimPool.Contains(anim))
-            {
-                _reviveBlockEliminateAnimPool.Add(anim);
-            }
-        }
-
-        _reviveBlockEliminateAnimActive.Clear();
-    }
-
-    private static void LayoutReviveBlockEliminateAnim(Animator? anim, RectTransform? tip)
-    {
-        if (anim.IsMissing() || tip.IsMissing() || anim.Transform is not RectTransform rt)
-        {
-            return;
-        }
-
-        rt.SetParent(tip.Parent, false);
-        rt.AnchorMin = tip.AnchorMin;
-        rt.AnchorMax = tip.AnchorMax;
-        rt.Pivot = tip.Pivot;
-        rt.AnchoredPosition = tip.AnchoredPosition;
-        rt.SizeDelta = tip.SizeDelta;
-        rt.LocalRotation = Quaternion.Identity;
-        rt.LocalScale = Vector3.One;
-        rt.SetAsLastSibling();
-    }
-
-    private static void PlayReviveBlockEliminateAnim(Animator? anim)
-    {
-        if (anim.IsMissing())
-        {
-            return;
-        }
-
-        anim.UpdateMode = AnimatorUpdateMode.UnscaledTime;
-        anim.Enabled = true;
-        anim.ResetTrigger(ReviveBlockEliminateAnimState);
-        anim.SetTrigger(ReviveBlockEliminateAnimState);
-        anim.Step(0f);
-    }
-
-    private float ResolveReviveBlockEliminateAnimDuration()
-    {
-        var clips = _quorvelElimnateAnim.IsAlive() ? _quorvelElimnateAnim.GetComponent<Animator>()?.AnimationClips : null;
-        if (clips is not null)
-        {
-            foreach (var clip in clips)
-            {
-                if (clip.Name == "QuorvelEliminateAnim_Block" || clip.Name.Contains("Block", StringComparison.OrdinalIgnoreCase))
-                {
-                    return MathF.Max(clip.Length, 0.01f);
-                }
-            }
-        }
-
-        return ReviveBlockEliminateAnimFallbackSeconds;
     }
 
     private sealed class TierFloatRuntime

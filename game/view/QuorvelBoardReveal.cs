@@ -1,17 +1,21 @@
-using System.Numerics;
 using Engine.Hosting;
 using Engine.Scene;
 using Engine.Tasks;
 using Engine.UI;
 using FW;
-using FW.ObjectPool;
-using Quorvel.Model;
+using static Quorvel.View.GameQuorvelView;
 
 namespace Quorvel.View;
 
 /// <summary>The level-start sound and the staggered fade-in of the level's initial blocks.</summary>
-public sealed partial class GameQuorvelView
+internal sealed class QuorvelBoardReveal
 {
+    private readonly List<(int Key, int Col, CanvasGroup Group)> _boardRevealOrderScratch = new(32);
+    private readonly QuorvelBoardGrid _grid;
+    private CancellationTokenSource? _initialBoardRevealCts;
+
+    public QuorvelBoardReveal(QuorvelBoardGrid grid) => _grid = grid;
+
     public void PlayLevelStartSfx() => Game.Audio?.Play(LevelStartSfxAddress, LevelStartSfxGroup);
 
     /// <summary>Fades the level's initial blocks in, one every 0.01 s in a diagonal sweep from the top-left; a cancel shows them all.</summary>
@@ -62,6 +66,7 @@ public sealed partial class GameQuorvelView
         }
     }
 
+    /// <summary>Stops a running reveal; its blocks are shown at once.</summary>
     public void CancelInitialBoardOccupiedReveal()
     {
         var cts = _initialBoardRevealCts;
@@ -82,7 +87,7 @@ public sealed partial class GameQuorvelView
         {
             for (var row = 0; row < BoardRows; row++)
             {
-                var slot = GetSlot(col, row);
+                var slot = _grid.GetSlot(col, row);
                 if (slot is not null && FindBoardCellCanvasGroupUnderSlot(slot.RectTransform) is { } group)
                 {
                     _boardRevealOrderScratch.Add((BoardRows - 1 - row + col, col, group));
@@ -105,21 +110,13 @@ public sealed partial class GameQuorvelView
         for (var i = 0; i < slotRt.ChildCount; i++)
         {
             var child = slotRt.GetChild(i).GameObject;
-            if (IsPooledBoardCellVisualName(child.Name))
+            if (QuorvelBoardCells.IsPooledBoardCellVisualName(child.Name))
             {
-                return GetOrAddBoardCellCanvasGroup(child);
+                return QuorvelBoardCells.GetOrAddBoardCellCanvasGroup(child);
             }
         }
 
         return null;
-    }
-
-    private static CanvasGroup GetOrAddBoardCellCanvasGroup(GameObject go)
-    {
-        var group = go.GetComponent<CanvasGroup>() ?? go.AddComponent<CanvasGroup>();
-        group.BlocksRaycasts = false;
-        group.Interactable = false;
-        return group;
     }
 
     private static async Task FadeBoardCellCanvasGroupAsync(CanvasGroup? cg, float targetAlpha, float durationSeconds, CancellationToken token)

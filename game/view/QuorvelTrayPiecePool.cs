@@ -2,16 +2,33 @@ using System.Numerics;
 using Engine.Hosting;
 using Engine.Scene;
 using Engine.Tasks;
-using Engine.UI;
-using FW;
-using FW.ObjectPool;
-using Quorvel.Model;
+using static Quorvel.View.GameQuorvelView;
 
 namespace Quorvel.View;
 
-/// <summary>The tray's per-template pool of piece instances and the spawn pop.</summary>
-public sealed partial class GameQuorvelView
+/// <summary>
+/// Tray piece instances parked per template (keyed by the template part of "SelectPiece_{slot}_{template}") for the
+/// next refill, and the spawn pop that grows a fresh piece to its tray scale.
+/// </summary>
+internal sealed class QuorvelTrayPiecePool
 {
+    /// <summary>The name prefix of a tray piece.</summary>
+    public const string SelectPieceNamePrefix = "SelectPiece_";
+
+    private readonly Dictionary<string, List<GameObject>> _selectPieceGoPoolByPrefabKey = new(8, StringComparer.Ordinal);
+    private readonly List<SelectSpawnPop> _selectSpawnPopAnimCts = new(3);
+    private readonly QuorvelCollectIcons _collects;
+    private readonly Transform? _panelSlot;
+    private readonly Transform? _panelPreview;
+
+    /// <param name="panelSlot">Where parked pieces wait; the preview panel stands in.</param>
+    public QuorvelTrayPiecePool(QuorvelCollectIcons collects, Transform? panelSlot, Transform? panelPreview)
+    {
+        _collects = collects;
+        _panelSlot = panelSlot;
+        _panelPreview = panelPreview;
+    }
+
     /// <summary>Destroys every parked tray piece instance (screen close); pieces in the tray stay.</summary>
     public void ReleaseQuorvelSelectPieceGoPool()
     {
@@ -26,7 +43,8 @@ public sealed partial class GameQuorvelView
         _selectPieceGoPoolByPrefabKey.Clear();
     }
 
-    private void CancelSelectSpawnPopAnimations()
+    /// <summary>Stops every running spawn pop where it is.</summary>
+    public void CancelSelectSpawnPopAnimations()
     {
         foreach (var pop in _selectSpawnPopAnimCts)
         {
@@ -38,7 +56,7 @@ public sealed partial class GameQuorvelView
     }
 
     /// <summary>Stops the piece's spawn pop, if one runs, and gives it its final tray scale (a lift must not inherit a half-grown scale).</summary>
-    private void EndSelectPieceSpawnPop(Transform piece)
+    public void EndSelectPieceSpawnPop(Transform piece)
     {
         for (var i = _selectSpawnPopAnimCts.Count - 1; i >= 0; i--)
         {
@@ -56,7 +74,7 @@ public sealed partial class GameQuorvelView
     }
 
     /// <summary>The pool key of a tray piece name "SelectPiece_{slot}_{template}": the template part.</summary>
-    internal static bool TryGetSelectPiecePrefabKey(GameObject? go, out string prefabKey)
+    public static bool TryGetSelectPiecePrefabKey(GameObject? go, out string prefabKey)
     {
         prefabKey = string.Empty;
         if (go.IsMissing())
@@ -86,7 +104,8 @@ public sealed partial class GameQuorvelView
         return true;
     }
 
-    private GameObject? RentSelectPieceFromPool(string? prefabKey, Transform? parent)
+    /// <summary>A parked instance of the template, moved under <paramref name="parent"/> and inactive; null when none waits.</summary>
+    public GameObject? RentSelectPieceFromPool(string? prefabKey, Transform? parent)
     {
         if (string.IsNullOrEmpty(prefabKey) || parent.IsMissing() || !_selectPieceGoPoolByPrefabKey.TryGetValue(prefabKey, out var list) || list.Count == 0)
         {
@@ -105,7 +124,8 @@ public sealed partial class GameQuorvelView
         return go;
     }
 
-    private void ReleaseSelectPieceInstanceToPool(GameObject? go)
+    /// <summary>Parks a tray piece (without its collect icons); a name without a template key is destroyed.</summary>
+    public void ReleaseSelectPieceInstanceToPool(GameObject? go)
     {
         if (go.IsMissing())
         {
@@ -118,9 +138,9 @@ public sealed partial class GameQuorvelView
             return;
         }
 
-        ReleaseRuntimeCollectsUnderPieceRoot(go.Transform);
+        _collects.ReleaseRuntimeCollectsUnderPieceRoot(go.Transform);
         go.SetActive(false);
-        go.Transform.SetParent(GetSelectPiecePoolRoot(), false);
+        go.Transform.SetParent(QuorvelViewUi.GetSelectPiecePoolRoot(_panelSlot, _panelPreview), false);
         if (!_selectPieceGoPoolByPrefabKey.TryGetValue(key, out var list))
         {
             list = new List<GameObject>(2);
@@ -130,15 +150,13 @@ public sealed partial class GameQuorvelView
         list.Add(go);
     }
 
-    private Transform? GetSelectPiecePoolRoot() => _panelSlot.IsAlive() ? _panelSlot : _panelPreview.IsAlive() ? _panelPreview : null;
-
-    private static void PrepareSelectPieceHiddenForSpawnPop(Transform piece, Vector3 targetScale)
+    public static void PrepareSelectPieceHiddenForSpawnPop(Transform piece, Vector3 targetScale)
     {
         piece.LocalScale = targetScale * SelectSpawnPopStartScaleFactor;
         piece.GameObject.SetActive(false);
     }
 
-    private void BeginSelectPieceSpawnPop(Transform piece, Vector3 targetScale)
+    public void BeginSelectPieceSpawnPop(Transform piece, Vector3 targetScale)
     {
         var cts = new CancellationTokenSource();
         _selectSpawnPopAnimCts.Add(new SelectSpawnPop(piece, targetScale, cts));

@@ -1,16 +1,31 @@
 using System.Globalization;
-using System.Numerics;
-using Engine.Hosting;
-using Engine.Rendering;
 using Engine.Scene;
-using Engine.Tasks;
 using Engine.UI;
+using static Quorvel.View.GameQuorvelView;
 
 namespace Quorvel.View;
 
-/// <summary>Score and collect flights: the pooled gain texts and the arc or straight flight they share.</summary>
-public sealed partial class GameQuorvelView
+/// <summary>Score flights: pooled copies of the gain text "+{n}" that fly to a score text.</summary>
+internal sealed class QuorvelScoreFlights
 {
+    private readonly List<Text> _eliminateScoreTextPool = new(4);
+    private readonly List<Text> _activeEliminateScoreTexts = new(4);
+    private readonly Text? _textEliminateScore;
+    private readonly Transform? _panelDrag;
+    private readonly GameObject _root;
+
+    /// <param name="textEliminateScore">The gain text template; hidden, and copied for each flight.</param>
+    /// <param name="panelDrag">The flight layer; the template's parent, then the screen root stand in.</param>
+    public QuorvelScoreFlights(Text? textEliminateScore, Transform? panelDrag, GameObject root)
+    {
+        _textEliminateScore = textEliminateScore;
+        _panelDrag = panelDrag;
+        _root = root;
+    }
+
+    /// <summary>Hides the gain text template.</summary>
+    public void Init() => QuorvelViewUi.SetActive(_textEliminateScore, false);
+
     /// <summary>Returns every flying gain text and destroys every pooled one (screen close).</summary>
     public void ReleaseEliminateScoreTextPool()
     {
@@ -26,14 +41,8 @@ public sealed partial class GameQuorvelView
         _eliminateScoreTextPool.Clear();
     }
 
-    public static Vector2 QuadraticBezier(Vector2 p0, Vector2 p1, Vector2 p2, float t)
-    {
-        var u = 1f - t;
-        return (u * u * p0) + (2f * u * t * p1) + (t * t * p2);
-    }
-
     /// <summary>Flies "+{delta}" to the target; true when it landed or could not start, false when its text vanished mid-flight.</summary>
-    private async Task<bool> PlayEliminateScoreFlyAsync(int deltaScore, RectTransform? targetRt, CancellationToken token)
+    public async Task<bool> PlayEliminateScoreFlyAsync(int deltaScore, RectTransform? targetRt, CancellationToken token)
     {
         if (deltaScore <= 0 || _textEliminateScore.IsMissing() || targetRt.IsMissing() || RentEliminateScoreText() is not { } text)
         {
@@ -49,70 +58,21 @@ public sealed partial class GameQuorvelView
             var endRotation = targetRt.Rotation;
             var startScale = flyRt.LocalScale;
             var endScale = startScale * EliminateScoreFlyEndScale;
-            if (layer is not null && TryGetCollectFlyLocalPoints(flyRt, targetRt, layer, out var start, out var end))
+            if (layer is not null && QuorvelFlight.TryGetCollectFlyLocalPoints(flyRt, targetRt, layer, out var start, out var end))
             {
                 flyRt.AnchoredPosition = start;
-                var dip = Math.Clamp(Vector2.Distance(start, end) * EliminateScoreFlyArcDipFactor, EliminateScoreFlyArcDipMin, EliminateScoreFlyArcDipMax);
-                var control = ((start + end) / 2f) + new Vector2(0f, -dip);
-                return await RunFlightAsync(flyRt, s => flyRt.AnchoredPosition = QuadraticBezier(start, control, end, s), startRotation, endRotation, startScale, endScale, token);
+                var control = QuorvelFlight.ArcControl(start, end);
+                return await QuorvelFlight.RunFlightAsync(flyRt, s => flyRt.AnchoredPosition = QuorvelFlight.QuadraticBezier(start, control, end, s), startRotation, endRotation, startScale, endScale, token);
             }
 
             var startWorld = flyRt.Position;
             var endWorld = targetRt.Position;
-            return await RunFlightAsync(flyRt, s => flyRt.Position = startWorld + ((endWorld - startWorld) * s), startRotation, endRotation, startScale, endScale, token);
+            return await QuorvelFlight.RunFlightAsync(flyRt, s => flyRt.Position = startWorld + ((endWorld - startWorld) * s), startRotation, endRotation, startScale, endScale, token);
         }
         finally
         {
             ReleaseEliminateScoreText(text);
         }
-    }
-
-    private static async Task<bool> RunFlightAsync(RectTransform flyRt, Action<float> place, Quaternion startRotation, Quaternion endRotation, Vector3 startScale, Vector3 endScale, CancellationToken token)
-    {
-        var elapsed = 0f;
-        while (elapsed < EliminateScoreFlyDurationSeconds)
-        {
-            token.ThrowIfCancellationRequested();
-            if (flyRt.IsMissing())
-            {
-                return false;
-            }
-
-            elapsed += Time.UnscaledDeltaTime;
-            var t = Math.Clamp(elapsed / EliminateScoreFlyDurationSeconds, 0f, 1f);
-            var s = t * t * (3f - (2f * t));
-            place(s);
-            flyRt.Rotation = Quaternion.Slerp(startRotation, endRotation, s);
-            flyRt.LocalScale = startScale + ((endScale - startScale) * s);
-            await FrameTasks.NextFrame(FramePhase.Update, token);
-        }
-
-        return !flyRt.IsMissing();
-    }
-
-    private static bool TryGetCollectFlyLocalPoints(RectTransform? flyRt, RectTransform? targetRt, RectTransform? flightSpace, out Vector2 startLocal, out Vector2 endLocal)
-    {
-        startLocal = Vector2.Zero;
-        endLocal = Vector2.Zero;
-        if (flyRt.IsMissing() || targetRt.IsMissing() || flightSpace.IsMissing() || Canvas.FindCanvasOf(flightSpace) is not { } canvas)
-        {
-            return false;
-        }
-
-        var camera = canvas.RenderMode == RenderMode.ScreenSpaceOverlay ? null : canvas.WorldCamera;
-        if (camera is null && canvas.RootCanvas.RenderMode != RenderMode.ScreenSpaceOverlay)
-        {
-            camera = canvas.RootCanvas.WorldCamera;
-        }
-
-        return TryWorldToCollectFlyLocal(flightSpace, flyRt.Position, camera, out startLocal)
-            && TryWorldToCollectFlyLocal(flightSpace, targetRt.Position, camera, out endLocal);
-    }
-
-    private static bool TryWorldToCollectFlyLocal(RectTransform flightSpace, Vector3 worldPos, Camera? eventCamera, out Vector2 localPos)
-    {
-        var screen = RectTransformUtility.WorldToScreenPoint(eventCamera, worldPos);
-        return RectTransformUtility.ScreenPointToLocalPointInRectangle(flightSpace, screen, eventCamera, out localPos);
     }
 
     private RectTransform? GetScoreFlyLayerParent()
@@ -127,7 +87,7 @@ public sealed partial class GameQuorvelView
             return parent;
         }
 
-        return Go.Transform as RectTransform;
+        return _root.Transform as RectTransform;
     }
 
     private Text? RentEliminateScoreText()

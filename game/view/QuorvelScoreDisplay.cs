@@ -1,32 +1,43 @@
 using System.Globalization;
 using System.Numerics;
 using Engine.Hosting;
-using Engine.Rendering;
 using Engine.Scene;
 using Engine.Tasks;
 using Engine.UI;
 using Quorvel.Model;
+using static Quorvel.View.GameQuorvelView;
 
 namespace Quorvel.View;
 
-/// <summary>Level label and score HUD: a gain text flies to the score, which then counts up with a bounce.</summary>
-public sealed partial class GameQuorvelView
+/// <summary>
+/// The level label and the score HUD of each mode: a rise flies its gain to the score, which then counts up with a
+/// bounce (target-score levels with the score-roll sound); endless runs show their own widget, collect levels their
+/// objective rows. It also switches the info strip between the tutorial hint and the score or collect panels.
+/// </summary>
+internal sealed class QuorvelScoreDisplay
 {
-    public const float ScoreCountDurationSeconds = 0.38f;
-    public const float ScoreBounceDurationSeconds = 0.3f;
-    public const float ScoreBounceStartScale = 0.88f;
-    public const float ScoreBouncePeakScale = 1.22f;
-    public const float EliminateScoreFlyDurationSeconds = 0.7f;
-    public const float EliminateScoreFlyEndScale = 0.35f;
-    public const float EliminateScoreFlyArcDipFactor = 1f;
-    public const float EliminateScoreFlyArcDipMin = 80f;
-    public const float EliminateScoreFlyArcDipMax = 5000f;
-
-    private readonly List<Text> _eliminateScoreTextPool = new(4);
-    private readonly List<Text> _activeEliminateScoreTexts = new(4);
+    private readonly QuorvelScoreFlights _flights;
+    private readonly QuorvelHudWidgets _hud;
+    private readonly Text? _textLevel;
+    private readonly Text? _textScore;
+    private readonly Transform? _panelTutorialInfo;
+    private readonly Transform? _panelTutorial;
     private int _displayedScore = -1;
     private float _scoreAnimDisplayScore = -1f;
     private CancellationTokenSource? _scoreAnimCts;
+
+    /// <param name="hud">The info strip's panels and goal widgets.</param>
+    /// <param name="panelTutorialInfo">The tutorial hint panel, which takes the strip's place during a tutorial.</param>
+    /// <param name="panelTutorial">The tutorial finger's layer.</param>
+    public QuorvelScoreDisplay(QuorvelScoreFlights flights, QuorvelHudWidgets hud, Text? textLevel, Text? textScore, Transform? panelTutorialInfo, Transform? panelTutorial)
+    {
+        _flights = flights;
+        _hud = hud;
+        _textLevel = textLevel;
+        _textScore = textScore;
+        _panelTutorialInfo = panelTutorialInfo;
+        _panelTutorial = panelTutorial;
+    }
 
     /// <summary>The score the HUD stands for (the target of a running count-up); −1 when nothing was shown since the last reset.</summary>
     public int DisplayedScore => _displayedScore;
@@ -69,18 +80,18 @@ public sealed partial class GameQuorvelView
             return;
         }
 
-        SetActive(_panelEndlessScore, false);
+        QuorvelViewUi.SetActive(_hud.PanelEndlessScore, false);
         var collectLevel = entry is { CompletionMode: QuorvelLevelCompletionMode.ItemObjectives };
         var showTargetProgress = entry is { CompletionMode: QuorvelLevelCompletionMode.TargetScore, TargetScore: > 0 };
         SetTutorialInfoPanelVisible(false);
         SetInfoStripScoreCollectVisible(false);
-        SetActive(_panelCollect, collectLevel);
-        SetActive(_panelScoreRoot, !collectLevel);
-        SetActive(_panelScoreTarget, !collectLevel);
+        QuorvelViewUi.SetActive(_hud.PanelCollect, collectLevel);
+        QuorvelViewUi.SetActive(_hud.PanelScoreRoot, !collectLevel);
+        QuorvelViewUi.SetActive(_hud.PanelScoreTarget, !collectLevel);
         if (collectLevel)
         {
             ResetScoreHudAnimationState();
-            _collectTargetView?.RefreshRows(model, entry);
+            _hud.CollectTargets?.RefreshRows(model, entry);
             return;
         }
 
@@ -91,14 +102,14 @@ public sealed partial class GameQuorvelView
             return;
         }
 
-        _collectTargetView?.ClearRuntimeRows();
+        _hud.CollectTargets?.ClearRuntimeRows();
         if (from == currentScore)
         {
             ApplyScoreDisplayImmediate(currentScore, entry, showTargetProgress);
             return;
         }
 
-        _scoreTargetView?.SetScoreTargetDisplay(showTargetProgress, from, entry);
+        _hud.ScoreTarget?.SetScoreTargetDisplay(showTargetProgress, from, entry);
         TryPlayScoreIncreaseAnimation(from, currentScore, entry, model, showTargetProgress);
         _displayedScore = currentScore;
     }
@@ -120,9 +131,10 @@ public sealed partial class GameQuorvelView
         _scoreAnimCts is not null && _scoreAnimDisplayScore >= 0f ? (int)MathF.Round(_scoreAnimDisplayScore, MidpointRounding.ToEven) : Math.Max(0, _displayedScore);
 
     /// <summary>Forwards to the collect rows (the game does not call it).</summary>
-    public void RefreshCollectObjectiveRows(GameQuorvelModel? model, QuorvelLevelEntry? entry) => _collectTargetView?.RefreshRows(model, entry);
+    public void RefreshCollectObjectiveRows(GameQuorvelModel? model, QuorvelLevelEntry? entry) => _hud.CollectTargets?.RefreshRows(model, entry);
 
-    public void ClearCollectStageRuntimeRows() => _collectTargetView?.ClearRuntimeRows();
+    /// <summary>Forwards to the collect rows.</summary>
+    public void ClearCollectStageRuntimeRows() => _hud.CollectTargets?.ClearRuntimeRows();
 
     /// <summary>The score-roll pitch for the model's combo: the clear sound's pitch for one line, else 1 + 0.15 per extra combo step.</summary>
     public static float ResolveScoreRollSfxPitch(GameQuorvelModel? model)
@@ -142,7 +154,7 @@ public sealed partial class GameQuorvelView
 
     private void RefreshEndlessScoreDisplay(int currentScore, int bestScore, float pitch)
     {
-        if (_endlessScoreView is not null)
+        if (_hud.EndlessScore is not null)
         {
             PlayEndlessScorePresentationAsync(currentScore, bestScore, pitch).Forget();
         }
@@ -151,7 +163,7 @@ public sealed partial class GameQuorvelView
     private async Task PlayEndlessScorePresentationAsync(int currentScore, int bestScore, float pitch)
     {
         CancelScoreHudAnimation();
-        var widget = _endlessScoreView;
+        var widget = _hud.EndlessScore;
         if (widget.IsMissing())
         {
             return;
@@ -168,7 +180,7 @@ public sealed partial class GameQuorvelView
         _scoreAnimCts = cts;
         try
         {
-            await PlayEliminateScoreFlyAsync(target - widget.LastShownScore, widget.ScoreRectTransform, cts.Token);
+            await _flights.PlayEliminateScoreFlyAsync(target - widget.LastShownScore, widget.ScoreRectTransform, cts.Token);
             if (!cts.Token.IsCancellationRequested && widget.IsAlive())
             {
                 widget.SetScoresAfterScoreFly(target, bestScore, pitch);
@@ -189,7 +201,7 @@ public sealed partial class GameQuorvelView
 
     private void ApplyScoreDisplayImmediate(int score, QuorvelLevelEntry? entry, bool showTargetProgress)
     {
-        _scoreTargetView?.SetScoreTargetDisplay(showTargetProgress, score, entry);
+        _hud.ScoreTarget?.SetScoreTargetDisplay(showTargetProgress, score, entry);
         if (_textScore.IsAlive())
         {
             _textScore.Value = score.ToString(CultureInfo.InvariantCulture);
@@ -218,7 +230,7 @@ public sealed partial class GameQuorvelView
         var completed = false;
         try
         {
-            if (!await PlayEliminateScoreFlyAsync(to - from, scoreRt, token))
+            if (!await _flights.PlayEliminateScoreFlyAsync(to - from, scoreRt, token))
             {
                 return;
             }
@@ -244,7 +256,7 @@ public sealed partial class GameQuorvelView
 
                 if (showTargetProgress && target >= 1)
                 {
-                    _scoreTargetView?.ApplyProgressVisual(Math.Min(shown, target), target);
+                    _hud.ScoreTarget?.ApplyProgressVisual(Math.Min(shown, target), target);
                 }
 
                 if (scoreRt.IsAlive())
@@ -311,33 +323,34 @@ public sealed partial class GameQuorvelView
         }
     }
 
-    private void SetTutorialInfoPanelVisible(bool visible)
+    /// <summary>Shows or hides the tutorial hint panel and the finger layer.</summary>
+    public void SetTutorialInfoPanelVisible(bool visible)
     {
-        SetActive(_panelTutorialInfo, visible);
-        SetActive(_panelTutorial, visible);
+        QuorvelViewUi.SetActive(_panelTutorialInfo, visible);
+        QuorvelViewUi.SetActive(_panelTutorial, visible);
     }
 
-    private void SetInfoStripScoreCollectVisible(bool visible)
+    /// <summary>Shows or hides the collect and score panels of the info strip.</summary>
+    public void SetInfoStripScoreCollectVisible(bool visible)
     {
-        SetActive(_panelCollect, visible);
-        SetActive(_panelScoreRoot, visible);
+        QuorvelViewUi.SetActive(_hud.PanelCollect, visible);
+        QuorvelViewUi.SetActive(_hud.PanelScoreRoot, visible);
         if (!visible)
         {
-            SetActive(_panelScoreTarget, false);
+            QuorvelViewUi.SetActive(_hud.PanelScoreTarget, false);
         }
     }
 
     private void SetEndlessHudVisible(bool visible)
     {
-        SetActive(_panelEndlessScore, visible);
+        QuorvelViewUi.SetActive(_hud.PanelEndlessScore, visible);
         if (visible)
         {
             SetTutorialInfoPanelVisible(false);
             SetInfoStripScoreCollectVisible(false);
-            SetActive(_panelCollect, false);
-            SetActive(_panelScoreRoot, false);
-            SetActive(_panelScoreTarget, false);
+            QuorvelViewUi.SetActive(_hud.PanelCollect, false);
+            QuorvelViewUi.SetActive(_hud.PanelScoreRoot, false);
+            QuorvelViewUi.SetActive(_hud.PanelScoreTarget, false);
         }
     }
-
 }
