@@ -46,7 +46,7 @@ public static class GameQuorvelKeys
     public const string PanelTutorial = "PanelTutorial";
     public const string ImageTutorial = "ImageTutorial";
 
-    /// <summary>An older name of the skin button, read when <see cref="ButtonSkin"/> is missing; no template sets it.</summary>
+    /// <summary>The skin button's other key, read when <see cref="ButtonSkin"/> is missing; no template sets it.</summary>
     public const string ButtonChangeSkin = "ButtonChangeSkin";
 
     /// <summary>The tray's slot keys, left to right.</summary>
