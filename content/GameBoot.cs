@@ -1,7 +1,7 @@
 using Engine.Hosting;
 using Engine.Scene;
 using Quorvel.Content.Scenes;
-using Quorvel.Content.Screens;
+using Quorvel.Content.Templates.Screens;
 using Quorvel.Content.Templates.Shell;
 using Quorvel.Sdk;
 using Quorvel.Shell;
@@ -38,11 +38,7 @@ public static class GameBoot
         ArgumentNullException.ThrowIfNull(host);
         var catalog = host.Assets.Catalog;
         QuorvelContent.Register(catalog);
-        if (!catalog.Contains(Quorvel.Presenter.Session.UINames.GameQuorvelStart))
-        {
-            QuorvelScreenCatalog.Register(catalog);
-        }
-
+        QuorvelScreenCatalog.Register(catalog);
         ShellTemplates.Register(catalog);
         GameScenes.Register(host.Scenes.Registry);
         host.AddStartupHooks(typeof(Utils.TargetFrameRateApplicator).Assembly);

@@ -24,7 +24,7 @@ public static class QuorvelContent
             catalog.AddJson(address, type, json);
         }
 
-        PieceTemplates.Register(catalog, ContentData.ReadText(QuorvelShapeTable.Address));
+        PieceTemplates.Register(catalog, ContentData.Read<QuorvelShapeTable>(QuorvelShapeTable.Address));
         SpriteCatalog.Register(catalog);
         SoundCatalog.Register(catalog);
         EngineLog.Debug($"[Content] {catalog.Count} addresses registered");

@@ -9,6 +9,7 @@ using Engine.Scene;
 using Engine.UI;
 using FW.UI;
 using Quorvel.Model;
+using Quorvel.Presenter.Play;
 using Quorvel.View;
 
 namespace Quorvel.Bench.Game;
@@ -146,28 +147,28 @@ public class DragBenchmarks
         var root = new GameObject("UIGameQuorvel", typeof(RectTransform));
         root.AddComponent<Canvas>();
         var rc = root.AddComponent<ReferenceCollector>();
-        var board = Widget<Image>("ImageSlotBack", root.Transform, new Vector2(0f, 200f), new Vector2(790f, 790f));
+        var board = Widget<Image>(GameQuorvelKeys.ImageSlotBack, root.Transform, new Vector2(0f, 200f), new Vector2(790f, 790f));
         var grid = board.GameObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(90f, 90f);
         grid.Spacing = new Vector2(10f, 10f);
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = 8;
-        var slot = Widget<Image>("ImageSlot", board.Transform, Vector2.Zero, new Vector2(90f, 90f));
+        var slot = Widget<Image>(GameQuorvelKeys.ImageSlot, board.Transform, Vector2.Zero, new Vector2(90f, 90f));
         var tips = Rect("PanelTip", root.Transform, new Vector2(0f, 200f), new Vector2(790f, 790f));
-        var tip = Widget<Image>("QuorvelEliminateTip", tips, Vector2.Zero, new Vector2(10f, 10f));
+        var tip = Widget<Image>(GameQuorvelKeys.QuorvelEliminateTip, tips, Vector2.Zero, new Vector2(10f, 10f));
         tip.GameObject.SetActive(false);
-        var preview = Rect("PanelPreview", root.Transform, Vector2.Zero, Vector2.Zero);
+        var preview = Rect(GameQuorvelKeys.PanelPreview, root.Transform, Vector2.Zero, Vector2.Zero);
         preview.StretchOverParent();
-        var drag = Rect("PanelDrag", root.Transform, Vector2.Zero, Vector2.Zero);
+        var drag = Rect(GameQuorvelKeys.PanelDrag, root.Transform, Vector2.Zero, Vector2.Zero);
         drag.StretchOverParent();
-        var tray = Rect("PanelSlot", root.Transform, new Vector2(0f, -600f), new Vector2(1080f, 300f));
+        var tray = Rect(GameQuorvelKeys.PanelSlot, root.Transform, new Vector2(0f, -600f), new Vector2(1080f, 300f));
         for (var i = 0; i < 3; i++)
         {
-            rc.Add("SelectItem_" + i, Widget<Image>("SelectItem_" + i, tray, new Vector2(-300f + (i * 300f), 0f), new Vector2(280f, 280f)).GameObject);
+            rc.Add(GameQuorvelKeys.SelectItems[i], Widget<Image>(GameQuorvelKeys.SelectItems[i], tray, new Vector2(-300f + (i * 300f), 0f), new Vector2(280f, 280f)).GameObject);
         }
 
-        rc.Add("ImageSlotBack", board.GameObject).Add("ImageSlot", slot.GameObject).Add("QuorvelEliminateTip", tip.GameObject)
-            .Add("PanelPreview", preview.GameObject).Add("PanelDrag", drag.GameObject).Add("PanelSlot", tray.GameObject);
+        rc.Add(GameQuorvelKeys.ImageSlotBack, board.GameObject).Add(GameQuorvelKeys.ImageSlot, slot.GameObject).Add(GameQuorvelKeys.QuorvelEliminateTip, tip.GameObject)
+            .Add(GameQuorvelKeys.PanelPreview, preview.GameObject).Add(GameQuorvelKeys.PanelDrag, drag.GameObject).Add(GameQuorvelKeys.PanelSlot, tray.GameObject);
         Canvas.ForceUpdateCanvases();
         return root;
     }

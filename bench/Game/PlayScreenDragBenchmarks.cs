@@ -10,7 +10,7 @@ using Engine.UI;
 using FW;
 using FW.Base;
 using Quorvel.Content;
-using Quorvel.Content.Screens;
+using Quorvel.Content.Templates.Screens;
 using Quorvel.Model;
 using Quorvel.Presenter.Play;
 using Quorvel.Presenter.Session;

@@ -9,7 +9,10 @@ using Quorvel.Presenter.End;
 using Quorvel.Presenter.Play;
 using Quorvel.Presenter.Session;
 using Quorvel.Presenter.Settings;
+using Quorvel.Presenter.Skin;
+using Quorvel.Presenter.Start;
 using Quorvel.Shell.Presenter.UI;
+using Quorvel.Shell.View.UI;
 
 namespace Quorvel.Content.Gallery;
 
@@ -42,7 +45,7 @@ public static class ScreenGallery
         ClickDescendant(UINames.Privacy, "ButtonAgree");
         await WaitForAsync(() => Game.UI.Get<Login>(UINames.Login) is not null).ConfigureAwait(true);
         await Shot(UINames.Login, "ready").ConfigureAwait(true);
-        ClickKey(UINames.Login, "ButtonLoginTapTap");
+        ClickKey(UINames.Login, LoginKeys.ButtonLoginTapTap);
 
         // A first launch goes straight into the first teaching level; with the teaching levels done, the start screen waits.
         await WaitForAsync(() => Game.UI.Get<GameQuorvel>(UINames.GameQuorvel) is { Loading.IsCompleted: true }).ConfigureAwait(true);
@@ -58,10 +61,10 @@ public static class ScreenGallery
         await QuorvelSessionNavigation.ReturnToStartAsync().ConfigureAwait(true);
         await WaitForAsync(() => Open(UINames.GameQuorvelStart)).ConfigureAwait(true);
         await Shot(UINames.GameQuorvelStart, "level").ConfigureAwait(true);
-        ClickKey(UINames.GameQuorvelStart, "ButtonRank");
+        ClickKey(UINames.GameQuorvelStart, GameQuorvelStartKeys.ButtonRank);
         await Shot(UINames.GameQuorvelStart, "rank-choices").ConfigureAwait(true);
 
-        ClickKey(UINames.GameQuorvelStart, "ButtonIllustratedHandbook");
+        ClickKey(UINames.GameQuorvelStart, GameQuorvelStartKeys.ButtonIllustratedHandbook);
         await WaitForAsync(() => Open(UINames.GameQuorvelIllustratedHandbook)).ConfigureAwait(true);
         await Shot(UINames.GameQuorvelIllustratedHandbook, "unlocked-and-locked").ConfigureAwait(true);
         Game.UI.Close(UINames.GameQuorvelIllustratedHandbook);
@@ -73,15 +76,15 @@ public static class ScreenGallery
         }
 
         await FrameTasks.NextFrame().ConfigureAwait(true);
-        ClickKey(UINames.GameQuorvelStart, "ButtonIllustratedHandbook");
+        ClickKey(UINames.GameQuorvelStart, GameQuorvelStartKeys.ButtonIllustratedHandbook);
         await WaitForAsync(() => Open(UINames.GameQuorvelIllustratedHandbook)).ConfigureAwait(true);
         await Shot(UINames.GameQuorvelIllustratedHandbook, "collected").ConfigureAwait(true);
         Game.UI.Close(UINames.GameQuorvelIllustratedHandbook);
 
-        ClickKey(UINames.GameQuorvelStart, "ButtonSkin");
+        ClickKey(UINames.GameQuorvelStart, GameQuorvelStartKeys.ButtonSkin);
         await WaitForAsync(() => Open(UINames.GameQuorvelChangeSkin)).ConfigureAwait(true);
         await Shot(UINames.GameQuorvelChangeSkin, "blocks").ConfigureAwait(true);
-        SwitchOn(UINames.GameQuorvelChangeSkin, "ToggleGameboard");
+        SwitchOn(UINames.GameQuorvelChangeSkin, GameQuorvelChangeSkinKeys.ToggleGameboard);
         await Shot(UINames.GameQuorvelChangeSkin, "boards").ConfigureAwait(true);
         Game.UI.Close(UINames.GameQuorvelChangeSkin);
         Game.UI.Close(UINames.GameQuorvelStart);
@@ -90,7 +93,7 @@ public static class ScreenGallery
         await Shot(UINames.GameQuorvel, "target-score").ConfigureAwait(true);
         await OverlayAsync(Shot, UINames.GameSet, "from-play", () => Game.UI.Open<GameSet>(UINames.GameSet, GameSetModel.Create())).ConfigureAwait(true);
         await OverlayAsync(Shot, UINames.GameQuorvelNoSlots, "notice", () => Game.UI.Open<GameQuorvelNoSlots>(UINames.GameQuorvelNoSlots, GameQuorvelNoSlotsModel.Create())).ConfigureAwait(true);
-        ClickKey(UINames.GameQuorvel, "ButtonSkin");
+        ClickKey(UINames.GameQuorvel, GameQuorvelKeys.ButtonSkin);
         await WaitForAsync(() => Open(UINames.GameQuorvelChangeSkin)).ConfigureAwait(true);
         await Shot(UINames.GameQuorvelChangeSkin, "from-play").ConfigureAwait(true);
         Game.UI.Close(UINames.GameQuorvelChangeSkin);

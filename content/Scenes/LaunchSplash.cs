@@ -4,7 +4,7 @@ using Engine.Scene;
 using Engine.Typography;
 using Engine.UI;
 using Quorvel.Content.Art;
-using Quorvel.Presenter.Templates;
+using Quorvel.Presenter.Widgets;
 
 namespace Quorvel.Content.Scenes;
 
@@ -25,7 +25,7 @@ public sealed class LaunchSplash : Behaviour
         root.Transform.SetSiblingIndex(0);
         var rect = (RectTransform)root.Transform;
         rect.StretchOverParent();
-        UiKit.ScreenBackground(rect);
+        TemplateKit.ScreenBackground(rect);
         var t = root.Transform;
         for (var colour = 0; colour < Palette.ColourNames.Length; colour++)
         {
@@ -36,9 +36,9 @@ public sealed class LaunchSplash : Behaviour
             image.RaycastTarget = false;
         }
 
-        var title = UiKit.Label(t, "Title", new Vector2(0f, 470f), new Vector2(1000f, 220f), "<b>Quorvel</b>", 180f, UiKit.Gold);
+        var title = TemplateKit.Label(t, "Title", new Vector2(0f, 470f), new Vector2(1000f, 220f), "<b>Quorvel</b>", 180f, TemplateKit.Gold);
         title.RichText = true;
-        UiKit.Label(t, "Subtitle", new Vector2(0f, 300f), new Vector2(1000f, 100f), "果冻方块消除", 72f, Color.White);
+        TemplateKit.Label(t, "Subtitle", new Vector2(0f, 300f), new Vector2(1000f, 100f), "果冻方块消除", 72f, Color.White);
         var busy = TemplateKit.Node(t, "Busy", new Vector2(0f, -640f), new Vector2(96f, 96f));
         var spinner = busy.GameObject.AddComponent<Image>();
         spinner.Sprite = SpriteCatalog.Create(SpriteAddresses.Kit("Busy"), UiKitArt.DrawPiece("Busy"), Vector4.Zero);

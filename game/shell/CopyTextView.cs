@@ -3,15 +3,13 @@ using FW.UI;
 
 namespace Quorvel.Shell;
 
-/// <summary>The copy-text overlay's view: the template label under the key "CopyText".</summary>
+/// <summary>The copy-text overlay's view: the template label under <see cref="CopyTextKeys.CopyText"/>.</summary>
 public sealed class CopyTextView : UIViewBase
 {
-    public const string CopyTextKey = "CopyText";
-
     public CopyTextView(GameObject root)
         : base(root)
     {
-        CopyText = ReferenceCollector?.Get(CopyTextKey) switch
+        CopyText = ReferenceCollector?.Get(CopyTextKeys.CopyText) switch
         {
             GameObject go => go.Transform,
             Component component => component.Transform,

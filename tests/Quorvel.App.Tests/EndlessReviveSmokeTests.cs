@@ -103,7 +103,7 @@ public sealed class EndlessReviveSmokeTests : IDisposable
             if (Ended(game))
             {
                 wins++;
-                script.Press(Keyed(game.Screen<GameQuorvelEnd>(UINames.GameQuorvelEnd)!, wins < 4 ? "ButtonNext" : "ButtonBack"));
+                script.Press(Keyed(game.Screen<GameQuorvelEnd>(UINames.GameQuorvelEnd)!, wins < 4 ? GameQuorvelEndKeys.ButtonNext : GameQuorvelEndKeys.ButtonBack));
                 script.WaitUntil(() => game.Screen<GameQuorvelEnd>(UINames.GameQuorvelEnd) is null, "result screen closed", settle: 60);
                 continue;
             }
@@ -112,7 +112,7 @@ public sealed class EndlessReviveSmokeTests : IDisposable
         }
 
         script.WaitUntil(() => game.Screen<GameQuorvelStart>(UINames.GameQuorvelStart) is not null, "start screen", settle: 90);
-        script.Press(Keyed(game.Screen<GameQuorvelStart>(UINames.GameQuorvelStart)!, "ButtonEndless"));
+        script.Press(Keyed(game.Screen<GameQuorvelStart>(UINames.GameQuorvelStart)!, GameQuorvelStartKeys.ButtonEndless));
         script.WaitUntil(() => Idle(game) && game.Screen<GameQuorvel>(UINames.GameQuorvel)!.Model!.IsEndless, "endless play", settle: 120);
 
         var play = game.Screen<GameQuorvel>(UINames.GameQuorvel)!;
@@ -129,10 +129,10 @@ public sealed class EndlessReviveSmokeTests : IDisposable
         }
 
         // The revive offer: the densest windows are what the revive will clear.
-        script.WaitUntil(() => KeyedOrNull(game.Screen<GameQuorvelEnd>(UINames.GameQuorvelEnd)!, "ButtonRevive") is { GameObject.ActiveInHierarchy: true }, "revive offer", settle: 60);
+        script.WaitUntil(() => KeyedOrNull(game.Screen<GameQuorvelEnd>(UINames.GameQuorvelEnd)!, GameQuorvelEndKeys.ButtonRevive) is { GameObject.ActiveInHierarchy: true }, "revive offer", settle: 60);
         var cleared = new List<QuorvelCell>();
         Assert.True(model.TryCollectReviveTwoDensest3x3OccupiedCells(cleared, out _, out _, out _, out _));
-        script.Press(Keyed(game.Screen<GameQuorvelEnd>(UINames.GameQuorvelEnd)!, "ButtonRevive"));
+        script.Press(Keyed(game.Screen<GameQuorvelEnd>(UINames.GameQuorvelEnd)!, GameQuorvelEndKeys.ButtonRevive));
         script.Wait(60);
         var shown = StandInAdvertCard.Shown;
         Assert.NotNull(shown);
@@ -154,7 +154,7 @@ public sealed class EndlessReviveSmokeTests : IDisposable
     }
 
     private static bool Ended(BootedGame game) =>
-        game.Screen<GameQuorvelEnd>(UINames.GameQuorvelEnd) is { } end && KeyedOrNull(end, "ButtonNext") is { GameObject.ActiveInHierarchy: true };
+        game.Screen<GameQuorvelEnd>(UINames.GameQuorvelEnd) is { } end && KeyedOrNull(end, GameQuorvelEndKeys.ButtonNext) is { GameObject.ActiveInHierarchy: true };
 
     private static bool Idle(BootedGame game) =>
         game.Screen<GameQuorvelEnd>(UINames.GameQuorvelEnd) is null
@@ -182,7 +182,7 @@ public sealed class EndlessReviveSmokeTests : IDisposable
     /// <summary>The screen centre of each board cell, (0, 0) at the bottom left, from the slot images the view built.</summary>
     private static Dictionary<QuorvelCell, Vector2> CellCentres(GameQuorvel play)
     {
-        var back = play.ViewBase!.ReferenceCollector!.Get<Image>("ImageSlotBack")!;
+        var back = play.ViewBase!.ReferenceCollector!.Get<Image>(GameQuorvelKeys.ImageSlotBack)!;
         var points = new List<Vector2>();
         for (int i = 0; i < back.Transform.ChildCount; i++)
         {

@@ -1,9 +1,10 @@
-using Engine.Rendering;
 using Engine.Audio;
 using Engine.Media;
+using Engine.Rendering;
 using Quorvel.Content.Art;
 using Quorvel.Content.Sound;
 using Quorvel.Content.Tests.Support;
+using Quorvel.Presenter.Play;
 
 namespace Quorvel.Content.Tests;
 
@@ -38,7 +39,7 @@ public sealed class GeneratedAssetTests : IDisposable
     public void EveryKitSprite_TheScreenTemplatesName_IsGenerated_AndTheKitsNineSlicesHaveBorders()
     {
         var generated = SpriteCatalog.All.ToDictionary(s => s.Address, s => s.Border);
-        var missing = Quorvel.Presenter.Templates.UiKitSprites.All.Where(a => !generated.ContainsKey(a)).ToList();
+        var missing = Quorvel.Presenter.Widgets.UiKitSprites.All.Where(a => !generated.ContainsKey(a)).ToList();
         Assert.True(missing.Count == 0, "not generated: " + string.Join(", ", missing));
         foreach (var sliced in new[] { "UI_Button_Green_Pressed", "UI_Kit_ButtonDisabled", "UI_Kit_SliderTrack", "UI_Kit_SliderFill", "UI_Kit_TabOn", "UI_Kit_Badge", "UI_Panel_Card" })
         {
@@ -66,9 +67,9 @@ public sealed class GeneratedAssetTests : IDisposable
 
         Assert.Equal(1f, tip[tip.Width / 2, tip.Height / 2].W);
         Assert.Equal(1f, tip[margin + 1, tip.Height / 2].W);
-        Quorvel.Content.Screens.QuorvelScreenCatalog.Register(_content.Host.Assets.Catalog);
+        Quorvel.Content.Templates.Screens.QuorvelScreenCatalog.Register(_content.Host.Assets.Catalog);
         var play = _content.Load<Engine.Scene.GameObject>(Quorvel.Presenter.Session.UINames.GameQuorvel)!;
-        var image = play.Transform.FindDescendant("QuorvelEliminateTip")!.GameObject.GetComponent<Engine.UI.Image>()!;
+        var image = play.Transform.FindDescendant(GameQuorvelKeys.QuorvelEliminateTip)!.GameObject.GetComponent<Engine.UI.Image>()!;
         Assert.Equal("UI_Kit_ClearTip", image.Sprite!.Name);
         Assert.Equal(Engine.UI.ImageType.Sliced, image.Type);
         Assert.True(image.Sprite.Border.X >= margin && image.Sprite.Border.Y >= margin);

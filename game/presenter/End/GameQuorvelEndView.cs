@@ -45,31 +45,31 @@ public sealed partial class GameQuorvelEndView : UIViewBase
         : base(root)
     {
         var rc = ReferenceCollector;
-        _panelRevive = T(rc, "PanelRevive");
-        _buttonClose = UiBinding.Get<Button>(rc, "ButtonClose");
-        _buttonRevive = UiBinding.Get<Button>(rc, "ButtonRevive");
-        _textLeftNum = UiBinding.Get<Text>(rc, "TextLeftNum");
-        _panelRetry = T(rc, "PanelRetry");
-        _buttonRetry = UiBinding.Get<Button>(rc, "ButtonRetry");
-        _panelEnd = T(rc, "PanelEnd");
-        _buttonNext = UiBinding.Get<Button>(rc, "ButtonNext");
-        _buttonBack = UiBinding.Get<Button>(rc, "ButtonBack");
-        _textScore = UiBinding.Get<Text>(rc, "TextScore");
-        _sliderReviveProgress = UiBinding.Get<Slider>(rc, "SliderReviveProgress");
-        _textReviveProgress = UiBinding.Get<Text>(rc, "TextReviveProgress");
-        _sliderRetryProgress = UiBinding.Get<Slider>(rc, "SliderRetryProgress");
-        _buttonRetryClose = UiBinding.Get<Button>(rc, "ButtonRetryClose");
-        _textRetryProgress = UiBinding.Get<Text>(rc, "TextRetryProgress");
-        _revivePanelTarget = T(rc, "RevivePanelTarget");
-        _retryPanelTarget = T(rc, "RetryPanelTarget");
-        _panelEndNoNextLevel = T(rc, "PanelEndNoNextLevel");
-        _buttonNoLevelBack = UiBinding.Get<Button>(rc, "ButtonNoLevelBack");
-        _panelEndEndless = T(rc, "PanelEndEndless");
+        _panelRevive = T(rc, GameQuorvelEndKeys.PanelRevive);
+        _buttonClose = UiBinding.Get<Button>(rc, GameQuorvelEndKeys.ButtonClose);
+        _buttonRevive = UiBinding.Get<Button>(rc, GameQuorvelEndKeys.ButtonRevive);
+        _textLeftNum = UiBinding.Get<Text>(rc, GameQuorvelEndKeys.TextLeftNum);
+        _panelRetry = T(rc, GameQuorvelEndKeys.PanelRetry);
+        _buttonRetry = UiBinding.Get<Button>(rc, GameQuorvelEndKeys.ButtonRetry);
+        _panelEnd = T(rc, GameQuorvelEndKeys.PanelEnd);
+        _buttonNext = UiBinding.Get<Button>(rc, GameQuorvelEndKeys.ButtonNext);
+        _buttonBack = UiBinding.Get<Button>(rc, GameQuorvelEndKeys.ButtonBack);
+        _textScore = UiBinding.Get<Text>(rc, GameQuorvelEndKeys.TextScore);
+        _sliderReviveProgress = UiBinding.Get<Slider>(rc, GameQuorvelEndKeys.SliderReviveProgress);
+        _textReviveProgress = UiBinding.Get<Text>(rc, GameQuorvelEndKeys.TextReviveProgress);
+        _sliderRetryProgress = UiBinding.Get<Slider>(rc, GameQuorvelEndKeys.SliderRetryProgress);
+        _buttonRetryClose = UiBinding.Get<Button>(rc, GameQuorvelEndKeys.ButtonRetryClose);
+        _textRetryProgress = UiBinding.Get<Text>(rc, GameQuorvelEndKeys.TextRetryProgress);
+        _revivePanelTarget = T(rc, GameQuorvelEndKeys.RevivePanelTarget);
+        _retryPanelTarget = T(rc, GameQuorvelEndKeys.RetryPanelTarget);
+        _panelEndNoNextLevel = T(rc, GameQuorvelEndKeys.PanelEndNoNextLevel);
+        _buttonNoLevelBack = UiBinding.Get<Button>(rc, GameQuorvelEndKeys.ButtonNoLevelBack);
+        _panelEndEndless = T(rc, GameQuorvelEndKeys.PanelEndEndless);
         _collectProgressTransform = T(rc, QuorvelCollectProgressViewBinding.Key);
-        _buttonEndShare = UiBinding.Get<Button>(rc, "ButtonEndShare");
-        _buttonShareNoNextLevel = UiBinding.Get<Button>(rc, "ButtonShareNoNextLevel");
-        _buttonShareRevive = UiBinding.Get<Button>(rc, "ButtonShareRevive");
-        _buttonShareRetry = UiBinding.Get<Button>(rc, "ButtonShareRetry");
+        _buttonEndShare = UiBinding.Get<Button>(rc, GameQuorvelEndKeys.ButtonEndShare);
+        _buttonShareNoNextLevel = UiBinding.Get<Button>(rc, GameQuorvelEndKeys.ButtonShareNoNextLevel);
+        _buttonShareRevive = UiBinding.Get<Button>(rc, GameQuorvelEndKeys.ButtonShareRevive);
+        _buttonShareRetry = UiBinding.Get<Button>(rc, GameQuorvelEndKeys.ButtonShareRetry);
         OnInit();
     }
 

@@ -26,8 +26,8 @@ public sealed class GameQuorvelNoSlotsView : UIViewBase
     public GameQuorvelNoSlotsView(GameObject root)
         : base(root)
     {
-        _textNoSlots = UiBinding.Get<Text>(ReferenceCollector, "TextNoSlots");
-        _panelInfo = UiBinding.Get<Image>(ReferenceCollector, "PanelInfo");
+        _textNoSlots = UiBinding.Get<Text>(ReferenceCollector, GameQuorvelNoSlotsKeys.TextNoSlots);
+        _panelInfo = UiBinding.Get<Image>(ReferenceCollector, GameQuorvelNoSlotsKeys.PanelInfo);
         OnInit();
     }
 
@@ -76,7 +76,7 @@ public sealed class GameQuorvelNoSlotsView : UIViewBase
         for (var i = 0; i < Go.Transform.ChildCount; i++)
         {
             var child = Go.Transform.GetChild(i);
-            if (child.Name == "PanelInfo")
+            if (child.Name == GameQuorvelNoSlotsKeys.PanelInfo)
             {
                 _panelInfo = child.GameObject.GetComponent<Image>();
                 return;

@@ -15,8 +15,8 @@ public sealed class GameQuorvelIllustratedHandbookView : UIViewBase
     public GameQuorvelIllustratedHandbookView(GameObject root)
         : base(root)
     {
-        _template = (ReferenceCollector?.Get("IllustratedHandboolTemplate") as GameObject)?.Transform;
-        _buttonClose = UiBinding.Get<Button>(ReferenceCollector, "ButtonClose");
+        _template = (ReferenceCollector?.Get(GameQuorvelIllustratedHandbookKeys.IllustratedHandboolTemplate) as GameObject)?.Transform;
+        _buttonClose = UiBinding.Get<Button>(ReferenceCollector, GameQuorvelIllustratedHandbookKeys.ButtonClose);
         OnInit();
     }
 

@@ -17,11 +17,11 @@ public sealed class GameSetView : UIViewBase
         : base(root)
     {
         var rc = ReferenceCollector;
-        _buttonClose = UiBinding.Get<Button>(rc, "ButtonClose");
-        _sliderMusic = UiBinding.Get<Slider>(rc, "SliderMusic");
-        _sliderSound = UiBinding.Get<Slider>(rc, "SliderSound");
-        _buttonReturn = UiBinding.Get<Button>(rc, "ButtonReturn");
-        _buttonRecommend = UiBinding.Get<Button>(rc, "ButtonTuiJian");
+        _buttonClose = UiBinding.Get<Button>(rc, GameSetKeys.ButtonClose);
+        _sliderMusic = UiBinding.Get<Slider>(rc, GameSetKeys.SliderMusic);
+        _sliderSound = UiBinding.Get<Slider>(rc, GameSetKeys.SliderSound);
+        _buttonReturn = UiBinding.Get<Button>(rc, GameSetKeys.ButtonReturn);
+        _buttonRecommend = UiBinding.Get<Button>(rc, GameSetKeys.ButtonTuiJian);
     }
 
     public void SetupSliderMusic(float initialValue, Action<float>? onValueChanged) => SetupSlider(_sliderMusic, initialValue, onValueChanged);

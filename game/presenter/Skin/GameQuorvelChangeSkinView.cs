@@ -32,13 +32,13 @@ public sealed class GameQuorvelChangeSkinView : UIViewBase
         : base(root)
     {
         var rc = ReferenceCollector;
-        _skinChessTemplate = (rc?.Get("SkinChessTemplate") as GameObject)?.Transform;
-        _buttonClose = UiBinding.Get<Button>(rc, "ButtonClose");
-        _scrollViewGameboard = (rc?.Get("ScrollViewGameboard") as GameObject)?.Transform;
-        _skinGameboardTemplate = (rc?.Get("SkinGameboardTemplate") as GameObject)?.Transform;
-        _toggleChess = UiBinding.Get<Toggle>(rc, "ToggleChess");
-        _toggleGameboard = UiBinding.Get<Toggle>(rc, "ToggleGameboard");
-        _scrollViewChess = (rc?.Get("ScrollViewChess") as GameObject)?.Transform;
+        _skinChessTemplate = (rc?.Get(GameQuorvelChangeSkinKeys.SkinChessTemplate) as GameObject)?.Transform;
+        _buttonClose = UiBinding.Get<Button>(rc, GameQuorvelChangeSkinKeys.ButtonClose);
+        _scrollViewGameboard = (rc?.Get(GameQuorvelChangeSkinKeys.ScrollViewGameboard) as GameObject)?.Transform;
+        _skinGameboardTemplate = (rc?.Get(GameQuorvelChangeSkinKeys.SkinGameboardTemplate) as GameObject)?.Transform;
+        _toggleChess = UiBinding.Get<Toggle>(rc, GameQuorvelChangeSkinKeys.ToggleChess);
+        _toggleGameboard = UiBinding.Get<Toggle>(rc, GameQuorvelChangeSkinKeys.ToggleGameboard);
+        _scrollViewChess = (rc?.Get(GameQuorvelChangeSkinKeys.ScrollViewChess) as GameObject)?.Transform;
     }
 
     public IReadOnlyList<GameObject> SpawnedSkinItems => _spawnedSkinItems;

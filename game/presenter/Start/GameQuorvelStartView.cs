@@ -25,16 +25,16 @@ public sealed class GameQuorvelStartView : UIViewBase
         : base(root)
     {
         var rc = ReferenceCollector;
-        _buttonStart = UiBinding.Get<Button>(rc, "ButtonStart");
-        _textLevel = UiBinding.Get<Text>(rc, "TextLevel");
+        _buttonStart = UiBinding.Get<Button>(rc, GameQuorvelStartKeys.ButtonStart);
+        _textLevel = UiBinding.Get<Text>(rc, GameQuorvelStartKeys.TextLevel);
         _collectProgressTransform = (rc?.Get(QuorvelCollectProgressViewBinding.Key) as GameObject)?.Transform;
-        _buttonEndless = UiBinding.Get<Button>(rc, "ButtonEndless");
-        _buttonIllustratedHandbook = UiBinding.Get<Button>(rc, "ButtonIllustratedHandbook");
-        _buttonSkin = UiBinding.Get<Button>(rc, "ButtonSkin");
-        _buttonRank = UiBinding.Get<Button>(rc, "ButtonRank");
-        _buttonGameCircle = UiBinding.Get<Button>(rc, "ButtonGameCircle");
-        _buttonRankScore = UiBinding.Get<Button>(rc, "ButtonRankScore");
-        _buttonRankLevel = UiBinding.Get<Button>(rc, "ButtonRankLevel");
+        _buttonEndless = UiBinding.Get<Button>(rc, GameQuorvelStartKeys.ButtonEndless);
+        _buttonIllustratedHandbook = UiBinding.Get<Button>(rc, GameQuorvelStartKeys.ButtonIllustratedHandbook);
+        _buttonSkin = UiBinding.Get<Button>(rc, GameQuorvelStartKeys.ButtonSkin);
+        _buttonRank = UiBinding.Get<Button>(rc, GameQuorvelStartKeys.ButtonRank);
+        _buttonGameCircle = UiBinding.Get<Button>(rc, GameQuorvelStartKeys.ButtonGameCircle);
+        _buttonRankScore = UiBinding.Get<Button>(rc, GameQuorvelStartKeys.ButtonRankScore);
+        _buttonRankLevel = UiBinding.Get<Button>(rc, GameQuorvelStartKeys.ButtonRankLevel);
         OnInit();
     }
 

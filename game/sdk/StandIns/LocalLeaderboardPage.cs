@@ -3,7 +3,7 @@ using Engine;
 using Engine.Scene;
 using Engine.Typography;
 using Engine.UI;
-using Quorvel.Presenter.Templates;
+using Quorvel.Presenter.Widgets;
 using Quorvel.View;
 
 namespace Quorvel.Sdk.StandIns;

@@ -5,7 +5,7 @@ using Engine.Scene;
 using Engine.Typography;
 using Engine.UI;
 using FW.Base;
-using Quorvel.Presenter.Templates;
+using Quorvel.Presenter.Widgets;
 
 namespace Quorvel.Sdk.StandIns;
 

@@ -4,7 +4,7 @@ using Engine;
 using Engine.Hosting;
 using Engine.Scene;
 using Engine.UI;
-using Quorvel.Presenter.Templates;
+using Quorvel.Presenter.Widgets;
 using Quorvel.View;
 
 namespace Quorvel.Sdk.StandIns;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Scene;
 using Engine.UI;
-using Quorvel.Presenter.Templates;
+using Quorvel.Presenter.Widgets;
 
 namespace Quorvel.Sdk.StandIns;
 

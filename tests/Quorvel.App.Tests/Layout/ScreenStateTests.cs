@@ -7,6 +7,7 @@ using Quorvel.App.Tests.Support;
 using Quorvel.Content.Gallery;
 using Quorvel.Content.Scenes;
 using Quorvel.Presenter.MetaCollect;
+using Quorvel.Presenter.Play;
 using Quorvel.Presenter.Session;
 using Quorvel.Shell.Presenter.UI;
 
@@ -63,7 +64,7 @@ public sealed class ScreenStateTests
                     await SkinListScrollsByWheelAndDragAsync(game, root).ConfigureAwait(true);
                     break;
                 case "collect":
-                    Assert.True(Box(Rect(root, "PanelCollect")).Y - Box(Rect(root, "ImageSlotBack")).W >= 10f, "the objective bar sits on the board");
+                    Assert.True(Box(Rect(root, GameQuorvelKeys.PanelCollect)).Y - Box(Rect(root, GameQuorvelKeys.ImageSlotBack)).W >= 10f, "the objective bar sits on the board");
                     break;
                 case "endless":
                     Assert.Equal("最高分", Visible<Text>(root, "PanelEndlessScore/LabelScoreMax").Value);

@@ -57,10 +57,10 @@ public sealed class CampaignPlayerTests : IDisposable
         {
             var play = WaitForRound(tutorial);
             Assert.True(play.Model!.IsTutorialActive);
-            Assert.True(Text(play, "TextTutorial").GameObject.ActiveInHierarchy);
+            Assert.True(Text(play, GameQuorvelKeys.TextTutorial).GameObject.ActiveInHierarchy);
             PlayUntil(() => End is not null, greedy: true, maxTurns: 20);
             WaitForWinScreen();
-            Click(Widget<Button>(End!, "ButtonNext"));
+            Click(Widget<Button>(End!, GameQuorvelEndKeys.ButtonNext));
         }
 
         // Level 5: collect flowers. The count on screen falls as icons land, and the level is won by collecting.
@@ -76,12 +76,12 @@ public sealed class CampaignPlayerTests : IDisposable
         Assert.True(model.GetCollectObjectiveProgress(goal.CollectType) >= goal.RequiredCount);
 
         // Level 6: a target score.
-        Click(Widget<Button>(End!, "ButtonNext"));
+        Click(Widget<Button>(End!, GameQuorvelEndKeys.ButtonNext));
         var level6 = WaitForRound(5);
         Assert.Equal(QuorvelLevelCompletionMode.TargetScore, level6.Model!.ActiveLevelEntry!.CompletionMode);
         WinLevel();
         Assert.True(level6.Model.CurrentScore >= level6.Model.ActiveLevelEntry.TargetScore);
-        Assert.Equal(level6.Model.CurrentScore.ToString(System.Globalization.CultureInfo.InvariantCulture), Widget<Text>(End!, "TextScore").Value);
+        Assert.Equal(level6.Model.CurrentScore.ToString(System.Globalization.CultureInfo.InvariantCulture), Widget<Text>(End!, GameQuorvelEndKeys.TextScore).Value);
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public sealed class CampaignPlayerTests : IDisposable
         // Filling the board on purpose: the no-moves notice, then the revive offer with three revives left.
         PlayUntil(() => ReviveOffer() is not null, greedy: false, maxTurns: 80);
         var offer = End!;
-        Assert.Equal("剩余<color=#22C55E>3</color>次", Widget<Text>(offer, "TextLeftNum").Value);
+        Assert.Equal("剩余<color=#22C55E>3</color>次", Widget<Text>(offer, GameQuorvelEndKeys.TextLeftNum).Value);
         var windows = new List<QuorvelCell>();
         Assert.True(model.TryCollectReviveTwoDensest3x3OccupiedCells(windows, out _, out _, out _, out _));
         var before = Occupied(model);
@@ -110,7 +110,7 @@ public sealed class CampaignPlayerTests : IDisposable
         for (var revive = 2; revive >= 1; revive--)
         {
             PlayUntil(() => ReviveOffer() is not null, greedy: false, maxTurns: 80);
-            Assert.Equal($"剩余<color=#22C55E>{revive}</color>次", Widget<Text>(End!, "TextLeftNum").Value);
+            Assert.Equal($"剩余<color=#22C55E>{revive}</color>次", Widget<Text>(End!, GameQuorvelEndKeys.TextLeftNum).Value);
             Click(ReviveOffer()!);
             _game.StepUntil(() => Ready(play), "the revive", 600);
         }
@@ -118,9 +118,9 @@ public sealed class CampaignPlayerTests : IDisposable
         Assert.Equal(3, _adverts.Shown);
         PlayUntil(() => End is not null, greedy: false, maxTurns: 80);
         _game.StepUntil(() => End is { Phase: GameQuorvelEnd.OpenPhase.Ready }, "the retry panel", 600);
-        var retry = Widget<Button>(End!, "ButtonRetry");
+        var retry = Widget<Button>(End!, GameQuorvelEndKeys.ButtonRetry);
         Assert.True(retry.GameObject.ActiveInHierarchy);
-        Assert.False(Widget<Button>(End!, "ButtonRevive").GameObject.ActiveInHierarchy);
+        Assert.False(Widget<Button>(End!, GameQuorvelEndKeys.ButtonRevive).GameObject.ActiveInHierarchy);
         Assert.Equal(1, QuorvelProgress.GetFailureCountForLevel(4));
 
         Click(retry);
@@ -140,9 +140,9 @@ public sealed class CampaignPlayerTests : IDisposable
 
         // Stuck: while the notice shows, settings, then "return to start".
         PlayUntil(() => FW.Game.UI.Get<UIBase>(UINames.GameQuorvelNoSlots) is not null, greedy: false, maxTurns: 80);
-        Click(Widget<Button>(play, "ButtonSet"));
+        Click(Widget<Button>(play, GameQuorvelKeys.ButtonSet));
         _game.StepUntil(() => _game.Screen<GameSet>(UINames.GameSet) is { } set && set.ViewBase is not null, "the settings panel", 120);
-        Click(Widget<Button>(_game.Screen<GameSet>(UINames.GameSet)!, "ButtonReturn"));
+        Click(Widget<Button>(_game.Screen<GameSet>(UINames.GameSet)!, GameSetKeys.ButtonReturn));
         _game.StepUntil(() => _game.Screen<GameQuorvelStart>(UINames.GameQuorvelStart) is not null && Play is null, "the start screen", 300);
 
         // Long after the notice would have ended: no offer and no lose screen over the start screen, no failure.
@@ -153,7 +153,7 @@ public sealed class CampaignPlayerTests : IDisposable
         Assert.Equal(0, QuorvelProgress.GetFailureCountForLevel(4));
 
         // Reopened: a fresh round with no old flow opening anything, and as many scene objects as the first time.
-        Click(Widget<Button>(_game.Screen<GameQuorvelStart>(UINames.GameQuorvelStart)!, "ButtonStart"));
+        Click(Widget<Button>(_game.Screen<GameQuorvelStart>(UINames.GameQuorvelStart)!, GameQuorvelStartKeys.ButtonStart));
         var reopened = WaitForRound(4);
         Assert.Empty(Occupied(reopened.Model!));
         _game.Host.Step(120);
@@ -165,9 +165,9 @@ public sealed class CampaignPlayerTests : IDisposable
     public void Endless_ToGameOver_ShowsTheNewBest_AndALateAdvertRewardLeavesTheGameOverScreenOpen()
     {
         PlayTutorials(stayOnLastWin: true);
-        Click(Widget<Button>(End!, "ButtonBack"));
+        Click(Widget<Button>(End!, GameQuorvelEndKeys.ButtonBack));
         _game.StepUntil(() => _game.Screen<GameQuorvelStart>(UINames.GameQuorvelStart) is not null && Play is null, "the start screen", 300);
-        Click(Widget<Button>(_game.Screen<GameQuorvelStart>(UINames.GameQuorvelStart)!, "ButtonEndless"));
+        Click(Widget<Button>(_game.Screen<GameQuorvelStart>(UINames.GameQuorvelStart)!, GameQuorvelStartKeys.ButtonEndless));
         _game.StepUntil(() => Play is { Loading.IsCompleted: true } p && p.Model!.IsEndless && Ready(p), "the endless round", 600);
         var model = Play!.Model!;
 
@@ -177,7 +177,7 @@ public sealed class CampaignPlayerTests : IDisposable
         _adverts.NextAnswer = ScriptedAdvertSdk.Answer.Hold;
         Click(ReviveOffer()!);
         Assert.True(_adverts.IsHolding);
-        Click(Widget<Button>(End!, "ButtonClose"));
+        Click(Widget<Button>(End!, GameQuorvelEndKeys.ButtonClose));
         _game.StepUntil(() => End is { Phase: GameQuorvelEnd.OpenPhase.Ready } e && EndlessPanel(e) is { } panel && panel.GameObject.ActiveInHierarchy, "the game-over panel", 600);
         var gameOver = End!;
         var endless = EndlessPanel(gameOver)!;
@@ -203,7 +203,7 @@ public sealed class CampaignPlayerTests : IDisposable
             WinLevel();
             _game.StepUntil(() => End is { } end && MetaProgress(end) is not null, "the collect progress", 600);
             Assert.Equal($"收集进度<color=#22C55E>{level - 4}/10</color>", MetaProgress(End!));
-            Click(Widget<Button>(End!, level < 14 ? "ButtonNext" : "ButtonBack"));
+            Click(Widget<Button>(End!, level < 14 ? GameQuorvelEndKeys.ButtonNext : GameQuorvelEndKeys.ButtonBack));
         }
 
         // Back on the start screen the second picture has begun.
@@ -212,7 +212,7 @@ public sealed class CampaignPlayerTests : IDisposable
         Assert.Equal("收集进度<color=#22C55E>0/10</color>", MetaProgress(startScreen));
 
         // The skin that level 10 unlocks: its "use" button shows in the picker, and a press puts it in use.
-        Click(Widget<Button>(startScreen, "ButtonSkin"));
+        Click(Widget<Button>(startScreen, GameQuorvelStartKeys.ButtonSkin));
         _game.StepUntil(() => _game.Screen<Quorvel.Presenter.Skin.GameQuorvelChangeSkin>(UINames.GameQuorvelChangeSkin)?.View?.FindTemplateView("03") is not null, "the skin picker", 300);
         var card = _game.Screen<Quorvel.Presenter.Skin.GameQuorvelChangeSkin>(UINames.GameQuorvelChangeSkin)!.View!.FindTemplateView("03")!;
         Assert.False(card.TextLevelUnlock!.GameObject.ActiveInHierarchy);
@@ -259,7 +259,7 @@ public sealed class CampaignPlayerTests : IDisposable
             WaitForWinScreen();
             if (tutorial < 3 || !stayOnLastWin)
             {
-                Click(Widget<Button>(End!, "ButtonNext"));
+                Click(Widget<Button>(End!, GameQuorvelEndKeys.ButtonNext));
             }
         }
     }
@@ -298,7 +298,7 @@ public sealed class CampaignPlayerTests : IDisposable
             return null;
         }
 
-        var button = Widget<Button>(end, "ButtonRevive");
+        var button = Widget<Button>(end, GameQuorvelEndKeys.ButtonRevive);
         return button.GameObject.ActiveInHierarchy && button.Interactable ? button : null;
     }
 
@@ -309,7 +309,7 @@ public sealed class CampaignPlayerTests : IDisposable
     }
 
     private void WaitForWinScreen() =>
-        _game.StepUntil(() => End is { Phase: GameQuorvelEnd.OpenPhase.Ready } end && Widget<Button>(end, "ButtonNext").GameObject.ActiveInHierarchy, "win screen", 1200);
+        _game.StepUntil(() => End is { Phase: GameQuorvelEnd.OpenPhase.Ready } end && Widget<Button>(end, GameQuorvelEndKeys.ButtonNext).GameObject.ActiveInHierarchy, "win screen", 1200);
 
     /// <summary>Plays turns with the mouse until <paramref name="done"/> holds; fails after <paramref name="maxTurns"/>.</summary>
     private void PlayUntil(Func<bool> done, bool greedy, int maxTurns, Action? afterTurn = null)

@@ -29,13 +29,13 @@ public sealed class GamePlayTests
         game.Click(game.Screen<Privacy>(UINames.Privacy)!.View!.ButtonLoginTapTap!);
         game.StepUntil(() => game.Screen<GameQuorvelStart>(UINames.GameQuorvelStart) is not null, "start screen");
         var start = game.Screen<GameQuorvelStart>(UINames.GameQuorvelStart)!;
-        game.Click(start.ViewBase!.ReferenceCollector!.Get<Button>("ButtonEndless")!);
+        game.Click(start.ViewBase!.ReferenceCollector!.Get<Button>(GameQuorvelStartKeys.ButtonEndless)!);
 
         game.StepUntil(() => game.Screen<GameQuorvel>(UINames.GameQuorvel) is { Loading.IsCompleted: true, Controller: not null }, "play screen");
         var play = game.Screen<GameQuorvel>(UINames.GameQuorvel)!;
         var model = play.Model!;
         Assert.True(model.IsEndless);
-        var board = play.ViewBase!.ReferenceCollector!.Get<Image>("ImageSlotBack")!;
+        var board = play.ViewBase!.ReferenceCollector!.Get<Image>(GameQuorvelKeys.ImageSlotBack)!;
         game.Host.Step(120);
 
         for (var turn = 1; turn <= 3; turn++)

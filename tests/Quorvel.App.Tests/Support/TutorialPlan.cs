@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Prefs;
 using Engine.UI;
+using Quorvel.Presenter.End;
 using Quorvel.Presenter.Play;
 using Quorvel.Presenter.Session;
 using Quorvel.Sdk;
@@ -62,7 +63,7 @@ internal sealed record TutorialPlan(string FirstDrag, string SecondDrag, int End
         game.StepUntil(() => game.Screen<Quorvel.Presenter.End.GameQuorvelEnd>(UINames.GameQuorvelEnd) is { Phase: Quorvel.Presenter.End.GameQuorvelEnd.OpenPhase.Ready }, "the win screen");
         game.Host.Step(60);
         var end = game.Screen<Quorvel.Presenter.End.GameQuorvelEnd>(UINames.GameQuorvelEnd)!;
-        var score = end.ViewBase!.ReferenceCollector!.Get<Text>("TextScore")!;
+        var score = end.ViewBase!.ReferenceCollector!.Get<Text>(GameQuorvelEndKeys.TextScore)!;
         Assert.Equal(model.CurrentScore.ToString(CultureInfo.InvariantCulture), score.Value);
         Assert.True(model.CurrentScore > 0);
         return new TutorialPlan(drags[0], drags[1], Engine.Hosting.Time.FrameCount + 60, filled, empty, Rect((RectTransform)score.Transform), score.Value);

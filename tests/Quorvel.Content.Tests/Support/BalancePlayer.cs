@@ -112,7 +112,7 @@ internal sealed class BalancePlayer(ContentHost content, ScriptedInputBackend mo
     private static Button? ReviveButton()
     {
         var end = Game.UI.Get<GameQuorvelEnd>(UINames.GameQuorvelEnd);
-        var button = end?.ViewBase?.ReferenceCollector?.Get<Button>("ButtonRevive");
+        var button = end?.ViewBase?.ReferenceCollector?.Get<Button>(GameQuorvelEndKeys.ButtonRevive);
         return button is { Interactable: true } && button.GameObject.ActiveInHierarchy ? button : null;
     }
 }

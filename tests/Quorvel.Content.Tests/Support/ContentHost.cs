@@ -6,7 +6,7 @@ using Engine.Prefs;
 using FW;
 using FW.Base;
 using Quorvel.Content.Data;
-using Quorvel.Content.Screens;
+using Quorvel.Content.Templates.Screens;
 using Quorvel.Model;
 using Quorvel.Presenter.Session;
 using Storage;

@@ -67,7 +67,7 @@ public sealed class HandbookAndMetaCollectTests : ScreenTestBase
 
         Assert.Equal("IllustratedHandbook_S_0", Assert.Single(view.EntryInstances).Name);
         Assert.Contains(view.EntryInstances[0], before);
-        Click(view, "ButtonClose");
+        Click(view, GameQuorvelIllustratedHandbookKeys.ButtonClose);
         Assert.Null(Screen<GameQuorvelIllustratedHandbook>(UINames.GameQuorvelIllustratedHandbook));
     }
 

@@ -1,11 +1,16 @@
 using Engine.Scene;
 using Engine.UI;
 using FW.UI;
+using Quorvel.Content.Templates.Screens;
 using Quorvel.Game.Tests.Presenter.Support;
 using Quorvel.Model;
 using Quorvel.Presenter.End;
+using Quorvel.Presenter.Handbook;
+using Quorvel.Presenter.MetaCollect;
 using Quorvel.Presenter.Session;
-using Quorvel.Presenter.Templates;
+using Quorvel.Presenter.Settings;
+using Quorvel.Presenter.Skin;
+using Quorvel.Presenter.Start;
 
 namespace Quorvel.Game.Tests.Presenter;
 
@@ -13,17 +18,17 @@ public sealed class NoSlotsAndTemplateTests : ScreenTestBase
 {
     public static TheoryData<string, string[]> Keys => new()
     {
-        { UINames.GameQuorvelStart, ["ButtonStart", "TextLevel", "QuorvelCollectProgress", "ButtonEndless", "ButtonIllustratedHandbook", "ButtonSkin", "ButtonRank", "ButtonGameCircle", "ButtonRankScore", "ButtonRankLevel"] },
+        { UINames.GameQuorvelStart, [GameQuorvelStartKeys.ButtonStart, GameQuorvelStartKeys.TextLevel, QuorvelCollectProgressViewBinding.Key, GameQuorvelStartKeys.ButtonEndless, GameQuorvelStartKeys.ButtonIllustratedHandbook, GameQuorvelStartKeys.ButtonSkin, GameQuorvelStartKeys.ButtonRank, GameQuorvelStartKeys.ButtonGameCircle, GameQuorvelStartKeys.ButtonRankScore, GameQuorvelStartKeys.ButtonRankLevel] },
         {
             UINames.GameQuorvelEnd,
-            ["PanelRevive", "ButtonClose", "ButtonRevive", "TextLeftNum", "PanelRetry", "ButtonRetry", "PanelEnd", "ButtonNext", "ButtonBack", "TextScore", "SliderReviveProgress", "TextReviveProgress",
-                "SliderRetryProgress", "ButtonRetryClose", "TextRetryProgress", "RevivePanelTarget", "RetryPanelTarget", "PanelEndNoNextLevel", "ButtonNoLevelBack", "PanelEndEndless", "QuorvelCollectProgress",
-                "ButtonEndShare", "ButtonShareNoNextLevel", "ButtonShareRevive", "ButtonShareRetry"]
+            [GameQuorvelEndKeys.PanelRevive, GameQuorvelEndKeys.ButtonClose, GameQuorvelEndKeys.ButtonRevive, GameQuorvelEndKeys.TextLeftNum, GameQuorvelEndKeys.PanelRetry, GameQuorvelEndKeys.ButtonRetry, GameQuorvelEndKeys.PanelEnd, GameQuorvelEndKeys.ButtonNext, GameQuorvelEndKeys.ButtonBack, GameQuorvelEndKeys.TextScore, GameQuorvelEndKeys.SliderReviveProgress, GameQuorvelEndKeys.TextReviveProgress,
+                GameQuorvelEndKeys.SliderRetryProgress, GameQuorvelEndKeys.ButtonRetryClose, GameQuorvelEndKeys.TextRetryProgress, GameQuorvelEndKeys.RevivePanelTarget, GameQuorvelEndKeys.RetryPanelTarget, GameQuorvelEndKeys.PanelEndNoNextLevel, GameQuorvelEndKeys.ButtonNoLevelBack, GameQuorvelEndKeys.PanelEndEndless, QuorvelCollectProgressViewBinding.Key,
+                GameQuorvelEndKeys.ButtonEndShare, GameQuorvelEndKeys.ButtonShareNoNextLevel, GameQuorvelEndKeys.ButtonShareRevive, GameQuorvelEndKeys.ButtonShareRetry]
         },
-        { UINames.GameQuorvelNoSlots, ["TextNoSlots", "PanelInfo"] },
-        { UINames.GameQuorvelChangeSkin, ["SkinChessTemplate", "ButtonClose", "ScrollViewGameboard", "SkinGameboardTemplate", "ToggleChess", "ToggleGameboard", "ScrollViewChess"] },
-        { UINames.GameQuorvelIllustratedHandbook, ["IllustratedHandboolTemplate", "ButtonClose"] },
-        { UINames.GameSet, ["ButtonClose", "SliderMusic", "SliderSound", "ButtonReturn", "ButtonTuiJian"] },
+        { UINames.GameQuorvelNoSlots, [GameQuorvelNoSlotsKeys.TextNoSlots, GameQuorvelNoSlotsKeys.PanelInfo] },
+        { UINames.GameQuorvelChangeSkin, [GameQuorvelChangeSkinKeys.SkinChessTemplate, GameQuorvelChangeSkinKeys.ButtonClose, GameQuorvelChangeSkinKeys.ScrollViewGameboard, GameQuorvelChangeSkinKeys.SkinGameboardTemplate, GameQuorvelChangeSkinKeys.ToggleChess, GameQuorvelChangeSkinKeys.ToggleGameboard, GameQuorvelChangeSkinKeys.ScrollViewChess] },
+        { UINames.GameQuorvelIllustratedHandbook, [GameQuorvelIllustratedHandbookKeys.IllustratedHandboolTemplate, GameQuorvelIllustratedHandbookKeys.ButtonClose] },
+        { UINames.GameSet, [GameSetKeys.ButtonClose, GameSetKeys.SliderMusic, GameSetKeys.SliderSound, GameSetKeys.ButtonReturn, GameSetKeys.ButtonTuiJian] },
     };
 
     [Theory]

@@ -52,7 +52,7 @@ public sealed class PlayScreenTests : ScreenTestBase
         Assert.Equal(1, QuorvelProgress.GetCurrentLevelIndex());
         Assert.Equal([(true, 1L)], Sdk.Submitted);
         Assert.IsType<QuorvelFlowStateEndScreen>(QuorvelFlowCoordinator.CurrentState);
-        Assert.True(end.View!.ReferenceCollector!.Get<Engine.UI.Button>("ButtonNext")!.GameObject.ActiveSelf);
+        Assert.True(end.View!.ReferenceCollector!.Get<Engine.UI.Button>(GameQuorvelEndKeys.ButtonNext)!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -64,8 +64,8 @@ public sealed class PlayScreenTests : ScreenTestBase
         FW.Game.Event.Fire(this, QuorvelNoLegalMovesEventArgs.Create());
         var end = WaitForResult(play);
 
-        Assert.False(Shown(end.View!, "PanelRetry"));
-        Assert.True(Shown(end.View!, "ButtonBack"));
+        Assert.False(Shown(end.View!, GameQuorvelEndKeys.PanelRetry));
+        Assert.True(Shown(end.View!, GameQuorvelEndKeys.ButtonBack));
         Assert.Null(Screen<GameQuorvelNoSlots>(UINames.GameQuorvelNoSlots));
         Assert.True(play.Controller!.IsSelectInputLocked);
     }
@@ -86,10 +86,10 @@ public sealed class PlayScreenTests : ScreenTestBase
         var revives = model.RevivesRemainingThisLevel;
         FW.Game.Event.Fire(this, QuorvelNoLegalMovesEventArgs.Create());
         var offer = WaitForResult(play);
-        Assert.True(Shown(offer.View!, "PanelRevive"));
+        Assert.True(Shown(offer.View!, GameQuorvelEndKeys.PanelRevive));
         Assert.IsType<QuorvelFlowStateReviveOffer>(QuorvelFlowCoordinator.CurrentState);
 
-        Click(offer.View!, "ButtonRevive");
+        Click(offer.View!, GameQuorvelEndKeys.ButtonRevive);
         Sdk.Answer(Quorvel.Sdk.RewardedAdResult.Completed);
         Host.Step();
         Run(play.OutcomeFlow, 300);
@@ -107,7 +107,7 @@ public sealed class PlayScreenTests : ScreenTestBase
         play.ForfeitEndlessFromReviveOffer();
         var end = WaitForResult(play);
 
-        Assert.True(Shown(end.View!, "PanelEndEndless"));
+        Assert.True(Shown(end.View!, GameQuorvelEndKeys.PanelEndEndless));
         Assert.Empty(Sdk.Submitted);
         Assert.IsType<QuorvelFlowStateEndScreen>(QuorvelFlowCoordinator.CurrentState);
     }
@@ -119,7 +119,7 @@ public sealed class PlayScreenTests : ScreenTestBase
         FW.Game.Event.Fire(this, QuorvelGameOverEventArgs.Create(true));
         var end = WaitForResult(play);
 
-        Click(end.View!, "ButtonRetry");
+        Click(end.View!, GameQuorvelEndKeys.ButtonRetry);
         Run(play.Loading);
         Host.Step(3);
 

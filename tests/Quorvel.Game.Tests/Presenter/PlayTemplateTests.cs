@@ -10,7 +10,7 @@ using Engine.UI;
 using FW;
 using FW.Base;
 using Quorvel.Content;
-using Quorvel.Content.Screens;
+using Quorvel.Content.Templates.Screens;
 using Quorvel.Game.Tests.Presenter.Support;
 using Quorvel.Game.Tests.Support;
 using Quorvel.Model;
@@ -222,7 +222,7 @@ public sealed class PlayTemplateTests : IDisposable
         Assert.Equal(2, PlayTutorialAsTheFingerShows(play));
 
         Button? Back() => FW.Game.UI.Get<GameQuorvelEnd>(UINames.GameQuorvelEnd) is { OpenFlow.IsCompleted: true } end
-            && end.View?.ReferenceCollector?.Get<Button>("ButtonBack") is { Interactable: true } b && b.GameObject.ActiveInHierarchy ? b : null;
+            && end.View?.ReferenceCollector?.Get<Button>(GameQuorvelEndKeys.ButtonBack) is { Interactable: true } b && b.GameObject.ActiveInHierarchy ? b : null;
         Assert.True(_host.StepUntil(() => Back() is not null, 600), "No way back from the win screen.");
         var back = Screen((RectTransform)Back()!.Transform, corner: -1);
         Assert.Same(Back()!.GameObject, EventSystem.Current!.Raycast(back).GameObject);
@@ -291,7 +291,7 @@ public sealed class PlayTemplateTests : IDisposable
         var play = Open(GameQuorvelModel.Create(null, 4));
         var view = play.View!;
         var entry = targetScore > 0 ? new QuorvelLevelEntry { CompletionMode = QuorvelLevelCompletionMode.TargetScore, TargetScore = targetScore } : null;
-        var score = view.ReferenceCollector!.Get<Text>("TextScore")!;
+        var score = view.ReferenceCollector!.Get<Text>(GameQuorvelKeys.TextScore)!;
         view.SetScoreDisplay(0, entry, play.Model);
         view.SetScoreDisplay(40, entry, play.Model);
 
@@ -305,7 +305,7 @@ public sealed class PlayTemplateTests : IDisposable
         _host.Step(30);
         Assert.Equal("40", score.Value);
         Assert.Equal(1f, score.RectTransform.LocalScale.X);
-        var main = ((GameObject)view.ReferenceCollector!.Get("PanelScoreTarget")!).GetComponent<GameQuorvelScoreTargetView>()!.TextMainScore!;
+        var main = ((GameObject)view.ReferenceCollector!.Get(GameQuorvelKeys.PanelScoreTarget)!).GetComponent<GameQuorvelScoreTargetView>()!.TextMainScore!;
         Assert.Equal(targetScore > 0, main.GameObject.ActiveInHierarchy);
     }
 
@@ -316,15 +316,15 @@ public sealed class PlayTemplateTests : IDisposable
         var view = play.View!;
         var model = play.Model!;
         var keys = view.ReferenceCollector!;
-        var endless = ((GameObject)keys.Get("PanelEndlessScore")!).GetComponent<GameQuorvelEndlessScoreView>()!;
+        var endless = ((GameObject)keys.Get(GameQuorvelKeys.PanelEndlessScore)!).GetComponent<GameQuorvelEndlessScoreView>()!;
         model.EndlessBestScoreAtRunStart = 500;
         view.SetScoreDisplay(0, null, model);
         _host.Step(30);
         view.SetScoreDisplay(60, null, model);
 
         Assert.True(endless.GameObject.ActiveInHierarchy);
-        Assert.False(((GameObject)keys.Get("PanelScore")!).ActiveSelf);
-        Assert.False(((GameObject)keys.Get("PanelCollect")!).ActiveSelf);
+        Assert.False(((GameObject)keys.Get(GameQuorvelKeys.PanelScore)!).ActiveSelf);
+        Assert.False(((GameObject)keys.Get(GameQuorvelKeys.PanelCollect)!).ActiveSelf);
         Assert.Equal("500", endless.TextScoreMax!.Value);
         _host.Step(40);
         Assert.Equal(0, endless.LastShownScore);
@@ -341,12 +341,12 @@ public sealed class PlayTemplateTests : IDisposable
         var model = play.Model!;
         Assert.True(model.IsTutorialActive);
         var keys = view.ReferenceCollector!;
-        var score = keys.Get<Text>("TextScore")!;
+        var score = keys.Get<Text>(GameQuorvelKeys.TextScore)!;
         var before = score.Value;
         view.SetScoreDisplay(40, new QuorvelLevelEntry { CompletionMode = QuorvelLevelCompletionMode.TargetScore, TargetScore = 100 }, model);
         _host.Step(90);
 
-        Assert.All(new[] { "PanelScore", "PanelCollect", "PanelEndlessScore" }, key => Assert.False(((GameObject)keys.Get(key)!).ActiveInHierarchy, key));
+        Assert.All(new[] { GameQuorvelKeys.PanelScore, GameQuorvelKeys.PanelCollect, GameQuorvelKeys.PanelEndlessScore }, key => Assert.False(((GameObject)keys.Get(key)!).ActiveInHierarchy, key));
         Assert.Equal(before, score.Value);
         Assert.Equal(-1, view.DisplayedScore);
     }
@@ -355,7 +355,7 @@ public sealed class PlayTemplateTests : IDisposable
     {
         var all = new List<Transform>();
         EngineObject.FindObjectsOfType(all, includeInactive: true);
-        var named = all.Where(t => t.GameObject.Name == "QuorvelElimnateAnim").ToList();
+        var named = all.Where(t => t.GameObject.Name == GameQuorvelKeys.QuorvelElimnateAnim).ToList();
         Assert.All(named, t => Assert.NotNull(t.GameObject.GetComponent<Engine.Animation.Animator>()));
         return [.. named.Select(t => t.GameObject.GetComponent<Engine.Animation.Animator>()!)];
     }
@@ -383,11 +383,11 @@ public sealed class PlayTemplateTests : IDisposable
 
     private static readonly string[] WidgetKeys =
     [
-        "ImageSlotBack", "ImageSlot", "SelectItem_0", "SelectItem_1", "SelectItem_2", "PanelPreview", "QuorvelEliminateTip",
-        "TextLevel", "TextCombo", "PanelDrag", "PanelScoreTarget", "PanelCollect", "PanelCollectDetach", "PanelSlot", "PanelScore",
-        "TextScore", "PanelTutorialInfo", "TextTutorial", "ImageTutorial", "PanelTutorial", "PanelLevel", "PanelEndlessScore",
-        "TextEliminationTierGood", "TextEliminationTierPerfect", "TextEliminationTierAmazing", "ButtonSet", "EliminationTierAnchor",
-        "QuorvelElimnateAnim", "ButtonSkin", "ButtonGameCircle", "TextEliminateScore",
+        GameQuorvelKeys.ImageSlotBack, GameQuorvelKeys.ImageSlot, GameQuorvelKeys.SelectItem0, GameQuorvelKeys.SelectItem1, GameQuorvelKeys.SelectItem2, GameQuorvelKeys.PanelPreview, GameQuorvelKeys.QuorvelEliminateTip,
+        GameQuorvelKeys.TextLevel, GameQuorvelKeys.TextCombo, GameQuorvelKeys.PanelDrag, GameQuorvelKeys.PanelScoreTarget, GameQuorvelKeys.PanelCollect, GameQuorvelKeys.PanelCollectDetach, GameQuorvelKeys.PanelSlot, GameQuorvelKeys.PanelScore,
+        GameQuorvelKeys.TextScore, GameQuorvelKeys.PanelTutorialInfo, GameQuorvelKeys.TextTutorial, GameQuorvelKeys.ImageTutorial, GameQuorvelKeys.PanelTutorial, GameQuorvelKeys.PanelLevel, GameQuorvelKeys.PanelEndlessScore,
+        GameQuorvelKeys.TextEliminationTierGood, GameQuorvelKeys.TextEliminationTierPerfect, GameQuorvelKeys.TextEliminationTierAmazing, GameQuorvelKeys.ButtonSet, GameQuorvelKeys.EliminationTierAnchor,
+        GameQuorvelKeys.QuorvelElimnateAnim, GameQuorvelKeys.ButtonSkin, GameQuorvelKeys.ButtonGameCircle, GameQuorvelKeys.TextEliminateScore,
     ];
 
     private GameQuorvel Open(GameQuorvelModel model)

@@ -39,12 +39,12 @@ public sealed class ResultScreenTests : ScreenTestBase
     {
         var end = OpenEnd(ReviveOffer(endless));
         var view = end.View!;
-        Assert.True(Shown(view, "PanelRevive"));
-        Assert.Equal("剩余<color=#22C55E>2</color>次", Widget<Text>(view, "TextLeftNum").Value);
-        Assert.Equal(endless ? string.Empty : "进度38%", Widget<Text>(view, "TextReviveProgress").Value);
+        Assert.True(Shown(view, GameQuorvelEndKeys.PanelRevive));
+        Assert.Equal("剩余<color=#22C55E>2</color>次", Widget<Text>(view, GameQuorvelEndKeys.TextLeftNum).Value);
+        Assert.Equal(endless ? string.Empty : "进度38%", Widget<Text>(view, GameQuorvelEndKeys.TextReviveProgress).Value);
         Assert.Equal(GameQuorvelEnd.OpenPhase.Ready, end.Phase);
 
-        Click(view, "ButtonRevive");
+        Click(view, GameQuorvelEndKeys.ButtonRevive);
         Assert.False(view.IsReviveButtonInteractable);
         Sdk.Answer(RewardedAdResult.Completed, rewardCalls: 2);
         Host.Step();
@@ -59,7 +59,7 @@ public sealed class ResultScreenTests : ScreenTestBase
     {
         var view = OpenEnd(ReviveOffer()).View!;
 
-        Click(view, "ButtonRevive");
+        Click(view, GameQuorvelEndKeys.ButtonRevive);
         Sdk.Answer(RewardedAdResult.Cancelled);
         Host.Step();
 
@@ -73,7 +73,7 @@ public sealed class ResultScreenTests : ScreenTestBase
     public void ReviveOffer_WithoutSdk_WarnsAndShowsNoAdvert()
     {
         Sdk.IsReady = false;
-        Click(OpenEnd(ReviveOffer()).View!, "ButtonRevive");
+        Click(OpenEnd(ReviveOffer()).View!, GameQuorvelEndKeys.ButtonRevive);
 
         Assert.Empty(Sdk.Placements);
         Assert.Contains("[GameQuorvelEnd] SDKManager 未就绪，跳过复活广告", Messages(LogLevel.Warning));
@@ -83,11 +83,11 @@ public sealed class ResultScreenTests : ScreenTestBase
     public void ReviveOfferClose_EndlessForfeitsOnThePlayScreen_CampaignReturnsToStart()
     {
         var play = Open<FakePlayScreen>(UINames.GameQuorvel, GameQuorvelModel.CreateForEndless(null));
-        Click(OpenEnd(ReviveOffer(endless: true)).View!, "ButtonClose");
+        Click(OpenEnd(ReviveOffer(endless: true)).View!, GameQuorvelEndKeys.ButtonClose);
         Assert.Equal(["Forfeit"], play.Calls);
 
         FW.Game.UI.Close(UINames.GameQuorvelEnd);
-        Click(OpenEnd(ReviveOffer()).View!, "ButtonClose");
+        Click(OpenEnd(ReviveOffer()).View!, GameQuorvelEndKeys.ButtonClose);
         Host.Step(10);
         Assert.NotNull(Screen<GameQuorvelStart>(UINames.GameQuorvelStart));
         Assert.Null(Screen<FakePlayScreen>(UINames.GameQuorvel));
@@ -101,24 +101,24 @@ public sealed class ResultScreenTests : ScreenTestBase
 
         var view = OpenEnd(model).View!;
 
-        Assert.True(Shown(view, "PanelRevive"));
-        Assert.False(Shown(view, "PanelEnd"));
+        Assert.True(Shown(view, GameQuorvelEndKeys.PanelRevive));
+        Assert.False(Shown(view, GameQuorvelEndKeys.PanelEnd));
     }
 
     [Theory]
-    [InlineData(true, "PanelEnd", new[] { "ButtonNext", "ButtonBack" })]
-    [InlineData(false, "PanelEndNoNextLevel", new[] { "ButtonNoLevelBack" })]
+    [InlineData(true, GameQuorvelEndKeys.PanelEnd, new[] { GameQuorvelEndKeys.ButtonNext, GameQuorvelEndKeys.ButtonBack })]
+    [InlineData(false, GameQuorvelEndKeys.PanelEndNoNextLevel, new[] { GameQuorvelEndKeys.ButtonNoLevelBack })]
     public void Win_ShowsItsPanelAndOnlyItsButtons(bool hasNext, string panel, string[] shown)
     {
         var view = OpenEnd(GameQuorvelEndModel.CreateForWin(300, hasNext, 0)).View!;
 
         Assert.True(Shown(view, panel));
-        foreach (var key in new[] { "ButtonNext", "ButtonBack", "ButtonNoLevelBack", "PanelRevive", "PanelRetry" })
+        foreach (var key in new[] { GameQuorvelEndKeys.ButtonNext, GameQuorvelEndKeys.ButtonBack, GameQuorvelEndKeys.ButtonNoLevelBack, GameQuorvelEndKeys.PanelRevive, GameQuorvelEndKeys.PanelRetry })
         {
             Assert.Equal(shown.Contains(key), Shown(view, key));
         }
 
-        Assert.Equal("300", Widget<Text>(view, "TextScore").Value);
+        Assert.Equal("300", Widget<Text>(view, GameQuorvelEndKeys.TextScore).Value);
     }
 
     [Fact]
@@ -127,7 +127,7 @@ public sealed class ResultScreenTests : ScreenTestBase
         Open<FakePlayScreen>(UINames.GameQuorvel, GameQuorvelModel.Create(null, 0));
         QuorvelProgress.AdvanceAfterLevelWin(0, 10);
 
-        Click(OpenEnd(GameQuorvelEndModel.CreateForWin(10, true, 1)).View!, "ButtonNext");
+        Click(OpenEnd(GameQuorvelEndModel.CreateForWin(10, true, 1)).View!, GameQuorvelEndKeys.ButtonNext);
         Host.Step(10);
 
         Assert.Null(Screen<GameQuorvelEnd>(UINames.GameQuorvelEnd));
@@ -140,12 +140,12 @@ public sealed class ResultScreenTests : ScreenTestBase
         var model = GameQuorvelEndModel.CreateForLose(true, 5, 0.125f, null, false);
         var play = Open<FakePlayScreen>(UINames.GameQuorvel, GameQuorvelModel.Create(null, 0));
         var view = OpenEnd(model).View!;
-        Assert.Equal("进度12%", Widget<Text>(view, "TextRetryProgress").Value);
-        Click(view, "ButtonRetry");
+        Assert.Equal("进度12%", Widget<Text>(view, GameQuorvelEndKeys.TextRetryProgress).Value);
+        Click(view, GameQuorvelEndKeys.ButtonRetry);
         Assert.Equal(["Retry"], play.Calls);
 
         FW.Game.UI.Close(UINames.GameQuorvel);
-        Click(view, "ButtonRetry");
+        Click(view, GameQuorvelEndKeys.ButtonRetry);
         Host.Step(10);
         Assert.Null(Screen<GameQuorvelEnd>(UINames.GameQuorvelEnd));
         Assert.NotNull(Screen<FakePlayScreen>(UINames.GameQuorvel));
@@ -155,10 +155,10 @@ public sealed class ResultScreenTests : ScreenTestBase
     public void Lose_ShowsOnlyTheBackButton_WhichReturnsToStart()
     {
         var view = OpenEnd(GameQuorvelEndModel.CreateForLose(false, 5, 0f, null, false)).View!;
-        Assert.True(Shown(view, "ButtonBack"));
-        Assert.False(Shown(view, "PanelRetry") || Shown(view, "ButtonNext"));
+        Assert.True(Shown(view, GameQuorvelEndKeys.ButtonBack));
+        Assert.False(Shown(view, GameQuorvelEndKeys.PanelRetry) || Shown(view, GameQuorvelEndKeys.ButtonNext));
 
-        Click(view, "ButtonBack");
+        Click(view, GameQuorvelEndKeys.ButtonBack);
         Host.Step(10);
 
         Assert.NotNull(Screen<GameQuorvelStart>(UINames.GameQuorvelStart));
@@ -251,16 +251,16 @@ public sealed class ResultScreenTests : ScreenTestBase
         Run(ConfigManager.LoadAsync<GameConfigData>(GameConfigData.Address));
         File.Delete(path);
         var view = OpenEnd(GameQuorvelEndModel.CreateForWin(10, true, 0)).View!;
-        Assert.True(Shown(view, "ButtonEndShare"));
+        Assert.True(Shown(view, GameQuorvelEndKeys.ButtonEndShare));
 
-        Click(view, "ButtonEndShare");
+        Click(view, GameQuorvelEndKeys.ButtonEndShare);
 
         var share = Assert.Single(Sdk.Shares);
         Assert.Equal("我正在《Stavrin》里挑战更高关卡，快来一起消方块！", share.Title);
         Assert.Equal(view.EndShareButtonTransform!.Position, share.Origin);
         Assert.False(share.HasFly);
         Assert.Equal(1, share.DailyMax);
-        foreach (var key in new[] { "ButtonEndShare", "ButtonShareNoNextLevel", "ButtonShareRevive", "ButtonShareRetry" })
+        foreach (var key in new[] { GameQuorvelEndKeys.ButtonEndShare, GameQuorvelEndKeys.ButtonShareNoNextLevel, GameQuorvelEndKeys.ButtonShareRevive, GameQuorvelEndKeys.ButtonShareRetry })
         {
             Assert.False(((Engine.Scene.GameObject)view.ReferenceCollector!.Get(key)!).ActiveSelf, key);
         }

@@ -15,8 +15,8 @@ public sealed class SettingsPanelTests : ScreenTestBase
     private GameSet OpenSettings() => Open<GameSet>(UINames.GameSet, GameSetModel.Create());
 
     [Theory]
-    [InlineData("SliderMusic", "Music", 0.35f, 0.8f)]
-    [InlineData("SliderSound", "SFX", 0.6f, 0.1f)]
+    [InlineData(GameSetKeys.SliderMusic, "Music", 0.35f, 0.8f)]
+    [InlineData(GameSetKeys.SliderSound, "SFX", 0.6f, 0.1f)]
     public void Slider_ShowsTheGroupVolume_AndMovingItSetsTheMixerGroup(string key, string group, float initial, float moved)
     {
         FW.Game.Audio!.SetVolume(group, initial);
@@ -36,7 +36,7 @@ public sealed class SettingsPanelTests : ScreenTestBase
         QuorvelFlowCoordinator.GotoPlaying();
         var panel = OpenSettings();
 
-        Click(panel.ViewBase!, "ButtonReturn");
+        Click(panel.ViewBase!, GameSetKeys.ButtonReturn);
         Run(panel.ReturnTask);
 
         Assert.Null(Screen<GameSet>(UINames.GameSet));
@@ -51,7 +51,7 @@ public sealed class SettingsPanelTests : ScreenTestBase
         Open<FakePlayScreen>(UINames.GameQuorvel, GameQuorvelModel.Create(null, 0));
         var panel = OpenSettings();
 
-        Click(panel.ViewBase!, "ButtonReturn");
+        Click(panel.ViewBase!, GameSetKeys.ButtonReturn);
         Run(panel.ReturnTask);
 
         Assert.Null(Screen<GameSet>(UINames.GameSet));
@@ -62,9 +62,9 @@ public sealed class SettingsPanelTests : ScreenTestBase
     public void Close_ClosesThePanel_RecommendHiddenWhenUnavailable()
     {
         var panel = OpenSettings();
-        Assert.False(Shown(panel.ViewBase!, "ButtonTuiJian"));
+        Assert.False(Shown(panel.ViewBase!, GameSetKeys.ButtonTuiJian));
 
-        Click(panel.ViewBase!, "ButtonClose");
+        Click(panel.ViewBase!, GameSetKeys.ButtonClose);
 
         Assert.Null(Screen<GameSet>(UINames.GameSet));
     }

@@ -42,7 +42,7 @@ public sealed class SkinPickerTests : ScreenTestBase
     {
         var start = Open<GameQuorvelStart>(UINames.GameQuorvelStart, GameQuorvelStartModel.Create());
         Host.Step(5);
-        Click(start.View!, "ButtonSkin");
+        Click(start.View!, GameQuorvelStartKeys.ButtonSkin);
         Assert.True(Host.StepUntil(() => Screen<GameQuorvelChangeSkin>(UINames.GameQuorvelChangeSkin) is not null, 30));
         return Screen<GameQuorvelChangeSkin>(UINames.GameQuorvelChangeSkin)!;
     }
@@ -61,13 +61,13 @@ public sealed class SkinPickerTests : ScreenTestBase
 
         Assert.Equal(["Skin_01", "Skin_02", "Skin_03", "Skin_04", "Skin_05"], view.SpawnedSkinItems.Select(g => g.Name).Distinct());
         Assert.Equal(["Gameboard_01", "Gameboard_3", "Gameboard_07", "Gameboard_08"], view.SpawnedGameboardItems.Select(g => g.Name));
-        Assert.True(Shown(view, "ScrollViewChess"));
-        Assert.False(Shown(view, "ScrollViewGameboard"));
+        Assert.True(Shown(view, GameQuorvelChangeSkinKeys.ScrollViewChess));
+        Assert.False(Shown(view, GameQuorvelChangeSkinKeys.ScrollViewGameboard));
 
-        var toggle = Widget<Toggle>(view, "ToggleGameboard");
+        var toggle = Widget<Toggle>(view, GameQuorvelChangeSkinKeys.ToggleGameboard);
         toggle.OnPointerClick(new Engine.EventSystems.PointerEventData());
-        Assert.True(Shown(view, "ScrollViewGameboard"));
-        Assert.False(Shown(view, "ScrollViewChess"));
+        Assert.True(Shown(view, GameQuorvelChangeSkinKeys.ScrollViewGameboard));
+        Assert.False(Shown(view, GameQuorvelChangeSkinKeys.ScrollViewChess));
     }
 
     [Fact]
@@ -178,7 +178,7 @@ public sealed class SkinPickerTests : ScreenTestBase
 
         Assert.True(before.ToHashSet().SetEquals(view.SpawnedSkinItems));
         Assert.Equal(before.Count, view.SpawnedSkinItems.Count);
-        Click(Screen<GameQuorvelStart>(UINames.GameQuorvelStart)!.View!.ReferenceCollector!.Get<Button>("ButtonSkin")!);
+        Click(Screen<GameQuorvelStart>(UINames.GameQuorvelStart)!.View!.ReferenceCollector!.Get<Button>(GameQuorvelStartKeys.ButtonSkin)!);
         Host.Step(10);
         Assert.NotSame(picker, Screen<GameQuorvelChangeSkin>(UINames.GameQuorvelChangeSkin));
     }
@@ -187,7 +187,7 @@ public sealed class SkinPickerTests : ScreenTestBase
     public void CloseButton_ClosesThePicker()
     {
         var picker = OpenFromStart();
-        Click(picker.View!, "ButtonClose");
+        Click(picker.View!, GameQuorvelChangeSkinKeys.ButtonClose);
         Assert.Null(Screen<GameQuorvelChangeSkin>(UINames.GameQuorvelChangeSkin));
     }
 }

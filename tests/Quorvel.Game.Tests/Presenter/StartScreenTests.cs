@@ -55,14 +55,14 @@ public sealed class StartScreenTests : ScreenTestBase
         var view = OpenStart().View!;
 
         Assert.IsType<QuorvelFlowStateAtStart>(QuorvelFlowCoordinator.CurrentState);
-        Assert.False(Shown(view, "ButtonGameCircle"));
-        Assert.False(Shown(view, "ButtonRankLevel"));
-        Click(view, "ButtonRank");
-        Assert.True(Shown(view, "ButtonRankLevel") && Shown(view, "ButtonRankScore"));
-        Click(view, "ButtonRankLevel");
-        Assert.False(Shown(view, "ButtonRankScore"));
-        Click(view, "ButtonRank");
-        Click(view, "ButtonRankScore");
+        Assert.False(Shown(view, GameQuorvelStartKeys.ButtonGameCircle));
+        Assert.False(Shown(view, GameQuorvelStartKeys.ButtonRankLevel));
+        Click(view, GameQuorvelStartKeys.ButtonRank);
+        Assert.True(Shown(view, GameQuorvelStartKeys.ButtonRankLevel) && Shown(view, GameQuorvelStartKeys.ButtonRankScore));
+        Click(view, GameQuorvelStartKeys.ButtonRankLevel);
+        Assert.False(Shown(view, GameQuorvelStartKeys.ButtonRankScore));
+        Click(view, GameQuorvelStartKeys.ButtonRank);
+        Click(view, GameQuorvelStartKeys.ButtonRankScore);
         Assert.Equal([true, false], Sdk.Leaderboards);
     }
 
@@ -80,10 +80,10 @@ public sealed class StartScreenTests : ScreenTestBase
         var view = OpenStart().View!;
         Host.Assets.CompletionDelayFrames = 2;
 
-        Click(view, "ButtonStart");
+        Click(view, GameQuorvelStartKeys.ButtonStart);
         Host.Step();
-        Click(view, "ButtonStart");
-        Click(view, "ButtonEndless");
+        Click(view, GameQuorvelStartKeys.ButtonStart);
+        Click(view, GameQuorvelStartKeys.ButtonEndless);
         Host.Step(10);
 
         Assert.Equal(1, opens);
@@ -100,7 +100,7 @@ public sealed class StartScreenTests : ScreenTestBase
 
         FW.Game.UI.Close(UINames.GameQuorvel);
         var view = OpenStart(settle: false).View!;
-        Click(view, "ButtonEndless");
+        Click(view, GameQuorvelStartKeys.ButtonEndless);
         Host.Step(10);
         Assert.True(Screen<FakePlayScreen>(UINames.GameQuorvel)!.Model!.IsEndless);
     }
@@ -118,7 +118,7 @@ public sealed class StartScreenTests : ScreenTestBase
     public void HandbookButton_OpensTheHandbook_OverTheStartScreen()
     {
         StorageManager.SetInt(TutorialDoneKey, 1);
-        Click(OpenStart().View!, "ButtonIllustratedHandbook");
+        Click(OpenStart().View!, GameQuorvelStartKeys.ButtonIllustratedHandbook);
         Host.Step(10);
 
         Assert.NotNull(Screen<GameQuorvelIllustratedHandbook>(UINames.GameQuorvelIllustratedHandbook));

@@ -48,9 +48,9 @@ public sealed class CopyTextOverlayTests : IDisposable
         var rect = root.GetComponent<RectTransform>()!;
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.One;
-        var label = new GameObject("CopyText", typeof(RectTransform), typeof(Text));
+        var label = new GameObject(CopyTextKeys.CopyText, typeof(RectTransform), typeof(Text));
         label.Transform.SetParent(root.Transform, false);
-        root.GetComponent<ReferenceCollector>()!.Add(CopyTextView.CopyTextKey, label);
+        root.GetComponent<ReferenceCollector>()!.Add(CopyTextKeys.CopyText, label);
         return root;
     }
 
@@ -64,7 +64,7 @@ public sealed class CopyTextOverlayTests : IDisposable
     private static List<GameObject> Copies(CopyText overlay) =>
         [.. Enumerable.Range(0, overlay.ViewBase!.Go.Transform.ChildCount)
             .Select(i => overlay.ViewBase.Go.Transform.GetChild(i).GameObject)
-            .Where(g => g.ActiveSelf && g.Name != "CopyText")];
+            .Where(g => g.ActiveSelf && g.Name != CopyTextKeys.CopyText)];
 
     [Fact]
     public void An_empty_model_and_empty_requests_show_nothing_and_the_template_stays_hidden()

@@ -7,6 +7,7 @@ using Engine.UI;
 using FW.UI;
 using Quorvel.Game.Tests.Support;
 using Quorvel.Model;
+using Quorvel.Presenter.Play;
 using Quorvel.View;
 
 namespace Quorvel.Game.Tests.View;
@@ -40,34 +41,34 @@ internal sealed class BoardScreen : IDisposable
         var rc = Root.AddComponent<ReferenceCollector>();
         var root = Root.Transform;
 
-        var board = Widget<Image>("ImageSlotBack", root, new Vector2(0f, 200f), new Vector2(790f, 790f));
+        var board = Widget<Image>(GameQuorvelKeys.ImageSlotBack, root, new Vector2(0f, 200f), new Vector2(790f, 790f));
         var grid = board.GameObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(Cell, Cell);
         grid.Spacing = new Vector2(gap, gap);
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = 8;
         grid.StartCorner = startCorner;
-        var slot = Widget<Image>("ImageSlot", board.Transform, Vector2.Zero, new Vector2(Cell, Cell));
+        var slot = Widget<Image>(GameQuorvelKeys.ImageSlot, board.Transform, Vector2.Zero, new Vector2(Cell, Cell));
 
         var tipLayer = Rect("PanelTip", root, new Vector2(0f, 200f), new Vector2(790f, 790f));
-        var tip = Widget<Image>("QuorvelEliminateTip", tipLayer, Vector2.Zero, new Vector2(10f, 10f));
+        var tip = Widget<Image>(GameQuorvelKeys.QuorvelEliminateTip, tipLayer, Vector2.Zero, new Vector2(10f, 10f));
         tip.GameObject.SetActive(false);
 
-        var preview = Stretch("PanelPreview", root);
-        var slotsPanel = Rect("PanelSlot", root, new Vector2(0f, -600f), new Vector2(1080f, 300f));
+        var preview = Stretch(GameQuorvelKeys.PanelPreview, root);
+        var slotsPanel = Rect(GameQuorvelKeys.PanelSlot, root, new Vector2(0f, -600f), new Vector2(1080f, 300f));
         for (var i = 0; i < 3; i++)
         {
-            var item = Widget<Image>("SelectItem_" + i, slotsPanel, new Vector2(-300f + (i * 300f), 0f), new Vector2(280f, 280f));
-            rc.Add("SelectItem_" + i, item.GameObject);
+            var item = Widget<Image>(GameQuorvelKeys.SelectItems[i], slotsPanel, new Vector2(-300f + (i * 300f), 0f), new Vector2(280f, 280f));
+            rc.Add(GameQuorvelKeys.SelectItems[i], item.GameObject);
         }
 
-        var drag = Stretch("PanelDrag", root);
-        var scorePanel = Rect("PanelScore", root, new Vector2(0f, 750f), new Vector2(400f, 120f));
-        var scoreTarget = Rect("PanelScoreTarget", scorePanel, Vector2.Zero, new Vector2(400f, 120f));
-        TextScore = Widget<Text>("TextScore", scoreTarget, Vector2.Zero, new Vector2(200f, 100f));
-        TextLevel = Widget<Text>("TextLevel", root, new Vector2(0f, 880f), new Vector2(300f, 80f));
-        var gain = Widget<Text>("TextEliminateScore", root, new Vector2(0f, -200f), new Vector2(200f, 80f));
-        var collectPanel = Rect("PanelCollect", root, new Vector2(0f, 650f), new Vector2(600f, 120f));
+        var drag = Stretch(GameQuorvelKeys.PanelDrag, root);
+        var scorePanel = Rect(GameQuorvelKeys.PanelScore, root, new Vector2(0f, 750f), new Vector2(400f, 120f));
+        var scoreTarget = Rect(GameQuorvelKeys.PanelScoreTarget, scorePanel, Vector2.Zero, new Vector2(400f, 120f));
+        TextScore = Widget<Text>(GameQuorvelKeys.TextScore, scoreTarget, Vector2.Zero, new Vector2(200f, 100f));
+        TextLevel = Widget<Text>(GameQuorvelKeys.TextLevel, root, new Vector2(0f, 880f), new Vector2(300f, 80f));
+        var gain = Widget<Text>(GameQuorvelKeys.TextEliminateScore, root, new Vector2(0f, -200f), new Vector2(200f, 80f));
+        var collectPanel = Rect(GameQuorvelKeys.PanelCollect, root, new Vector2(0f, 650f), new Vector2(600f, 120f));
         var targetPanel = Rect("PanelTarget", collectPanel, Vector2.Zero, new Vector2(600f, 120f));
         CollectTargets = targetPanel.GameObject.AddComponent<GameQuorvelCollectTargetView>();
         var rowTemplate = Rect("StageCollectTemplate", targetPanel, Vector2.Zero, new Vector2(100f, 100f));
@@ -76,29 +77,30 @@ internal sealed class BoardScreen : IDisposable
         row.TextCount = Widget<Text>("Count", rowTemplate, new Vector2(0f, -40f), new Vector2(60f, 30f));
         row.CollectCheck = Rect("Check", rowTemplate, Vector2.Zero, new Vector2(40f, 40f));
         rowTemplate.GameObject.SetActive(false);
-        var detach = Rect("PanelCollectDetach", root, Vector2.Zero, Vector2.Zero);
-        rc.Add("PanelCollect", collectPanel.GameObject).Add("PanelCollectDetach", detach.GameObject);
+        var detach = Rect(GameQuorvelKeys.PanelCollectDetach, root, Vector2.Zero, Vector2.Zero);
+        rc.Add(GameQuorvelKeys.PanelCollect, collectPanel.GameObject).Add(GameQuorvelKeys.PanelCollectDetach, detach.GameObject);
         var comboRoot = Rect("ComboRoot", root, new Vector2(0f, 300f), new Vector2(400f, 100f));
-        TextCombo = Widget<Text>("TextCombo", comboRoot, Vector2.Zero, new Vector2(400f, 100f));
-        var tierAnchor = Rect("EliminationTierAnchor", root, new Vector2(0f, 400f), new Vector2(400f, 100f));
-        TierTexts = [.. new[] { "Good", "Perfect", "Amazing" }.Select(n => Widget<Text>("TextEliminationTier" + n, tierAnchor, Vector2.Zero, new Vector2(400f, 100f)))];
-        rc.Add("TextCombo", TextCombo.GameObject).Add("EliminationTierAnchor", tierAnchor.GameObject)
-            .Add("TextEliminationTierGood", TierTexts[0].GameObject).Add("TextEliminationTierPerfect", TierTexts[1].GameObject)
-            .Add("TextEliminationTierAmazing", TierTexts[2].GameObject);
-        var tutorialInfo = Rect("PanelTutorialInfo", root, new Vector2(0f, 750f), new Vector2(600f, 120f));
-        TextTutorial = Widget<Text>("TextTutorial", tutorialInfo, Vector2.Zero, new Vector2(600f, 120f));
-        var tutorial = Stretch("PanelTutorial", root);
-        Finger = Widget<Image>("ImageTutorial", tutorial, Vector2.Zero, new Vector2(60f, 80f));
-        rc.Add("PanelTutorialInfo", tutorialInfo.GameObject).Add("TextTutorial", TextTutorial.GameObject)
-            .Add("PanelTutorial", tutorial.GameObject).Add("ImageTutorial", Finger.GameObject);
-        rc.Add("PanelScore", scorePanel.GameObject).Add("PanelScoreTarget", scoreTarget.GameObject).Add("TextScore", TextScore.GameObject)
-            .Add("TextLevel", TextLevel.GameObject).Add("TextEliminateScore", gain.GameObject);
-        ButtonSet = Widget<Button>("ButtonSet", root, new Vector2(400f, 850f), new Vector2(100f, 100f));
-        ButtonSkin = Widget<Button>("ButtonSkin", root, new Vector2(-400f, 850f), new Vector2(100f, 100f));
+        TextCombo = Widget<Text>(GameQuorvelKeys.TextCombo, comboRoot, Vector2.Zero, new Vector2(400f, 100f));
+        var tierAnchor = Rect(GameQuorvelKeys.EliminationTierAnchor, root, new Vector2(0f, 400f), new Vector2(400f, 100f));
+        TierTexts = [.. new[] { GameQuorvelKeys.TextEliminationTierGood, GameQuorvelKeys.TextEliminationTierPerfect, GameQuorvelKeys.TextEliminationTierAmazing }
+            .Select(key => Widget<Text>(key, tierAnchor, Vector2.Zero, new Vector2(400f, 100f)))];
+        rc.Add(GameQuorvelKeys.TextCombo, TextCombo.GameObject).Add(GameQuorvelKeys.EliminationTierAnchor, tierAnchor.GameObject)
+            .Add(GameQuorvelKeys.TextEliminationTierGood, TierTexts[0].GameObject).Add(GameQuorvelKeys.TextEliminationTierPerfect, TierTexts[1].GameObject)
+            .Add(GameQuorvelKeys.TextEliminationTierAmazing, TierTexts[2].GameObject);
+        var tutorialInfo = Rect(GameQuorvelKeys.PanelTutorialInfo, root, new Vector2(0f, 750f), new Vector2(600f, 120f));
+        TextTutorial = Widget<Text>(GameQuorvelKeys.TextTutorial, tutorialInfo, Vector2.Zero, new Vector2(600f, 120f));
+        var tutorial = Stretch(GameQuorvelKeys.PanelTutorial, root);
+        Finger = Widget<Image>(GameQuorvelKeys.ImageTutorial, tutorial, Vector2.Zero, new Vector2(60f, 80f));
+        rc.Add(GameQuorvelKeys.PanelTutorialInfo, tutorialInfo.GameObject).Add(GameQuorvelKeys.TextTutorial, TextTutorial.GameObject)
+            .Add(GameQuorvelKeys.PanelTutorial, tutorial.GameObject).Add(GameQuorvelKeys.ImageTutorial, Finger.GameObject);
+        rc.Add(GameQuorvelKeys.PanelScore, scorePanel.GameObject).Add(GameQuorvelKeys.PanelScoreTarget, scoreTarget.GameObject).Add(GameQuorvelKeys.TextScore, TextScore.GameObject)
+            .Add(GameQuorvelKeys.TextLevel, TextLevel.GameObject).Add(GameQuorvelKeys.TextEliminateScore, gain.GameObject);
+        ButtonSet = Widget<Button>(GameQuorvelKeys.ButtonSet, root, new Vector2(400f, 850f), new Vector2(100f, 100f));
+        ButtonSkin = Widget<Button>(GameQuorvelKeys.ButtonSkin, root, new Vector2(-400f, 850f), new Vector2(100f, 100f));
 
-        rc.Add("ImageSlotBack", board.GameObject).Add("ImageSlot", slot.GameObject).Add("PanelPreview", preview.GameObject)
-            .Add("QuorvelEliminateTip", tip.GameObject).Add("PanelDrag", drag.GameObject).Add("PanelSlot", slotsPanel.GameObject)
-            .Add("ButtonSet", ButtonSet.GameObject).Add(withSkinButton ? "ButtonSkin" : "ButtonChangeSkin", ButtonSkin.GameObject);
+        rc.Add(GameQuorvelKeys.ImageSlotBack, board.GameObject).Add(GameQuorvelKeys.ImageSlot, slot.GameObject).Add(GameQuorvelKeys.PanelPreview, preview.GameObject)
+            .Add(GameQuorvelKeys.QuorvelEliminateTip, tip.GameObject).Add(GameQuorvelKeys.PanelDrag, drag.GameObject).Add(GameQuorvelKeys.PanelSlot, slotsPanel.GameObject)
+            .Add(GameQuorvelKeys.ButtonSet, ButtonSet.GameObject).Add(withSkinButton ? GameQuorvelKeys.ButtonSkin : GameQuorvelKeys.ButtonChangeSkin, ButtonSkin.GameObject);
         Canvas.ForceUpdateCanvases();
 
         ItemSprites = [.. Enumerable.Range(1, 6).Select(i => SolidSprite("Jelly" + i))];

@@ -1,8 +1,8 @@
 using Engine.UI;
 using FW;
 using FW.Base;
+using Quorvel.Content.Templates;
 using Quorvel.Game.Tests.Support;
-using Quorvel.Presenter.Templates;
 
 namespace Quorvel.Game.Tests.View;
 

@@ -50,7 +50,7 @@ public sealed class GameQuorvelViewDragTests : BoardViewTestBase
         s.Events.ProcessPointer(-1, press + new Vector2(0f, 20f), false, false);
         s.Events.ProcessPointer(-1, TrayDrag.FingerFor(s.View, press, target), false, false);
 
-        Assert.Same(s.Root.Transform.Find("PanelDrag"), piece.Parent);
+        Assert.Same(s.Root.Transform.Find(GameQuorvelKeys.PanelDrag), piece.Parent);
         Assert.Equal(Vector3.One, piece.LocalScale);
         var ghost = (RectTransform)s.Root.Transform.Find("PanelPreview/BoardWholeShapePreview_Piece2")!;
         Assert.True(ghost.GameObject.ActiveSelf);
@@ -81,7 +81,7 @@ public sealed class GameQuorvelViewDragTests : BoardViewTestBase
 
         Assert.Null(s.TrayPiece(0));
         Assert.False(piece.GameObject.ActiveSelf);
-        Assert.Same(s.Root.Transform.Find("PanelSlot"), piece.Parent);
+        Assert.Same(s.Root.Transform.Find(GameQuorvelKeys.PanelSlot), piece.Parent);
         Assert.False(ghost.GameObject.ActiveSelf);
         Assert.Equal(0, s.View.ActiveEliminationTipCount);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Scene;
 using Quorvel.Game.Tests.Support;
 using Quorvel.Model;
+using Quorvel.Presenter.Play;
 using Quorvel.View;
 
 namespace Quorvel.Game.Tests.View;
@@ -64,7 +65,7 @@ public sealed class GameQuorvelViewFeedbackTests : BoardViewTestBase
         Host.Step(40);
         Assert.True(first.IsCompleted && second.IsCompleted);
         Assert.False(perfect.GameObject.ActiveSelf);
-        Assert.False(Screen.Root.Transform.Find("EliminationTierAnchor")!.GameObject.ActiveSelf);
+        Assert.False(Screen.Root.Transform.Find(GameQuorvelKeys.EliminationTierAnchor)!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -75,7 +76,7 @@ public sealed class GameQuorvelViewFeedbackTests : BoardViewTestBase
         Host.Assets.Catalog.Remove(address);
         Host.Assets.Catalog.AddTemplate(address, () =>
         {
-            var burst = Quorvel.Presenter.Templates.QuorvelEffectTemplates.BuildEliminateBurst();
+            var burst = Quorvel.Content.Templates.QuorvelEffectTemplates.BuildEliminateBurst();
             burst.Transform.LocalScale = new Vector3(0.5f);
             return burst;
         });
@@ -130,8 +131,8 @@ public sealed class GameQuorvelViewFeedbackTests : BoardViewTestBase
     [Fact]
     public void AReviveAnimationTemplateWithoutAController_PlaysNothingAndLeavesNoCopiesBehind()
     {
-        var template = BoardScreen.Rect("QuorvelElimnateAnim", Screen.Root.Transform, Vector2.Zero, new Vector2(270f, 270f)).GameObject;
-        Screen.Root.GetComponent<FW.UI.ReferenceCollector>()!.Add("QuorvelElimnateAnim", template);
+        var template = BoardScreen.Rect(GameQuorvelKeys.QuorvelElimnateAnim, Screen.Root.Transform, Vector2.Zero, new Vector2(270f, 270f)).GameObject;
+        Screen.Root.GetComponent<FW.UI.ReferenceCollector>()!.Add(GameQuorvelKeys.QuorvelElimnateAnim, template);
         var view = new GameQuorvelView(Screen.Root);
         for (var revive = 0; revive < 2; revive++)
         {
@@ -142,7 +143,7 @@ public sealed class GameQuorvelViewFeedbackTests : BoardViewTestBase
         }
 
         var root = Screen.Root.Transform;
-        Assert.Single(Enumerable.Range(0, root.ChildCount), i => root.GetChild(i).GameObject.Name == "QuorvelElimnateAnim");
+        Assert.Single(Enumerable.Range(0, root.ChildCount), i => root.GetChild(i).GameObject.Name == GameQuorvelKeys.QuorvelElimnateAnim);
         Assert.False(template.ActiveSelf);
     }
 

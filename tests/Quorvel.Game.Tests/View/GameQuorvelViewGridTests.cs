@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.UI;
 using Quorvel.Model;
+using Quorvel.Presenter.Play;
 using Quorvel.View;
 
 namespace Quorvel.Game.Tests.View;
@@ -18,7 +19,7 @@ public sealed class GameQuorvelViewGridTests : BoardViewTestBase
         var screen = OpenScreen(corner);
         var board = screen.Board;
         Assert.Equal(64, Enumerable.Range(0, board.ChildCount).Count(i => board.GetChild(i).GameObject.Name.StartsWith("ImageSlot_", StringComparison.Ordinal)));
-        Assert.False(board.Transform.Find("ImageSlot")!.GameObject.ActiveSelf);
+        Assert.False(board.Transform.Find(GameQuorvelKeys.ImageSlot)!.GameObject.ActiveSelf);
         for (var col = 0; col < 8; col++)
         {
             for (var row = 0; row < 8; row++)

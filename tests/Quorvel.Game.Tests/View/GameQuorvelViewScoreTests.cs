@@ -1,4 +1,5 @@
 using Quorvel.Model;
+using Quorvel.Presenter.Play;
 using Quorvel.View;
 
 namespace Quorvel.Game.Tests.View;
@@ -8,7 +9,7 @@ public sealed class GameQuorvelViewScoreTests : BoardViewTestBase
     private static readonly QuorvelLevelEntry TargetLevel = new() { CompletionMode = QuorvelLevelCompletionMode.TargetScore, TargetScore = 1000 };
 
     private List<Engine.UI.Text> FlyingTexts() =>
-        [.. Screen.Root.GetComponentsInChildren<Engine.UI.Text>().Where(t => t.GameObject.Name.StartsWith("TextEliminateScore", StringComparison.Ordinal) && t.GameObject.ActiveSelf)];
+        [.. Screen.Root.GetComponentsInChildren<Engine.UI.Text>().Where(t => t.GameObject.Name.StartsWith(GameQuorvelKeys.TextEliminateScore, StringComparison.Ordinal) && t.GameObject.ActiveSelf)];
 
     [Theory]
     [InlineData("  Forest  ", 3, 0, "Forest")]
@@ -86,7 +87,7 @@ public sealed class GameQuorvelViewScoreTests : BoardViewTestBase
         view.SetScoreDisplay(500, new QuorvelLevelEntry { CompletionMode = QuorvelLevelCompletionMode.ItemObjectives }, Screen.Model);
         Assert.Empty(FlyingTexts());
         Assert.Equal(-1, view.DisplayedScore);
-        Assert.False(Screen.Root.Transform.Find("PanelScore")!.GameObject.ActiveSelf);
+        Assert.False(Screen.Root.Transform.Find(GameQuorvelKeys.PanelScore)!.GameObject.ActiveSelf);
     }
 
     [Theory]

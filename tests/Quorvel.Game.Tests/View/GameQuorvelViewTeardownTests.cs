@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.UI;
 using Quorvel.Model;
+using Quorvel.Presenter.Play;
 using Quorvel.View;
 
 namespace Quorvel.Game.Tests.View;
@@ -73,7 +74,7 @@ public sealed class GameQuorvelViewTeardownTests : BoardViewTestBase
         }
 
         var first = IconsOnBoard();
-        var drag = s.Root.Transform.Find("PanelDrag")!;
+        var drag = s.Root.Transform.Find(GameQuorvelKeys.PanelDrag)!;
         s.View.DetachPlacedCollectsFromOccupiedForFly(cells);
         Assert.Equal(3, drag.ChildCount);
 

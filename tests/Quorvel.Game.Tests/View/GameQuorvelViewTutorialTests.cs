@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.UI;
 using Quorvel.Model;
+using Quorvel.Presenter.Play;
 
 namespace Quorvel.Game.Tests.View;
 
@@ -78,7 +79,7 @@ public sealed class GameQuorvelViewTutorialTests : BoardViewTestBase
 
         Assert.True(Screen.Model.TryAdvanceTutorialAfterPlacement(0, 0, 0) || !Screen.Model.IsTutorialActive);
         Screen.View.RefreshTutorialUi(Screen.Model);
-        Assert.False(Screen.Root.Transform.Find("PanelTutorial")!.GameObject.ActiveSelf);
+        Assert.False(Screen.Root.Transform.Find(GameQuorvelKeys.PanelTutorial)!.GameObject.ActiveSelf);
         Assert.Equal("关卡 1", Screen.TextLevel.Value);
         Assert.Equal("0", Screen.TextScore.Value);
     }

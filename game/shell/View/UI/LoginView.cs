@@ -13,9 +13,9 @@ public sealed class LoginView : UIViewBase
     public LoginView(GameObject root)
         : base(root)
     {
-        ButtonLoginTapTap = ReferenceCollector?.Get<Button>("ButtonLoginTapTap");
-        ButtonLoginEditor = ReferenceCollector?.Get<Button>("ButtonLoginEditor");
-        SliderWeiXinProgress = ReferenceCollector?.Get<Slider>("SliderWeiXinProgress");
+        ButtonLoginTapTap = ReferenceCollector?.Get<Button>(LoginKeys.ButtonLoginTapTap);
+        ButtonLoginEditor = ReferenceCollector?.Get<Button>(LoginKeys.ButtonLoginEditor);
+        SliderWeiXinProgress = ReferenceCollector?.Get<Slider>(LoginKeys.SliderWeiXinProgress);
         OnInit();
     }
 

@@ -23,8 +23,8 @@ public sealed class PrivacyView : UIViewBase
     public PrivacyView(GameObject root)
         : base(root)
     {
-        PanelTapTapPrivacy = (ReferenceCollector?.Get("PanelTapTapPrivacy") as GameObject)?.Transform;
-        PanelWeiXinPrivacy = (ReferenceCollector?.Get("PanelWeiXinPrivacy") as GameObject)?.Transform;
+        PanelTapTapPrivacy = (ReferenceCollector?.Get(PrivacyKeys.PanelTapTapPrivacy) as GameObject)?.Transform;
+        PanelWeiXinPrivacy = (ReferenceCollector?.Get(PrivacyKeys.PanelWeiXinPrivacy) as GameObject)?.Transform;
         OnInit();
     }
 
@@ -106,9 +106,9 @@ public sealed class PrivacyView : UIViewBase
     protected override void OnInit()
     {
         base.OnInit();
-        ButtonLoginEditor = ReferenceCollector?.Get<Button>("ButtonLoginEditor");
-        ButtonLoginTapTap = ReferenceCollector?.Get<Button>("ButtonLoginTapTap");
-        ButtonLoginWeiXin = ReferenceCollector?.Get<Button>("ButtonLoginWeiXin");
+        ButtonLoginEditor = ReferenceCollector?.Get<Button>(PrivacyKeys.ButtonLoginEditor);
+        ButtonLoginTapTap = ReferenceCollector?.Get<Button>(PrivacyKeys.ButtonLoginTapTap);
+        ButtonLoginWeiXin = ReferenceCollector?.Get<Button>(PrivacyKeys.ButtonLoginWeiXin);
         SetButtonsVisibilityByPlatform();
         foreach (var button in new[] { ButtonLoginEditor, ButtonLoginTapTap, ButtonLoginWeiXin })
         {

@@ -5,10 +5,11 @@ using Engine.UI;
 using FW;
 using FW.Base;
 using FW.UI;
+using Quorvel.Content.Templates.Screens;
 using Quorvel.Game.Tests.Support;
 using Quorvel.Model;
 using Quorvel.Presenter.Session;
-using Quorvel.Presenter.Templates;
+using Quorvel.Presenter.Widgets;
 
 namespace Quorvel.Game.Tests.Presenter.Support;
 

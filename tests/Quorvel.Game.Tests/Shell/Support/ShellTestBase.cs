@@ -6,11 +6,12 @@ using Engine.Scene;
 using FW;
 using FW.Base;
 using FW.UI;
+using Quorvel.Content.Templates.Screens;
 using Quorvel.Game.Tests.Sdk.Support;
 using Quorvel.Game.Tests.Support;
 using Quorvel.Model;
 using Quorvel.Presenter.Session;
-using Quorvel.Presenter.Templates;
+using Quorvel.Presenter.Widgets;
 using Quorvel.Sdk;
 using Quorvel.Shell;
 using Quorvel.Shell.Events;
@@ -51,8 +52,8 @@ public abstract class ShellTestBase : IDisposable
         catalog.AddTemplate(UINames.CopyText, () =>
         {
             var root = TemplateKit.Root("UICopyText", 3);
-            var label = TemplateKit.Text(root.Transform, "CopyText", Vector2.Zero, new Vector2(600f, 80f), string.Empty);
-            root.GetComponent<ReferenceCollector>()!.Add("CopyText", label.GameObject);
+            var label = TemplateKit.Text(root.Transform, CopyTextKeys.CopyText, Vector2.Zero, new Vector2(600f, 80f), string.Empty);
+            root.GetComponent<ReferenceCollector>()!.Add(CopyTextKeys.CopyText, label.GameObject);
             return root;
         });
         Host.Scenes.Registry.Register("GameQuorvel", _ => new GameObject("GameScene"));
@@ -133,8 +134,8 @@ public abstract class ShellTestBase : IDisposable
         var root = TemplateKit.Root("UIPrivacy", 2);
         var t = root.Transform;
         var rc = root.GetComponent<ReferenceCollector>()!;
-        var tapTap = TemplateKit.Button(t, "ButtonLoginTapTap", new Vector2(0f, -600f), new Vector2(600f, 160f), "TapTap", Color.White);
-        var panel = TemplateKit.Node(t, "PanelTapTapPrivacy", Vector2.Zero, new Vector2(1080f, 1920f));
+        var tapTap = TemplateKit.Button(t, PrivacyKeys.ButtonLoginTapTap, new Vector2(0f, -600f), new Vector2(600f, 160f), "TapTap", Color.White);
+        var panel = TemplateKit.Node(t, PrivacyKeys.PanelTapTapPrivacy, Vector2.Zero, new Vector2(1080f, 1920f));
         var notice = TemplateKit.Text(panel, "TextPrivacy", new Vector2(0f, 100f), new Vector2(800f, 300f), string.Empty, 40f);
         var agree = TemplateKit.Button(panel, "ButtonAgree", new Vector2(200f, -200f), new Vector2(300f, 140f), "同意", Color.White);
         var refuse = TemplateKit.Button(panel, "ButtonRefuse", new Vector2(-200f, -200f), new Vector2(300f, 140f), "拒绝", Color.White);
@@ -142,17 +143,17 @@ public abstract class ShellTestBase : IDisposable
         proxy.TextPrivacy = notice;
         proxy.ButtonAgree = agree;
         proxy.ButtonRefuse = refuse;
-        var weiXin = TemplateKit.Node(t, "PanelWeiXinPrivacy", Vector2.Zero, Vector2.One);
-        rc.Add("ButtonLoginTapTap", tapTap.GameObject).Add("PanelTapTapPrivacy", panel.GameObject).Add("PanelWeiXinPrivacy", weiXin.GameObject);
+        var weiXin = TemplateKit.Node(t, PrivacyKeys.PanelWeiXinPrivacy, Vector2.Zero, Vector2.One);
+        rc.Add(PrivacyKeys.ButtonLoginTapTap, tapTap.GameObject).Add(PrivacyKeys.PanelTapTapPrivacy, panel.GameObject).Add(PrivacyKeys.PanelWeiXinPrivacy, weiXin.GameObject);
         return root;
     }
 
     private static GameObject LoginTemplate()
     {
         var root = TemplateKit.Root("UILogin", 1);
-        var tapTap = TemplateKit.Button(root.Transform, "ButtonLoginTapTap", new Vector2(0f, -600f), new Vector2(600f, 160f), "TapTap", Color.White);
-        var editor = TemplateKit.Button(root.Transform, "ButtonLoginEditor", new Vector2(0f, -800f), new Vector2(600f, 160f), "Editor", Color.White);
-        root.GetComponent<ReferenceCollector>()!.Add("ButtonLoginTapTap", tapTap.GameObject).Add("ButtonLoginEditor", editor.GameObject);
+        var tapTap = TemplateKit.Button(root.Transform, LoginKeys.ButtonLoginTapTap, new Vector2(0f, -600f), new Vector2(600f, 160f), "TapTap", Color.White);
+        var editor = TemplateKit.Button(root.Transform, LoginKeys.ButtonLoginEditor, new Vector2(0f, -800f), new Vector2(600f, 160f), "Editor", Color.White);
+        root.GetComponent<ReferenceCollector>()!.Add(LoginKeys.ButtonLoginTapTap, tapTap.GameObject).Add(LoginKeys.ButtonLoginEditor, editor.GameObject);
         return root;
     }
 }

@@ -4,10 +4,11 @@ using Engine.Scene;
 using Engine.Typography;
 using Engine.UI;
 using Quorvel.Presenter.MetaCollect;
-using static Quorvel.Presenter.Templates.TemplateKit;
-using static Quorvel.Presenter.Templates.UiKit;
+using Quorvel.Presenter.Start;
+using Quorvel.Presenter.Widgets;
+using static Quorvel.Presenter.Widgets.TemplateKit;
 
-namespace Quorvel.Presenter.Templates;
+namespace Quorvel.Content.Templates.Screens;
 
 /// <summary>
 /// The start screen: level label, the meta-collect widget on its card, the start and endless buttons, the
@@ -26,29 +27,29 @@ public static class GameQuorvelStartTemplate
         var root = Root("UIGameQuorvelStart", 1);
         var t = root.Transform;
         ScreenBackground(t);
-        var level = Label(t, "TextLevel", new Vector2(0, 760), new Vector2(800, 120), "关卡 1", 80f, Gold);
+        var level = Label(t, GameQuorvelStartKeys.TextLevel, new Vector2(0, 760), new Vector2(800, 120), "关卡 1", 80f, Gold);
         level.RichText = true;
         var card = Panel(t, "CollectCard", new Vector2(0, 250), new Vector2(820, 740), UiKitSprites.PanelDark);
         card.RaycastTarget = false;
         Label(card.Transform, "Title", new Vector2(0, 310), new Vector2(600, 70), "收集图鉴", 44f, Color.White);
         var collect = BuildCollectProgress(card.Transform, new Vector2(0, -30), dark: true);
         var keys = Keys(root);
-        keys.Add("ButtonStart", Button(t, "ButtonStart", new Vector2(0, -290), new Vector2(660, 180), "开始", KitColour.Green, 72f).GameObject)
-            .Add("TextLevel", level.GameObject)
+        keys.Add(GameQuorvelStartKeys.ButtonStart, Button(t, GameQuorvelStartKeys.ButtonStart, new Vector2(0, -290), new Vector2(660, 180), "开始", KitColour.Green, 72f).GameObject)
+            .Add(GameQuorvelStartKeys.TextLevel, level.GameObject)
             .Add(QuorvelCollectProgressViewBinding.Key, collect.GameObject)
-            .Add("ButtonEndless", Button(t, "ButtonEndless", new Vector2(0, -490), new Vector2(660, 160), "无尽模式", KitColour.Blue, 60f).GameObject);
+            .Add(GameQuorvelStartKeys.ButtonEndless, Button(t, GameQuorvelStartKeys.ButtonEndless, new Vector2(0, -490), new Vector2(660, 160), "无尽模式", KitColour.Blue, 60f).GameObject);
 
         var row = Node(t, "BottomRow", new Vector2(0, -830), new Vector2(1000, 180));
         var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 40f;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
         var size = new Vector2(210, 180);
-        keys.Add("ButtonIllustratedHandbook", Button(row, "ButtonIllustratedHandbook", Vector2.Zero, size, "图鉴", KitColour.Orange, 40f, "Handbook").GameObject)
-            .Add("ButtonSkin", Button(row, "ButtonSkin", Vector2.Zero, size, "皮肤", KitColour.Pink, 40f, "Skins").GameObject)
-            .Add("ButtonRank", Button(row, "ButtonRank", Vector2.Zero, size, "排行", KitColour.Purple, 40f, "Leaderboard").GameObject)
-            .Add("ButtonGameCircle", Button(row, "ButtonGameCircle", Vector2.Zero, size, "社区", KitColour.Grey, 40f, "Share").GameObject)
-            .Add("ButtonRankScore", Button(t, "ButtonRankScore", new Vector2(-170, -660), new Vector2(300, 110), "分数榜", KitColour.Purple, 44f).GameObject)
-            .Add("ButtonRankLevel", Button(t, "ButtonRankLevel", new Vector2(170, -660), new Vector2(300, 110), "关卡榜", KitColour.Purple, 44f).GameObject);
+        keys.Add(GameQuorvelStartKeys.ButtonIllustratedHandbook, Button(row, GameQuorvelStartKeys.ButtonIllustratedHandbook, Vector2.Zero, size, "图鉴", KitColour.Orange, 40f, "Handbook").GameObject)
+            .Add(GameQuorvelStartKeys.ButtonSkin, Button(row, GameQuorvelStartKeys.ButtonSkin, Vector2.Zero, size, "皮肤", KitColour.Pink, 40f, "Skins").GameObject)
+            .Add(GameQuorvelStartKeys.ButtonRank, Button(row, GameQuorvelStartKeys.ButtonRank, Vector2.Zero, size, "排行", KitColour.Purple, 40f, "Leaderboard").GameObject)
+            .Add(GameQuorvelStartKeys.ButtonGameCircle, Button(row, GameQuorvelStartKeys.ButtonGameCircle, Vector2.Zero, size, "社区", KitColour.Grey, 40f, "Share").GameObject)
+            .Add(GameQuorvelStartKeys.ButtonRankScore, Button(t, GameQuorvelStartKeys.ButtonRankScore, new Vector2(-170, -660), new Vector2(300, 110), "分数榜", KitColour.Purple, 44f).GameObject)
+            .Add(GameQuorvelStartKeys.ButtonRankLevel, Button(t, GameQuorvelStartKeys.ButtonRankLevel, new Vector2(170, -660), new Vector2(300, 110), "关卡榜", KitColour.Purple, 44f).GameObject);
         return root;
     }
 

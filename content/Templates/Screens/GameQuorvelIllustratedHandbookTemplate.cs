@@ -4,10 +4,10 @@ using Engine.Scene;
 using Engine.Typography;
 using Engine.UI;
 using Quorvel.Presenter.Handbook;
-using static Quorvel.Presenter.Templates.TemplateKit;
-using static Quorvel.Presenter.Templates.UiKit;
+using Quorvel.Presenter.Widgets;
+using static Quorvel.Presenter.Widgets.TemplateKit;
 
-namespace Quorvel.Presenter.Templates;
+namespace Quorvel.Content.Templates.Screens;
 
 /// <summary>
 /// The handbook: a dimmed backdrop, a panel down to the bottom of the screen with title and close button, and a
@@ -38,7 +38,7 @@ public static class GameQuorvelIllustratedHandbookTemplate
         scroll.Horizontal = false;
         view.GameObject.AddComponent<ScrollList>().Scroll = scroll;
 
-        var entry = Sliced(content, "IllustratedHandboolTemplate", Vector2.Zero, new Vector2(860, 220), UiKitSprites.PanelLight, Color.White);
+        var entry = Sliced(content, GameQuorvelIllustratedHandbookKeys.IllustratedHandboolTemplate, Vector2.Zero, new Vector2(860, 220), UiKitSprites.PanelLight, Color.White);
         var widget = entry.GameObject.AddComponent<GameQuorvelIllustratedHandboolTemplateView>();
         var iconSpot = new Vector2(-310, 0);
         var silhouette = Sliced(entry.Transform, "Silhouette", iconSpot, new Vector2(184, 184), UiKitSprites.PanelDark, Color.FromBytes(46, 59, 115));
@@ -57,8 +57,8 @@ public static class GameQuorvelIllustratedHandbookTemplate
         widget.GoLock = locked.GameObject;
         widget.GoUnlocked = unlocked.GameObject;
         Keys(root)
-            .Add("IllustratedHandboolTemplate", entry.GameObject)
-            .Add("ButtonClose", Close(panel, "ButtonClose", new Vector2(410, 810)).GameObject);
+            .Add(GameQuorvelIllustratedHandbookKeys.IllustratedHandboolTemplate, entry.GameObject)
+            .Add(GameQuorvelIllustratedHandbookKeys.ButtonClose, Close(panel, GameQuorvelIllustratedHandbookKeys.ButtonClose, new Vector2(410, 810)).GameObject);
         return root;
     }
 }

@@ -5,10 +5,10 @@ using Engine.Typography;
 using Engine.UI;
 using Quorvel.Presenter.End;
 using Quorvel.Presenter.MetaCollect;
-using static Quorvel.Presenter.Templates.TemplateKit;
-using static Quorvel.Presenter.Templates.UiKit;
+using Quorvel.Presenter.Widgets;
+using static Quorvel.Presenter.Widgets.TemplateKit;
 
-namespace Quorvel.Presenter.Templates;
+namespace Quorvel.Content.Templates.Screens;
 
 /// <summary>
 /// The result screen: a full-screen dim, then (under "Content", the part that scales in) the revive, retry, two win
@@ -41,60 +41,60 @@ public static class GameQuorvelEndTemplate
         Dim(root.Transform);
         var t = Stretch(root.Transform, ContentName);
 
-        var revive = Panel(t, "PanelRevive", Vector2.Zero, SmallPanel).Transform;
+        var revive = Panel(t, GameQuorvelEndKeys.PanelRevive, Vector2.Zero, SmallPanel).Transform;
         Header(revive, SmallPanel, "继续挑战");
-        var left = Label(revive, "TextLeftNum", new Vector2(0, 180), new Vector2(640, 70), string.Empty, 44f, Ink);
+        var left = Label(revive, GameQuorvelEndKeys.TextLeftNum, new Vector2(0, 180), new Vector2(640, 70), string.Empty, 44f, Ink);
         left.RichText = true;
-        keys.Add("PanelRevive", revive.GameObject)
-            .Add("ButtonClose", Close(revive, "ButtonClose", CloseSpot(SmallPanel)).GameObject)
-            .Add("ButtonRevive", Button(revive, "ButtonRevive", new Vector2(0, -230), new Vector2(600, 170), "看广告复活", KitColour.Green, 56f).GameObject)
-            .Add("TextLeftNum", left.GameObject)
-            .Add("SliderReviveProgress", Slider(revive, "SliderReviveProgress", new Vector2(0, 80), new Vector2(640, 40), knob: false).GameObject)
-            .Add("TextReviveProgress", Label(revive, "TextReviveProgress", new Vector2(0, 20), new Vector2(600, 56), string.Empty, 36f, InkSoft).GameObject)
-            .Add("RevivePanelTarget", GoalRows(revive, "RevivePanelTarget", new Vector2(0, 50)).GameObject)
-            .Add("ButtonShareRevive", Button(revive, "ButtonShareRevive", new Vector2(0, -450), new Vector2(400, 120), "分享", KitColour.Blue, 48f).GameObject);
+        keys.Add(GameQuorvelEndKeys.PanelRevive, revive.GameObject)
+            .Add(GameQuorvelEndKeys.ButtonClose, Close(revive, GameQuorvelEndKeys.ButtonClose, CloseSpot(SmallPanel)).GameObject)
+            .Add(GameQuorvelEndKeys.ButtonRevive, Button(revive, GameQuorvelEndKeys.ButtonRevive, new Vector2(0, -230), new Vector2(600, 170), "看广告复活", KitColour.Green, 56f).GameObject)
+            .Add(GameQuorvelEndKeys.TextLeftNum, left.GameObject)
+            .Add(GameQuorvelEndKeys.SliderReviveProgress, Slider(revive, GameQuorvelEndKeys.SliderReviveProgress, new Vector2(0, 80), new Vector2(640, 40), knob: false).GameObject)
+            .Add(GameQuorvelEndKeys.TextReviveProgress, Label(revive, GameQuorvelEndKeys.TextReviveProgress, new Vector2(0, 20), new Vector2(600, 56), string.Empty, 36f, InkSoft).GameObject)
+            .Add(GameQuorvelEndKeys.RevivePanelTarget, GoalRows(revive, GameQuorvelEndKeys.RevivePanelTarget, new Vector2(0, 50)).GameObject)
+            .Add(GameQuorvelEndKeys.ButtonShareRevive, Button(revive, GameQuorvelEndKeys.ButtonShareRevive, new Vector2(0, -450), new Vector2(400, 120), "分享", KitColour.Blue, 48f).GameObject);
 
-        var retry = Panel(t, "PanelRetry", Vector2.Zero, SmallPanel).Transform;
+        var retry = Panel(t, GameQuorvelEndKeys.PanelRetry, Vector2.Zero, SmallPanel).Transform;
         Header(retry, SmallPanel, "挑战失败");
-        keys.Add("PanelRetry", retry.GameObject)
-            .Add("ButtonRetry", Button(retry, "ButtonRetry", new Vector2(0, -230), new Vector2(600, 170), "重试", KitColour.Green, 60f).GameObject)
-            .Add("SliderRetryProgress", Slider(retry, "SliderRetryProgress", new Vector2(0, 120), new Vector2(640, 40), knob: false).GameObject)
-            .Add("ButtonRetryClose", Close(retry, "ButtonRetryClose", CloseSpot(SmallPanel)).GameObject)
-            .Add("TextRetryProgress", Label(retry, "TextRetryProgress", new Vector2(0, 60), new Vector2(600, 56), string.Empty, 36f, InkSoft).GameObject)
-            .Add("RetryPanelTarget", GoalRows(retry, "RetryPanelTarget", new Vector2(0, 80)).GameObject)
-            .Add("ButtonShareRetry", Button(retry, "ButtonShareRetry", new Vector2(0, -450), new Vector2(400, 120), "分享", KitColour.Blue, 48f).GameObject);
+        keys.Add(GameQuorvelEndKeys.PanelRetry, retry.GameObject)
+            .Add(GameQuorvelEndKeys.ButtonRetry, Button(retry, GameQuorvelEndKeys.ButtonRetry, new Vector2(0, -230), new Vector2(600, 170), "重试", KitColour.Green, 60f).GameObject)
+            .Add(GameQuorvelEndKeys.SliderRetryProgress, Slider(retry, GameQuorvelEndKeys.SliderRetryProgress, new Vector2(0, 120), new Vector2(640, 40), knob: false).GameObject)
+            .Add(GameQuorvelEndKeys.ButtonRetryClose, Close(retry, GameQuorvelEndKeys.ButtonRetryClose, CloseSpot(SmallPanel)).GameObject)
+            .Add(GameQuorvelEndKeys.TextRetryProgress, Label(retry, GameQuorvelEndKeys.TextRetryProgress, new Vector2(0, 60), new Vector2(600, 56), string.Empty, 36f, InkSoft).GameObject)
+            .Add(GameQuorvelEndKeys.RetryPanelTarget, GoalRows(retry, GameQuorvelEndKeys.RetryPanelTarget, new Vector2(0, 80)).GameObject)
+            .Add(GameQuorvelEndKeys.ButtonShareRetry, Button(retry, GameQuorvelEndKeys.ButtonShareRetry, new Vector2(0, -450), new Vector2(400, 120), "分享", KitColour.Blue, 48f).GameObject);
 
-        var end = Panel(t, "PanelEnd", Vector2.Zero, TallPanel).Transform;
+        var end = Panel(t, GameQuorvelEndKeys.PanelEnd, Vector2.Zero, TallPanel).Transform;
         Header(end, TallPanel, "过关");
-        keys.Add("PanelEnd", end.GameObject)
-            .Add("ButtonEndShare", Button(end, "ButtonEndShare", new Vector2(0, -545), new Vector2(400, 110), "分享", KitColour.Blue, 48f).GameObject)
+        keys.Add(GameQuorvelEndKeys.PanelEnd, end.GameObject)
+            .Add(GameQuorvelEndKeys.ButtonEndShare, Button(end, GameQuorvelEndKeys.ButtonEndShare, new Vector2(0, -545), new Vector2(400, 110), "分享", KitColour.Blue, 48f).GameObject)
             .Add(QuorvelCollectProgressViewBinding.Key, GameQuorvelStartTemplate.BuildCollectProgress(end, new Vector2(0, -90), dark: false).GameObject);
 
-        var noNext = Panel(t, "PanelEndNoNextLevel", Vector2.Zero, TallPanel).Transform;
+        var noNext = Panel(t, GameQuorvelEndKeys.PanelEndNoNextLevel, Vector2.Zero, TallPanel).Transform;
         Header(noNext, TallPanel, "全部通关");
         Label(noNext, "TextAllDone", new Vector2(0, 40), new Vector2(760, 160), "恭喜！所有关卡都已完成", 52f, Ink);
-        keys.Add("PanelEndNoNextLevel", noNext.GameObject)
-            .Add("ButtonNoLevelBack", Button(noNext, "ButtonNoLevelBack", new Vector2(0, -300), new Vector2(560, 160), "返回", KitColour.Orange, 60f).GameObject)
-            .Add("ButtonShareNoNextLevel", Button(noNext, "ButtonShareNoNextLevel", new Vector2(0, -500), new Vector2(400, 110), "分享", KitColour.Blue, 48f).GameObject);
+        keys.Add(GameQuorvelEndKeys.PanelEndNoNextLevel, noNext.GameObject)
+            .Add(GameQuorvelEndKeys.ButtonNoLevelBack, Button(noNext, GameQuorvelEndKeys.ButtonNoLevelBack, new Vector2(0, -300), new Vector2(560, 160), "返回", KitColour.Orange, 60f).GameObject)
+            .Add(GameQuorvelEndKeys.ButtonShareNoNextLevel, Button(noNext, GameQuorvelEndKeys.ButtonShareNoNextLevel, new Vector2(0, -500), new Vector2(400, 110), "分享", KitColour.Blue, 48f).GameObject);
 
-        keys.Add("PanelEndEndless", BuildEndlessPanel(t).GameObject);
+        keys.Add(GameQuorvelEndKeys.PanelEndEndless, BuildEndlessPanel(t).GameObject);
 
         // The round score, in the score slot of whichever panel is shown (and alone on the lose screen).
-        var score = Label(t, "TextScore", ScoreSlot, new Vector2(700, 150), "0", 110f, Gold);
-        keys.Add("TextScore", score.GameObject);
+        var score = Label(t, GameQuorvelEndKeys.TextScore, ScoreSlot, new Vector2(700, 150), "0", 110f, Gold);
+        keys.Add(GameQuorvelEndKeys.TextScore, score.GameObject);
 
         var row = Node(t, "BottomRow", new Vector2(0, -790), new Vector2(1000, 170));
         var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 40f;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
-        keys.Add("ButtonBack", Button(row, "ButtonBack", Vector2.Zero, new Vector2(360, 160), "返回", KitColour.Orange, 60f).GameObject)
-            .Add("ButtonNext", Button(row, "ButtonNext", Vector2.Zero, new Vector2(360, 160), "下一关", KitColour.Green, 60f).GameObject);
+        keys.Add(GameQuorvelEndKeys.ButtonBack, Button(row, GameQuorvelEndKeys.ButtonBack, Vector2.Zero, new Vector2(360, 160), "返回", KitColour.Orange, 60f).GameObject)
+            .Add(GameQuorvelEndKeys.ButtonNext, Button(row, GameQuorvelEndKeys.ButtonNext, Vector2.Zero, new Vector2(360, 160), "下一关", KitColour.Green, 60f).GameObject);
         return root;
     }
 
     private static Transform BuildEndlessPanel(Transform parent)
     {
-        var panel = Panel(parent, "PanelEndEndless", Vector2.Zero, TallPanel).Transform;
+        var panel = Panel(parent, GameQuorvelEndKeys.PanelEndEndless, Vector2.Zero, TallPanel).Transform;
         Header(panel, TallPanel, "游戏结束");
         var view = panel.GameObject.AddComponent<GameQuorvelEndEndlessView>();
         view.TextScore = Label(panel, "TextScore", ScoreSlot, new Vector2(700, 150), "0", 110f, Gold);

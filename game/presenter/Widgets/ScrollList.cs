@@ -3,7 +3,7 @@ using Engine.Devices;
 using Engine.Scene;
 using Engine.UI;
 
-namespace Quorvel.Presenter.Templates;
+namespace Quorvel.Presenter.Widgets;
 
 /// <summary>
 /// Makes a vertical scroll view usable: the content's height follows its active children (the layout group's

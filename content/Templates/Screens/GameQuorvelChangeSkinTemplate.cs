@@ -4,10 +4,11 @@ using Engine.Scene;
 using Engine.Typography;
 using Engine.UI;
 using Quorvel.Model;
-using static Quorvel.Presenter.Templates.TemplateKit;
-using static Quorvel.Presenter.Templates.UiKit;
+using Quorvel.Presenter.Skin;
+using Quorvel.Presenter.Widgets;
+using static Quorvel.Presenter.Widgets.TemplateKit;
 
-namespace Quorvel.Presenter.Templates;
+namespace Quorvel.Content.Templates.Screens;
 
 /// <summary>
 /// The skin picker: a dimmed backdrop, one panel clear of the play screen's header with the title, close button and
@@ -26,29 +27,29 @@ public static class GameQuorvelChangeSkinTemplate
         var panel = Panel(root.Transform, "Panel", new Vector2(0, -50), PanelSize).Transform;
         Label(panel, "Title", new Vector2(0, 660), new Vector2(500, 100), "<b>皮肤</b>", 68f, Ink).RichText = true;
 
-        var chessView = List(panel, "ScrollViewChess", out var chessContent);
-        var chessCard = Card(chessContent, "SkinChessTemplate");
+        var chessView = List(panel, GameQuorvelChangeSkinKeys.ScrollViewChess, out var chessContent);
+        var chessCard = Card(chessContent, GameQuorvelChangeSkinKeys.SkinChessTemplate);
         var icons = Node(chessCard.Transform.Find("ImageFrame")!, "PanelIcon", new Vector2(-200, 0), new Vector2(360, 200));
         for (var i = 0; i < QuorvelItemSpriteSkinEntry.VariantCount; i++)
         {
             Image(icons, "Icon_" + i, new Vector2(-115 + (i % 3 * 115), 52 - (i / 3 * 104)), new Vector2(96, 96), Color.White).RaycastTarget = false;
         }
 
-        var boardView = List(panel, "ScrollViewGameboard", out var boardContent);
-        var boardCard = Card(boardContent, "SkinGameboardTemplate");
+        var boardView = List(panel, GameQuorvelChangeSkinKeys.ScrollViewGameboard, out var boardContent);
+        var boardCard = Card(boardContent, GameQuorvelChangeSkinKeys.SkinGameboardTemplate);
         Image(boardCard.Transform.Find("ImageFrame")!, "ImageSkin", new Vector2(-200, 0), new Vector2(210, 210), Color.White).RaycastTarget = false;
         boardView.GameObject.SetActive(false);
 
-        var chessToggle = Tab(panel, "ToggleChess", new Vector2(-190, 530), new Vector2(360, 120), "方块", true);
-        var boardToggle = Tab(panel, "ToggleGameboard", new Vector2(190, 530), new Vector2(360, 120), "棋盘", false);
+        var chessToggle = Tab(panel, GameQuorvelChangeSkinKeys.ToggleChess, new Vector2(-190, 530), new Vector2(360, 120), "方块", true);
+        var boardToggle = Tab(panel, GameQuorvelChangeSkinKeys.ToggleGameboard, new Vector2(190, 530), new Vector2(360, 120), "棋盘", false);
         Keys(root)
-            .Add("SkinChessTemplate", chessCard)
-            .Add("ButtonClose", Close(panel, "ButtonClose", new Vector2(410, 680)).GameObject)
-            .Add("ScrollViewGameboard", boardView.GameObject)
-            .Add("SkinGameboardTemplate", boardCard)
-            .Add("ToggleChess", chessToggle.GameObject)
-            .Add("ToggleGameboard", boardToggle.GameObject)
-            .Add("ScrollViewChess", chessView.GameObject);
+            .Add(GameQuorvelChangeSkinKeys.SkinChessTemplate, chessCard)
+            .Add(GameQuorvelChangeSkinKeys.ButtonClose, Close(panel, GameQuorvelChangeSkinKeys.ButtonClose, new Vector2(410, 680)).GameObject)
+            .Add(GameQuorvelChangeSkinKeys.ScrollViewGameboard, boardView.GameObject)
+            .Add(GameQuorvelChangeSkinKeys.SkinGameboardTemplate, boardCard)
+            .Add(GameQuorvelChangeSkinKeys.ToggleChess, chessToggle.GameObject)
+            .Add(GameQuorvelChangeSkinKeys.ToggleGameboard, boardToggle.GameObject)
+            .Add(GameQuorvelChangeSkinKeys.ScrollViewChess, chessView.GameObject);
         var group = panel.GameObject.AddComponent<ToggleGroup>();
         chessToggle.Group = group;
         boardToggle.Group = group;

@@ -4,7 +4,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Quorvel.View;
 
-namespace Quorvel.Presenter.Templates;
+namespace Quorvel.Content.Templates;
 
 /// <summary>
 /// The line-clear burst: a short shower of particles sized for one board cell of the play screen (about half a

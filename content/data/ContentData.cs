@@ -1,4 +1,5 @@
-using System.Reflection;
+using Engine.Assets;
+using Engine.Scene;
 using Quorvel.Model;
 
 namespace Quorvel.Content.Data;
@@ -30,6 +31,13 @@ public static class ContentData
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd();
     }
+
+    /// <summary>
+    /// The record of an address read outside a load: its asset references (templates, sprites) stay null, since
+    /// nothing resolves them here.
+    /// </summary>
+    public static T Read<T>(string address)
+        where T : ConfigAsset, new() => ConfigJson.Read<T>(ReadText(address), Unresolved.Instance);
 
     /// <summary>The addresses that have a data file (as embedded).</summary>
     public static IEnumerable<string> EmbeddedAddresses() =>
@@ -73,5 +81,13 @@ public static class ContentData
         }
 
         return types;
+    }
+
+    // Answers every reference with nothing, so a read outside a load neither loads nor warns.
+    private sealed class Unresolved : IAssetResolver
+    {
+        public static readonly Unresolved Instance = new();
+
+        public EngineObject? Resolve(string address, Type type) => null;
     }
 }

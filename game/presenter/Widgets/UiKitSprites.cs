@@ -1,4 +1,4 @@
-namespace Quorvel.Presenter.Templates;
+namespace Quorvel.Presenter.Widgets;
 
 /// <summary>The addresses of the kit's generated sprites (drawn by the content's art code).</summary>
 public static class UiKitSprites

@@ -1,7 +1,7 @@
 using Engine.Hosting;
 using Engine.Scene;
 
-namespace Quorvel.Presenter.Templates;
+namespace Quorvel.Presenter.Widgets;
 
 /// <summary>Turns its object in steps of an eighth of a turn, eight steps a second (the busy indicator).</summary>
 public sealed class BusySpin : Behaviour

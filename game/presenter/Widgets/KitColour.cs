@@ -1,4 +1,4 @@
-namespace Quorvel.Presenter.Templates;
+namespace Quorvel.Presenter.Widgets;
 
 /// <summary>The kit's button colours (each has a normal and a pressed sprite).</summary>
 public enum KitColour

@@ -6,15 +6,15 @@ using Engine.Scene;
 using Engine.Typography;
 using Engine.UI;
 
-namespace Quorvel.Presenter.Templates;
+namespace Quorvel.Presenter.Widgets;
 
 /// <summary>
-/// The screens' widget kit: panels, buttons, the close button, the dimming backdrop, sliders, tabs, badges, labels
+/// The kit's styled widgets: panels, buttons, the close button, the dimming backdrop, sliders, tabs, badges, labels
 /// and the tutorial finger, drawn with the content's kit sprites. The sprites come from the resolver of the
 /// template load running in <see cref="Build"/>; without one (a bare template) every widget falls back to a tinted
-/// white sprite of the same layout. Main thread only.
+/// white sprite of the same layout.
 /// </summary>
-public static class UiKit
+public static partial class TemplateKit
 {
     public static readonly Color Ink = Color.FromBytes(30, 39, 82);
     public static readonly Color InkSoft = Color.FromBytes(90, 100, 140);
@@ -48,7 +48,7 @@ public static class UiKit
     public static Image ScreenBackground(Transform parent, string name = "Background")
     {
         var image = Stretch(parent, name).GameObject.AddComponent<Image>();
-        image.Sprite = TemplateKit.White;
+        image.Sprite = White;
         image.Color = Backdrop;
         image.RaycastTarget = false;
         return image;
@@ -61,19 +61,12 @@ public static class UiKit
     public static Image Dim(Transform parent, string name = "Dim", float alpha = DimAlpha)
     {
         var image = Stretch(parent, name).GameObject.AddComponent<Image>();
-        image.Sprite = TemplateKit.White;
+        image.Sprite = White;
         image.Color = new Color(0.04f, 0.05f, 0.12f, alpha);
         var fade = image.GameObject.AddComponent<BackdropFade>();
         fade.Target = image;
         fade.TargetAlpha = alpha;
         return image;
-    }
-
-    public static RectTransform Stretch(Transform parent, string name)
-    {
-        var rect = TemplateKit.Node(parent, name, Vector2.Zero, Vector2.Zero);
-        rect.StretchOverParent();
-        return rect;
     }
 
     /// <summary>A nine-slice panel with rim and shadow.</summary>
@@ -87,9 +80,9 @@ public static class UiKit
 
     public static Image Sliced(Transform parent, string name, Vector2 position, Vector2 size, string address, Color fallback)
     {
-        var image = TemplateKit.Node(parent, name, position, size).GameObject.AddComponent<Image>();
+        var image = Node(parent, name, position, size).GameObject.AddComponent<Image>();
         var sprite = Sprite(address);
-        image.Sprite = sprite ?? TemplateKit.White;
+        image.Sprite = sprite ?? White;
         image.Color = sprite is null ? fallback : Color.White;
         image.Type = sprite is null ? ImageType.Simple : ImageType.Sliced;
         image.RaycastTarget = false;
@@ -99,9 +92,9 @@ public static class UiKit
     /// <summary>A plain picture (icon, finger, badge art) at its own size.</summary>
     public static Image Picture(Transform parent, string name, Vector2 position, Vector2 size, string address, Color fallback)
     {
-        var image = TemplateKit.Node(parent, name, position, size).GameObject.AddComponent<Image>();
+        var image = Node(parent, name, position, size).GameObject.AddComponent<Image>();
         var sprite = Sprite(address);
-        image.Sprite = sprite ?? TemplateKit.White;
+        image.Sprite = sprite ?? White;
         image.Color = sprite is null ? fallback : Color.White;
         image.RaycastTarget = false;
         return image;
@@ -109,7 +102,7 @@ public static class UiKit
 
     public static Text Label(Transform parent, string name, Vector2 position, Vector2 size, string value, float fontSize, Color colour, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
-        var text = TemplateKit.Text(parent, name, position, size, value, fontSize);
+        var text = Text(parent, name, position, size, value, fontSize);
         text.Color = colour;
         text.Alignment = alignment;
         return text;

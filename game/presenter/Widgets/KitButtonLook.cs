@@ -4,7 +4,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
 
-namespace Quorvel.Presenter.Templates;
+namespace Quorvel.Presenter.Widgets;
 
 /// <summary>
 /// The pressed and disabled looks of a kit button: the pressed sprite and a smaller scale while the pointer holds

@@ -3,7 +3,7 @@ using Engine.Hosting;
 using Engine.Scene;
 using Engine.UI;
 
-namespace Quorvel.Presenter.Templates;
+namespace Quorvel.Presenter.Widgets;
 
 /// <summary>
 /// A full-screen dimming layer: stretched over its screen from the first frame, it fades its image's alpha from 0 to

@@ -1,9 +1,9 @@
 using Engine.Scene;
 using Quorvel.Presenter.Session;
 
-namespace Quorvel.Presenter.Templates;
+namespace Quorvel.Content.Templates.Screens;
 
-/// <summary>The screen templates this layer builds, by screen address.</summary>
+/// <summary>The game's screen templates, by screen address.</summary>
 public static class QuorvelScreenTemplates
 {
     public static IReadOnlyList<KeyValuePair<string, Func<GameObject>>> All { get; } =

@@ -6,25 +6,38 @@ using Engine.Typography;
 using Engine.UI;
 using FW.UI;
 
-namespace Quorvel.Presenter.Templates;
+namespace Quorvel.Presenter.Widgets;
 
-/// <summary>Small builders of placeholder widgets for the screen templates (white sprites, tinted).</summary>
-public static class TemplateKit
+/// <summary>
+/// The widget kit every template and overlay is built with; each builder takes the parent first, then the name, the
+/// position and the size. This part holds the plain widgets (tinted white sprites or a given sprite); the kit's
+/// styled widgets, drawn with its generated sprites, are in the other part. Main thread only.
+/// </summary>
+public static partial class TemplateKit
 {
     private static Sprite? _white;
 
-    public static Sprite White => _white.IsAlive() ? _white : _white = Sprite.Create(Texture2D.WhiteTexture);
+    public static Sprite White => _white.IsAlive() ? _white : _white = Engine.Rendering.Sprite.Create(Texture2D.WhiteTexture);
 
-    /// <summary>A full-screen root with canvas, layer config and key table.</summary>
-    public static GameObject Root(string name, int layer)
+    /// <summary>
+    /// A full-screen root with layer config and key table; with <paramref name="ownCanvas"/> also a canvas and a
+    /// raycaster of its own (the shell's screens draw on the UI root's).
+    /// </summary>
+    public static GameObject Root(string name, int layer, bool ownCanvas = true)
     {
-        var root = new GameObject(name, typeof(RectTransform), typeof(Canvas), typeof(UIConfig), typeof(ReferenceCollector));
+        var root = ownCanvas
+            ? new GameObject(name, typeof(RectTransform), typeof(Canvas), typeof(UIConfig), typeof(ReferenceCollector))
+            : new GameObject(name, typeof(RectTransform), typeof(UIConfig), typeof(ReferenceCollector));
         var rect = (RectTransform)root.Transform;
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.One;
         rect.SizeDelta = Vector2.Zero;
         root.GetComponent<UIConfig>()!.Layer = layer;
-        root.AddComponent<GraphicRaycaster>();
+        if (ownCanvas)
+        {
+            root.AddComponent<GraphicRaycaster>();
+        }
+
         return root;
     }
 
@@ -38,11 +51,29 @@ public static class TemplateKit
         return rect;
     }
 
+    /// <summary>A node stretched over its whole parent.</summary>
+    public static RectTransform Stretch(Transform parent, string name)
+    {
+        var rect = Node(parent, name, Vector2.Zero, Vector2.Zero);
+        rect.StretchOverParent();
+        return rect;
+    }
+
     public static Image Image(Transform parent, string name, Vector2 position, Vector2 size, Color color)
     {
         var image = Node(parent, name, position, size).GameObject.AddComponent<Image>();
         image.Sprite = White;
         image.Color = color;
+        return image;
+    }
+
+    /// <summary>Puts an image on an existing node: <paramref name="sprite"/> (none draws the plain colour), simple or nine-slice.</summary>
+    public static Image Paint(RectTransform rect, Color colour, Sprite? sprite = null, bool sliced = false)
+    {
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Color = colour;
+        image.Sprite = sprite;
+        image.Type = sliced ? ImageType.Sliced : ImageType.Simple;
         return image;
     }
 
@@ -67,6 +98,16 @@ public static class TemplateKit
             Text(image.Transform, "Text", Vector2.Zero, size, caption, 40f);
         }
 
+        return button;
+    }
+
+    /// <summary>A button drawn with a nine-slice <paramref name="sprite"/>, its white caption in a "Label" child.</summary>
+    public static Button SlicedButton(Transform parent, string name, Vector2 position, Vector2 size, Sprite? sprite, string caption, float fontSize = 52f)
+    {
+        var rect = Node(parent, name, position, size);
+        Paint(rect, Color.White, sprite, sliced: true);
+        var button = rect.GameObject.AddComponent<Button>();
+        Label(rect, "Label", new Vector2(0f, 6f), size, caption, fontSize, Color.White);
         return button;
     }
 
@@ -100,4 +141,8 @@ public static class TemplateKit
     }
 
     public static ReferenceCollector Keys(GameObject root) => root.GetComponent<ReferenceCollector>()!;
+
+    /// <summary>A colour from 0xRRGGBB and an alpha.</summary>
+    public static Color Hex(uint rgb, float alpha = 1f) =>
+        Color.FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb) with { A = alpha };
 }
