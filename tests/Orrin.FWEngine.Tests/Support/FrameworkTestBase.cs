@@ -17,7 +17,7 @@ public abstract class FrameworkTestBase : IDisposable
     protected FrameworkTestBase()
     {
         EngineLog.ConsoleEnabled = false;
-        Entry.Destroy();
+        Game.Reset();
         Host = new HeadlessHost();
         Logs = EngineLog.Capture();
     }
@@ -63,7 +63,7 @@ public abstract class FrameworkTestBase : IDisposable
     public virtual void Dispose()
     {
         Host.Dispose();
-        Entry.Destroy();
+        Game.Reset();
         Logs.Dispose();
         EngineLog.ConsoleEnabled = true;
         GC.SuppressFinalize(this);

@@ -9,11 +9,11 @@ public sealed class GameQuorvelClearsTests : ModelTestBase
     private readonly GameQuorvelModel _model = GameQuorvelModel.Create(null, 0);
     private readonly List<QuorvelCell> _cleared = [];
 
-    public GameQuorvelClearsTests() => ConfigManager.ClearForTests();
+    public GameQuorvelClearsTests() => ConfigManager.Reset();
 
     public override void Dispose()
     {
-        ConfigManager.ClearForTests();
+        ConfigManager.Reset();
         base.Dispose();
     }
 

@@ -9,11 +9,11 @@ public sealed class GameQuorvelSessionTests : ModelTestBase
     private readonly StoredState _state = new();
     private readonly GameQuorvelModel _model = GameQuorvelModel.Create(null, 0);
 
-    public GameQuorvelSessionTests() => ConfigManager.ClearForTests();
+    public GameQuorvelSessionTests() => ConfigManager.Reset();
 
     public override void Dispose()
     {
-        ConfigManager.ClearForTests();
+        ConfigManager.Reset();
         _state.Dispose();
         base.Dispose();
     }

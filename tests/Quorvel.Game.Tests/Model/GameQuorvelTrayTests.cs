@@ -9,11 +9,11 @@ public sealed class GameQuorvelTrayTests : ModelTestBase
     private readonly StoredState _state = new();
     private readonly GameQuorvelModel _model = GameQuorvelModel.Create(null, 2);
 
-    public GameQuorvelTrayTests() => ConfigManager.ClearForTests();
+    public GameQuorvelTrayTests() => ConfigManager.Reset();
 
     public override void Dispose()
     {
-        ConfigManager.ClearForTests();
+        ConfigManager.Reset();
         _state.Dispose();
         base.Dispose();
     }

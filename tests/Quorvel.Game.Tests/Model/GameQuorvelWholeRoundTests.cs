@@ -9,11 +9,11 @@ public sealed class GameQuorvelWholeRoundTests : ModelTestBase
 {
     private readonly StoredState _state = new();
 
-    public GameQuorvelWholeRoundTests() => ConfigManager.ClearForTests();
+    public GameQuorvelWholeRoundTests() => ConfigManager.Reset();
 
     public override void Dispose()
     {
-        ConfigManager.ClearForTests();
+        ConfigManager.Reset();
         _state.Dispose();
         base.Dispose();
     }

@@ -34,8 +34,8 @@ public sealed class PlayTemplateTests : IDisposable
     public PlayTemplateTests()
     {
         EngineLog.ConsoleEnabled = false;
-        Entry.Destroy();
-        ConfigManager.ResetForTests();
+        FW.Game.Reset();
+        ConfigManager.Reset();
         QuorvelFlowCoordinator.End();
         Input.Reset();
         Input.Backend = _input;
@@ -361,8 +361,8 @@ public sealed class PlayTemplateTests : IDisposable
         QuorvelFlowCoordinator.End();
         QuorvelScreenSdk.Current = null!;
         _host.Dispose();
-        Entry.Destroy();
-        ConfigManager.ResetForTests();
+        FW.Game.Reset();
+        ConfigManager.Reset();
         Input.Backend = null;
         Input.Reset();
         _log.Dispose();

@@ -24,7 +24,7 @@ public sealed class CopyTextOverlayTests : IDisposable
     public CopyTextOverlayTests()
     {
         EngineLog.ConsoleEnabled = false;
-        Entry.Destroy();
+        FW.Game.Reset();
         _host = new HeadlessHost();
         _log = EngineLog.Capture();
         _host.Assets.CompletionDelayFrames = 0;
@@ -36,8 +36,7 @@ public sealed class CopyTextOverlayTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        Entry.Destroy();
-        FrameworkServices.Forget();
+        FW.Game.Reset();
         _log.Dispose();
         EngineLog.ConsoleEnabled = true;
     }

@@ -17,7 +17,7 @@ public abstract class SkinTestBase : ModelTestBase
 
     protected SkinTestBase()
     {
-        ConfigManager.ResetForTests();
+        ConfigManager.Reset();
         QuorvelItemSkinLog.ResetOnceKeysForTests();
         _res.Answer = address =>
         {
@@ -76,7 +76,7 @@ public abstract class SkinTestBase : ModelTestBase
     public override void Dispose()
     {
         ConfigManager.ResManagerSource = static () => FW.Game.Res;
-        ConfigManager.ResetForTests();
+        ConfigManager.Reset();
         QuorvelItemSkinLog.ResetOnceKeysForTests();
         _state.Dispose();
         base.Dispose();

@@ -26,7 +26,7 @@ internal sealed class BoardScreen : IDisposable
     public BoardScreen(Engine.Hosting.HeadlessHost host, GridStartCorner startCorner = GridStartCorner.UpperLeft, bool withSkinButton = true, float gap = Step - Cell)
     {
         Host = host;
-        ConfigManager.ClearForTests();
+        ConfigManager.Reset();
         Input.Reset();
         Input.Backend = new ScriptedInputBackend { ScreenWidth = 1080, ScreenHeight = 1920 };
         Input.Update();
@@ -232,7 +232,7 @@ internal sealed class BoardScreen : IDisposable
 
     public void Dispose()
     {
-        ConfigManager.ClearForTests();
+        ConfigManager.Reset();
         _state.Dispose();
         Input.Reset();
     }

@@ -23,7 +23,7 @@ public abstract class BoardViewTestBase : ModelTestBase
     /// </summary>
     protected void BootFramework()
     {
-        Entry.Destroy();
+        FW.Game.Reset();
         Host.Assets.CompletionDelayFrames = 0;
         Host.Assets.Catalog.AddTemplate(QuorvelEffectTemplates.EliminateBurstAddress, QuorvelEffectTemplates.BuildEliminateBurst);
         FrameworkScene.Register(Host.Scenes.Registry);
@@ -37,8 +37,7 @@ public abstract class BoardViewTestBase : ModelTestBase
         base.Dispose();
         if (_frameworkBooted)
         {
-            Entry.Destroy();
-            FrameworkServices.Forget();
+            FW.Game.Reset();
         }
     }
 }

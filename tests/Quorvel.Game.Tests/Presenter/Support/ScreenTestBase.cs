@@ -21,8 +21,8 @@ public abstract class ScreenTestBase : IDisposable
     protected ScreenTestBase()
     {
         EngineLog.ConsoleEnabled = false;
-        Entry.Destroy();
-        ConfigManager.ResetForTests();
+        FW.Game.Reset();
+        ConfigManager.Reset();
         QuorvelFlowCoordinator.End();
         _state = new StoredState();
         Host = new HeadlessHost();
@@ -88,8 +88,8 @@ public abstract class ScreenTestBase : IDisposable
         QuorvelSessionNavigation.PlayScreenOpener = null;
         QuorvelScreenSdk.Current = null!;
         Host.Dispose();
-        Entry.Destroy();
-        ConfigManager.ResetForTests();
+        FW.Game.Reset();
+        ConfigManager.Reset();
         Log.Dispose();
         _state.Dispose();
         EngineLog.ConsoleEnabled = true;

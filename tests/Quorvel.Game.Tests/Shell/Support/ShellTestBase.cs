@@ -30,8 +30,8 @@ public abstract class ShellTestBase : IDisposable
     protected ShellTestBase()
     {
         EngineLog.ConsoleEnabled = false;
-        Entry.Destroy();
-        ConfigManager.ResetForTests();
+        FW.Game.Reset();
+        ConfigManager.Reset();
         QuorvelFlowCoordinator.End();
         _state = new StoredState();
         SdkPlatform.Reset();
@@ -118,10 +118,9 @@ public abstract class ShellTestBase : IDisposable
     {
         QuorvelFlowCoordinator.End();
         Host.Dispose();
-        Entry.Destroy();
-        ConfigManager.ResetForTests();
+        FW.Game.Reset();
+        ConfigManager.Reset();
         SdkPlatform.Reset();
-        FrameworkServices.Forget();
         Log.Dispose();
         _state.Dispose();
         EngineLog.ConsoleEnabled = true;
