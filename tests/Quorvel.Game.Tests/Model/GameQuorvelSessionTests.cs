@@ -4,7 +4,7 @@ using static Quorvel.Game.Tests.Support.TestPools;
 
 namespace Quorvel.Game.Tests.Model;
 
-public sealed class GameQuorvelSessionTests : ModelTestBase
+public sealed class GameQuorvelSessionTests : HostTestBase
 {
     private readonly StoredState _state = new();
     private readonly GameQuorvelModel _model = GameQuorvelModel.Create(null, 0);

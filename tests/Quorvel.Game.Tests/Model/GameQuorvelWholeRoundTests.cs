@@ -5,7 +5,7 @@ using static Quorvel.Game.Tests.Support.TestPools;
 namespace Quorvel.Game.Tests.Model;
 
 /// <summary>Whole rounds on the model alone: a greedy player, the shared random source seeded for the test.</summary>
-public sealed class GameQuorvelWholeRoundTests : ModelTestBase
+public sealed class GameQuorvelWholeRoundTests : HostTestBase
 {
     private readonly StoredState _state = new();
 

@@ -9,7 +9,7 @@ namespace Quorvel.Game.Tests.Support;
 /// Fresh stored state, an empty configuration cache and skin-log once-keys, and a resource manager that hands out
 /// the assets a test puts in. Fixture libraries name their sprites "Spr_*"; each is a <see cref="TestSprite"/>.
 /// </summary>
-public abstract class SkinTestBase : ModelTestBase
+public abstract class SkinTestBase : HostTestBase
 {
     private readonly StoredState _state = new();
     private readonly Dictionary<string, object> _answers = new(StringComparer.Ordinal);

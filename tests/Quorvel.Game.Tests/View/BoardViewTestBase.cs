@@ -7,7 +7,7 @@ using Quorvel.Presenter.Templates;
 namespace Quorvel.Game.Tests.View;
 
 /// <summary>A fresh host and play screen per test (one test at a time: the host, input and stores are process-wide).</summary>
-public abstract class BoardViewTestBase : ModelTestBase
+public abstract class BoardViewTestBase : HostTestBase
 {
     private BoardScreen? _screen;
     private bool _frameworkBooted;
