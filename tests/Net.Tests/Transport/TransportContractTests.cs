@@ -104,19 +104,6 @@ public abstract class TransportContractTests<TServer, TClient> : IDisposable
         Assert.Empty(Errors);
     }
 
-    [Fact]
-    public void Disconnect_NeverConnected_RaisesNothing()
-    {
-        var client = CreateClient(Config);
-        var raised = false;
-        client.OnDisconnected += () => raised = true;
-
-        client.Disconnect();
-        MainThreadDispatcher.Instance.Update();
-
-        Assert.False(raised);
-    }
-
     protected abstract TServer CreateServer(NetworkConfig config);
 
     /// <summary>Starts the server on loopback and answers its port.</summary>

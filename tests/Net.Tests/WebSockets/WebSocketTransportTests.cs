@@ -119,4 +119,17 @@ public sealed class WebSocketTransportTests : TransportContractTests<WebSocketSe
         Assert.Empty(clientErrors);
         Assert.False(first.IsConnected || second.IsConnected);
     }
+
+    [Fact]
+    public void Disconnect_NeverConnected_RaisesNothing()
+    {
+        var client = new WebSocketClient(Config);
+        var raised = false;
+        client.OnDisconnected += () => raised = true;
+
+        client.Disconnect();
+        MainThreadDispatcher.Instance.Update();
+
+        Assert.False(raised);
+    }
 }
