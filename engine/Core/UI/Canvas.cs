@@ -90,6 +90,11 @@ public sealed class Canvas : Behaviour
     /// <summary>Brings every canvas up to date: root rectangles follow the screen, then layout groups are applied.</summary>
     public static void ForceUpdateCanvases()
     {
+        if (Registry.Count == 0)
+        {
+            return;
+        }
+
         for (var i = 0; i < Registry.Count; i++)
         {
             var canvas = Registry[i];
@@ -120,8 +125,8 @@ public sealed class Canvas : Behaviour
     /// </summary>
     internal static void UpdateCanvases()
     {
-        if (_updatedFrame != Time.FrameCount || _updatedVersion != SceneChanges.Version
-            || _updatedWidth != Screen.Width || _updatedHeight != Screen.Height)
+        if (Registry.Count > 0 && (_updatedFrame != Time.FrameCount || _updatedVersion != SceneChanges.Version
+            || _updatedWidth != Screen.Width || _updatedHeight != Screen.Height))
         {
             ForceUpdateCanvases();
         }
