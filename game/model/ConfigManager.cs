@@ -28,9 +28,6 @@ public static class ConfigManager
         }
     }
 
-    /// <summary>Empties the cache (tests).</summary>
-    internal static void ClearForTests() => _cache.Clear();
-
     /// <summary>The cached asset at the address when it is a <typeparamref name="T"/>; never loads.</summary>
     public static T? Get<T>(string? address)
         where T : class =>
@@ -77,8 +74,8 @@ public static class ConfigManager
         return loaded;
     }
 
-    /// <summary>Empties the cache so that tests start from a clean run.</summary>
-    internal static void ResetForTests() => _cache.Clear();
+    /// <summary>Empties the cache, as at the start of a run.</summary>
+    internal static void Reset() => _cache.Clear();
 
     private static bool IsLive(object? asset) => asset is EngineObject engineObject ? EngineObject.IsAlive(engineObject) : asset is not null;
 }

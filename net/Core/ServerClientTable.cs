@@ -8,7 +8,7 @@ namespace Net.Core;
 /// by one table. Every member locks <see cref="Gate"/>; callers hold it too when several steps (or their
 /// own tables) must change together.
 /// </summary>
-internal sealed class ServerClientTable<TClient>
+internal sealed class ServerClientTable<TClient> : IClientTable
     where TClient : class
 {
     private readonly Dictionary<int, TClient> _clients = [];

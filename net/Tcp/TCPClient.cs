@@ -10,15 +10,10 @@ namespace Net.Tcp;
 /// Stream client carrying length-prefixed envelopes. Frames are read on a background thread; events are
 /// raised on the main thread through the dispatcher, messages from <see cref="Update"/>.
 /// </summary>
-public sealed class TCPClient : INetworkClient
+public sealed class TCPClient : NetworkClientBase
 {
     private const string Protocol = "TCP";
 
-    private readonly NetworkConfig _config;
-    private readonly MainThreadDispatcher _dispatcher;
-    private readonly MessageQueues<MessageBase> _queues = new();
-    private readonly Action<MessageBase> _deliver;
-    private readonly Action<MessageBase> _write;
     private readonly object _gate = new();
 
     private Socket? _tcpClient;
@@ -32,26 +27,13 @@ public sealed class TCPClient : INetworkClient
     private int _generation;
 
     public TCPClient(NetworkConfig config)
+        : base(config)
     {
-        _config = config ?? throw new ArgumentNullException(nameof(config));
-        _dispatcher = MainThreadDispatcher.Instance;
-        _deliver = message => OnMessageReceived?.Invoke(message);
-        _write = Write;
     }
 
-    public bool IsConnected => _isConnected;
+    public override bool IsConnected => _isConnected;
 
-    public event Action? OnConnected;
-
-    public event Action? OnDisconnected;
-
-    public event Action<string>? OnError;
-
-    public event Action<NetworkError>? OnNetworkError;
-
-    public event Action<MessageBase>? OnMessageReceived;
-
-    public void Connect(string host, int port)
+    public override void Connect(string host, int port)
     {
         _lastConnectHost = host;
         _lastConnectPort = port;
@@ -69,9 +51,9 @@ public sealed class TCPClient : INetworkClient
             socket = new Socket(SocketType.Stream, ProtocolType.Tcp)
             {
                 NoDelay = true,
-                ReceiveBufferSize = _config.receiveBufferSize,
-                SendBufferSize = _config.sendBufferSize,
-                SendTimeout = _config.SendTimeoutMilliseconds,
+                ReceiveBufferSize = Config.receiveBufferSize,
+                SendBufferSize = Config.sendBufferSize,
+                SendTimeout = Config.SendTimeoutMilliseconds,
             };
             lock (_gate)
             {
@@ -105,7 +87,7 @@ public sealed class TCPClient : INetworkClient
         thread.Start();
     }
 
-    public void Disconnect()
+    public override void Disconnect()
     {
         _isRunning = false;
         _isConnected = false;
@@ -118,26 +100,21 @@ public sealed class TCPClient : INetworkClient
         }
 
         CloseTransport();
-        _queues.Clear();
+        Queues.Clear();
         if (thread is not null && thread != Thread.CurrentThread)
         {
             thread.Join(1000);
         }
 
-        _dispatcher.Enqueue(() => OnDisconnected?.Invoke());
+        PostDisconnected();
     }
 
-    public void SendMessage(MessageBase message)
+    public override void SendMessage(MessageBase message)
     {
         if (_isConnected && message is not null)
         {
-            _queues.Outgoing(message);
+            Queues.Outgoing(message);
         }
-    }
-
-    public void Update()
-    {
-        _queues.Drain(_deliver, _write);
     }
 
     private void ConnectAndReceive(Socket socket, int generation)
@@ -172,7 +149,7 @@ public sealed class TCPClient : INetworkClient
             {
                 stream = new NetworkStream(socket, ownsSocket: true);
                 _stream = stream;
-                _sender = new TcpSender(socket, _config.maxSendQueueBytes, exception => WriteFailed(generation, exception),
+                _sender = new TcpSender(socket, Config.maxSendQueueBytes, exception => WriteFailed(generation, exception),
                     "TCPClient send");
                 _isConnected = true;
                 _isRunning = true;
@@ -186,7 +163,7 @@ public sealed class TCPClient : INetworkClient
             return;
         }
 
-        _dispatcher.Enqueue(() => OnConnected?.Invoke());
+        PostConnected();
         ReceiveLoop(stream, generation);
     }
 
@@ -199,7 +176,7 @@ public sealed class TCPClient : INetworkClient
         {
             while (_isRunning && _isConnected && IsCurrent(generation))
             {
-                var result = TcpFrames.Read(stream, header, _config.ReceiveLimit, reused, out var body);
+                var result = TcpFrames.Read(stream, header, Config.ReceiveLimit, reused, out var body);
                 if (result == TcpFrames.ReadResult.End)
                 {
                     break;
@@ -215,12 +192,12 @@ public sealed class TCPClient : INetworkClient
                 var message = TransportEvents.Decode(body, Protocol, null, out var error);
                 if (message is not null)
                 {
-                    while (!_queues.TryReceived(message, _config.messageQueueSize, out var firstDrop) &&
+                    while (!Queues.TryReceived(message, Config.messageQueueSize, out var firstDrop) &&
                            _isRunning && IsCurrent(generation))
                     {
                         if (firstDrop)
                         {
-                            TransportEvents.WarnQueueFull("TCPClient", null, _config.messageQueueSize, paused: true);
+                            TransportEvents.WarnQueueFull("TCPClient", null, Config.messageQueueSize, paused: true);
                         }
 
                         Thread.Sleep(TransportEvents.QueueFullPollMilliseconds);
@@ -256,10 +233,10 @@ public sealed class TCPClient : INetworkClient
 
         sender?.Close();
         stream.Dispose();
-        _dispatcher.Enqueue(() => OnDisconnected?.Invoke());
+        PostDisconnected();
     }
 
-    private void Write(MessageBase message)
+    private protected override void Write(MessageBase message)
     {
         var sender = _sender;
         if (!_isConnected || sender is null)
@@ -267,7 +244,7 @@ public sealed class TCPClient : INetworkClient
             return;
         }
 
-        if (!TransportEvents.TryEncodeShared(message, _config, Protocol, null, out var envelope, out var error))
+        if (!TransportEvents.TryEncodeShared(message, Config, Protocol, null, out var envelope, out var error))
         {
             Report(error);
             return;
@@ -275,7 +252,7 @@ public sealed class TCPClient : INetworkClient
 
         if (!sender.TrySend(envelope.Array!, envelope.Count, reused: true))
         {
-            Report(TransportEvents.SendQueueFullError(_config, Protocol, null));
+            Report(TransportEvents.SendQueueFullError(Config, Protocol, null));
             Disconnect();
         }
     }
@@ -289,7 +266,7 @@ public sealed class TCPClient : INetworkClient
         }
 
         Report(NetworkErrorHandler.CreateSendError(exception, Protocol));
-        _dispatcher.Enqueue(() =>
+        Dispatcher.Enqueue(() =>
         {
             if (IsCurrent(generation))
             {
@@ -326,7 +303,4 @@ public sealed class TCPClient : INetworkClient
             // Closing a broken connection may fail; it is gone either way.
         }
     }
-
-    private void Report(NetworkError error) =>
-        _dispatcher.Enqueue(() => TransportEvents.RaiseError(error, OnNetworkError, OnError));
 }

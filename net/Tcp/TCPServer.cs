@@ -11,49 +11,29 @@ namespace Net.Tcp;
 /// Stream server: one accept thread, one receive thread per client; writes happen on the main thread in
 /// <see cref="Update"/>. Client ids count up from 1 and are never reused by one server object.
 /// </summary>
-public class TCPServer : INetworkServer, IServerEndpoint
+public class TCPServer : NetworkServerBase
 {
     private const string Protocol = "TCP";
 
-    private readonly NetworkConfig _config;
-    private readonly MainThreadDispatcher _dispatcher;
     private readonly ServerClientTable<Connection> _clients = new();
-    private readonly Action<(int ClientId, MessageBase Message)> _deliver;
-    private readonly Action<(int ClientId, MessageBase Message)> _write;
 
     private TcpListener? _listener;
     private Thread? _listenThread;
     private volatile bool _isRunning;
+    private int _localPort;
 
     public TCPServer(NetworkConfig config)
+        : base(config)
     {
-        _config = config ?? throw new ArgumentNullException(nameof(config));
-        _dispatcher = MainThreadDispatcher.Instance;
-        _deliver = item => OnMessageReceived?.Invoke(item.ClientId, item.Message);
-        _write = item => Write(item.ClientId, item.Message);
     }
 
-    public bool IsRunning => _isRunning;
+    public override bool IsRunning => _isRunning;
 
-    public IPAddress BindAddress { get; set; } = IPAddress.Any;
+    public override int LocalPort => _localPort;
 
-    public int LocalPort { get; private set; }
+    private protected override IClientTable Clients => _clients;
 
-    /// <summary>Number of connected clients.</summary>
-    public int ClientCount => _clients.Count;
-
-    public event Action<int>? OnClientConnected;
-
-    public event Action<int>? OnClientDisconnected;
-
-    public event Action<int, MessageBase>? OnMessageReceived;
-
-    public event Action<NetworkError>? OnNetworkError;
-
-    /// <summary>Text of every reported error (outside the server contract).</summary>
-    public event Action<string>? OnError;
-
-    public void Start(int port)
+    public override void Start(int port)
     {
         if (_isRunning)
         {
@@ -66,7 +46,7 @@ public class TCPServer : INetworkServer, IServerEndpoint
             var listener = new TcpListener(BindAddress, port);
             listener.Start();
             _listener = listener;
-            LocalPort = ((IPEndPoint)listener.LocalEndpoint).Port;
+            _localPort = ((IPEndPoint)listener.LocalEndpoint).Port;
             _isRunning = true;
             _listenThread = new Thread(() => AcceptLoop(listener)) { IsBackground = true, Name = "TCPServer accept" };
             _listenThread.Start();
@@ -75,12 +55,12 @@ public class TCPServer : INetworkServer, IServerEndpoint
         catch (Exception exception)
         {
             _isRunning = false;
-            LocalPort = 0;
+            _localPort = 0;
             Report(NetworkErrorHandler.CreateServerStartError(port, exception, Protocol));
         }
     }
 
-    public void Stop()
+    public override void Stop()
     {
         _isRunning = false;
         try
@@ -105,14 +85,8 @@ public class TCPServer : INetworkServer, IServerEndpoint
 
         _listener = null;
         _listenThread = null;
-        LocalPort = 0;
+        _localPort = 0;
     }
-
-    public void SendToClient(int clientId, MessageBase message) => _clients.Send(clientId, message);
-
-    public void BroadcastMessage(MessageBase message) => _clients.Broadcast(message);
-
-    public void Update() => _clients.Drain(_deliver, _write);
 
     /// <summary>Closes one client's connection and reports its disconnection once; unknown ids are ignored.</summary>
     public virtual void DisconnectClient(int clientId)
@@ -138,7 +112,7 @@ public class TCPServer : INetworkServer, IServerEndpoint
             connection.Thread.Join(1000);
         }
 
-        _dispatcher.Enqueue(() => OnClientDisconnected?.Invoke(clientId));
+        PostDisconnected(clientId);
     }
 
     private void AcceptLoop(TcpListener listener)
@@ -171,17 +145,17 @@ public class TCPServer : INetworkServer, IServerEndpoint
         Connection? connection = null;
         lock (_clients.Gate)
         {
-            if (!_clients.IsFull(_config.maxClients))
+            if (!_clients.IsFull(Config.maxClients))
             {
                 socket.NoDelay = true;
-                socket.SendTimeout = _config.SendTimeoutMilliseconds;
+                socket.SendTimeout = Config.SendTimeoutMilliseconds;
                 connection = _clients.AddNew(id =>
                 {
                     var stream = new NetworkStream(socket, ownsSocket: true);
-                    var timeouts = new ReadTimeouts(socket, NetworkConfig.Milliseconds(_config.idleTimeout),
-                        NetworkConfig.Milliseconds(_config.frameTimeout));
+                    var timeouts = new ReadTimeouts(socket, NetworkConfig.Milliseconds(Config.idleTimeout),
+                        NetworkConfig.Milliseconds(Config.frameTimeout));
                     var thread = new Thread(() => ReceiveLoop(id, stream, timeouts)) { IsBackground = true, Name = "TCPServer client " + id };
-                    var sender = new TcpSender(socket, _config.maxSendQueueBytes, exception => WriteFailed(id, exception),
+                    var sender = new TcpSender(socket, Config.maxSendQueueBytes, exception => WriteFailed(id, exception),
                         "TCPServer send " + id);
                     return new Connection(id, socket, stream, thread, sender);
                 });
@@ -192,12 +166,12 @@ public class TCPServer : INetworkServer, IServerEndpoint
         if (connection is null)
         {
             socket.Dispose();
-            EngineLog.Warning(string.Format("[TCPServer] 客户端数量已达上限 ({0})，拒绝连接", _config.maxClients));
+            EngineLog.Warning(string.Format("[TCPServer] 客户端数量已达上限 ({0})，拒绝连接", Config.maxClients));
             return;
         }
 
         var connected = connection.Id;
-        _dispatcher.Enqueue(() => OnClientConnected?.Invoke(connected));
+        PostConnected(connected);
     }
 
     private void ReceiveLoop(int clientId, NetworkStream stream, ReadTimeouts timeouts)
@@ -209,7 +183,7 @@ public class TCPServer : INetworkServer, IServerEndpoint
         {
             while (_isRunning && _clients.Contains(clientId))
             {
-                var result = TcpFrames.Read(stream, header, _config.ReceiveLimit, reused, out var body, timeouts);
+                var result = TcpFrames.Read(stream, header, Config.ReceiveLimit, reused, out var body, timeouts);
                 if (result == TcpFrames.ReadResult.End)
                 {
                     break;
@@ -224,7 +198,7 @@ public class TCPServer : INetworkServer, IServerEndpoint
 
                 if (result is TcpFrames.ReadResult.Idle or TcpFrames.ReadResult.SlowFrame)
                 {
-                    Report(TransportEvents.TimeoutError(_config, result == TcpFrames.ReadResult.Idle, Protocol, clientId));
+                    Report(TransportEvents.TimeoutError(Config, result == TcpFrames.ReadResult.Idle, Protocol, clientId));
                     break;
                 }
 
@@ -236,7 +210,7 @@ public class TCPServer : INetworkServer, IServerEndpoint
                         Report(error);
                     }
 
-                    if (TransportEvents.TooManyInvalid(_config, ++invalid, Protocol, clientId) is { } tooMany)
+                    if (TransportEvents.TooManyInvalid(Config, ++invalid, Protocol, clientId) is { } tooMany)
                     {
                         Report(tooMany);
                         break;
@@ -245,11 +219,11 @@ public class TCPServer : INetworkServer, IServerEndpoint
                 else
                 {
                     // A full queue stops reading from this peer; its own sends then wait on the connection.
-                    while (!_clients.TryReceive(clientId, message, _config.messageQueueSize, out var firstDrop))
+                    while (!_clients.TryReceive(clientId, message, Config.messageQueueSize, out var firstDrop))
                     {
                         if (firstDrop)
                         {
-                            TransportEvents.WarnQueueFull("TCPServer", clientId, _config.messageQueueSize, paused: true);
+                            TransportEvents.WarnQueueFull("TCPServer", clientId, Config.messageQueueSize, paused: true);
                         }
 
                         if (!_isRunning || !_clients.Contains(clientId))
@@ -274,14 +248,14 @@ public class TCPServer : INetworkServer, IServerEndpoint
         DisconnectClient(clientId);
     }
 
-    private void Write(int clientId, MessageBase message)
+    private protected override void Write(int clientId, MessageBase message)
     {
         if (!_clients.TryGet(clientId, out var connection))
         {
             return;
         }
 
-        if (!TransportEvents.TryEncodeShared(message, _config, Protocol, clientId, out var envelope, out var error))
+        if (!TransportEvents.TryEncodeShared(message, Config, Protocol, clientId, out var envelope, out var error))
         {
             Report(error);
             if (error.Type == NetworkErrorType.SendFailed)
@@ -294,7 +268,7 @@ public class TCPServer : INetworkServer, IServerEndpoint
 
         if (!connection.Sender.TrySend(envelope.Array!, envelope.Count, reused: true))
         {
-            Report(TransportEvents.SendQueueFullError(_config, Protocol, clientId));
+            Report(TransportEvents.SendQueueFullError(Config, Protocol, clientId));
             DisconnectClient(clientId);
         }
     }
@@ -310,9 +284,6 @@ public class TCPServer : INetworkServer, IServerEndpoint
         Report(NetworkErrorHandler.CreateSendError(exception, Protocol, clientId));
         DisconnectClient(clientId);
     }
-
-    private void Report(NetworkError error) =>
-        _dispatcher.Enqueue(() => TransportEvents.RaiseError(error, OnNetworkError, OnError));
 
     private sealed record Connection(int Id, Socket Socket, NetworkStream Stream, Thread Thread, TcpSender Sender);
 }

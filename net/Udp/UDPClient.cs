@@ -14,15 +14,10 @@ namespace Net.Udp;
 /// lists the messages not known to be delivered; with reliable delivery, messages whose resends all went
 /// unacknowledged are reported as a <c>SendFailed</c> error.
 /// </summary>
-public sealed class UDPClient : INetworkClient
+public sealed class UDPClient : NetworkClientBase
 {
     private const string Protocol = "UDP";
 
-    private readonly NetworkConfig _config;
-    private readonly MainThreadDispatcher _dispatcher;
-    private readonly MessageQueues<MessageBase> _queues = new();
-    private readonly Action<MessageBase> _deliver;
-    private readonly Action<MessageBase> _write;
     private readonly ReliableMessageManager _reliableManager;
     private readonly bool _reliable;
 
@@ -42,11 +37,8 @@ public sealed class UDPClient : INetworkClient
     private const int UnconfirmedLimit = 256;
 
     public UDPClient(NetworkConfig config)
+        : base(config)
     {
-        _config = config ?? throw new ArgumentNullException(nameof(config));
-        _dispatcher = MainThreadDispatcher.Instance;
-        _deliver = message => OnMessageReceived?.Invoke(message);
-        _write = SendFirst;
         _reliable = config.enableUdpReliable;
         _reliableManager = _reliable ? UdpDatagrams.NewManager(config) : new();
         if (_reliable)
@@ -55,7 +47,7 @@ public sealed class UDPClient : INetworkClient
         }
     }
 
-    public bool IsConnected => _isConnected;
+    public override bool IsConnected => _isConnected;
 
     /// <summary>Local port the client's socket is bound to while connected.</summary>
     public int LocalPort => (_udpClient?.Client.LocalEndPoint as IPEndPoint)?.Port ?? 0;
@@ -72,17 +64,7 @@ public sealed class UDPClient : INetworkClient
     /// <summary>The reliable-delivery bookkeeping of this client.</summary>
     public ReliableMessageManager ReliableManager => _reliableManager;
 
-    public event Action? OnConnected;
-
-    public event Action? OnDisconnected;
-
-    public event Action<string>? OnError;
-
-    public event Action<NetworkError>? OnNetworkError;
-
-    public event Action<MessageBase>? OnMessageReceived;
-
-    public void Connect(string host, int port)
+    public override void Connect(string host, int port)
     {
         try
         {
@@ -112,7 +94,7 @@ public sealed class UDPClient : INetworkClient
             _isRunning = true;
             _receiveThread = new Thread(() => ReceiveLoop(socket)) { IsBackground = true, Name = "UDPClient receive" };
             _receiveThread.Start();
-            _dispatcher.Enqueue(() => OnConnected?.Invoke());
+            PostConnected();
         }
         catch (Exception exception)
         {
@@ -122,12 +104,12 @@ public sealed class UDPClient : INetworkClient
         }
     }
 
-    public void Disconnect()
+    public override void Disconnect()
     {
         _isRunning = false;
         _isConnected = false;
         CloseSocket();
-        _queues.Clear();
+        Queues.Clear();
         var thread = _receiveThread;
         _receiveThread = null;
         if (thread is not null && thread != Thread.CurrentThread)
@@ -136,7 +118,7 @@ public sealed class UDPClient : INetworkClient
         }
 
         _reliableManager.Clear();
-        _dispatcher.Enqueue(() => OnDisconnected?.Invoke());
+        PostDisconnected();
     }
 
     private void CloseSocket()
@@ -153,20 +135,20 @@ public sealed class UDPClient : INetworkClient
         }
     }
 
-    public void SendMessage(MessageBase message)
+    public override void SendMessage(MessageBase message)
     {
         if (_isConnected && message is not null)
         {
-            _queues.Outgoing(message);
+            Queues.Outgoing(message);
         }
     }
 
-    public void Update()
+    public override void Update()
     {
-        _queues.Drain(_deliver, _write);
+        base.Update();
 
         var now = NetworkTime.Time;
-        if (_reliable && _isConnected && now - _lastRetryCheckTime >= _config.udpRetryInterval)
+        if (_reliable && _isConnected && now - _lastRetryCheckTime >= Config.udpRetryInterval)
         {
             _lastRetryCheckTime = now;
             _spent.Clear();
@@ -193,7 +175,7 @@ public sealed class UDPClient : INetworkClient
 
     // Nothing listens at the server's port (seen on the receive thread or by a send). The connection ends
     // on the main thread, naming what was lost by then.
-    private void ServerRefused(UdpClient socket) => _dispatcher.Enqueue(() =>
+    private void ServerRefused(UdpClient socket) => Dispatcher.Enqueue(() =>
     {
         if (!ReferenceEquals(socket, _udpClient) || !_isConnected)
         {
@@ -218,11 +200,11 @@ public sealed class UDPClient : INetworkClient
         var error = new NetworkError(NetworkErrorType.ConnectionFailed,
             string.Format("服务器无响应: {0}:{1}（端口无人监听）；未送达的消息 {2}", _host, _serverEndPoint?.Port ?? 0, Describe(lost)),
             null, Protocol, null);
-        TransportEvents.RaiseError(error, OnNetworkError, OnError);
+        RaiseError(error);
         Disconnect();
     });
 
-    private void SendFirst(MessageBase message)
+    private protected override void Write(MessageBase message)
     {
         if (!_reliable)
         {
@@ -252,7 +234,7 @@ public sealed class UDPClient : INetworkClient
         NetworkError? error;
         try
         {
-            datagram = UdpDatagrams.Wrap(_reliableManager, message, _config, Protocol, null, out error);
+            datagram = UdpDatagrams.Wrap(_reliableManager, message, Config, Protocol, null, out error);
         }
         catch (Exception exception)
         {
@@ -281,7 +263,7 @@ public sealed class UDPClient : INetworkClient
         try
         {
             var datagram = build();
-            if (TransportEvents.SizeError(_config, datagram.Length, Protocol) is { } tooLarge)
+            if (TransportEvents.SizeError(Config, datagram.Length, Protocol) is { } tooLarge)
             {
                 Report(tooLarge);
                 return;
@@ -323,7 +305,7 @@ public sealed class UDPClient : INetworkClient
                 if (_isRunning && ReferenceEquals(socket, _udpClient))
                 {
                     var text = "接收失败: " + exception.Message;
-                    _dispatcher.Enqueue(() => OnError?.Invoke(text));
+                    Dispatcher.Enqueue(() => RaiseErrorText(text));
                 }
 
                 return;
@@ -396,9 +378,9 @@ public sealed class UDPClient : INetworkClient
 
     private void Queue(MessageBase message)
     {
-        if (!_queues.TryReceived(message, _config.messageQueueSize, out var firstDrop) && firstDrop)
+        if (!Queues.TryReceived(message, Config.messageQueueSize, out var firstDrop) && firstDrop)
         {
-            TransportEvents.WarnQueueFull("UDPClient", null, _config.messageQueueSize, paused: false);
+            TransportEvents.WarnQueueFull("UDPClient", null, Config.messageQueueSize, paused: false);
         }
     }
 
@@ -414,7 +396,4 @@ public sealed class UDPClient : INetworkClient
             Report(NetworkErrorHandler.CreateSendError(exception, Protocol));
         }
     }
-
-    private void Report(NetworkError error) =>
-        _dispatcher.Enqueue(() => TransportEvents.RaiseError(error, OnNetworkError, OnError));
 }

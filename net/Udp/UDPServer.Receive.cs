@@ -87,7 +87,7 @@ public sealed partial class UDPServer
             _invalid[clientId] = ++count;
         }
 
-        if (TransportEvents.TooManyInvalid(_config, count, Protocol, clientId) is { } tooMany)
+        if (TransportEvents.TooManyInvalid(Config, count, Protocol, clientId) is { } tooMany)
         {
             Report(tooMany);
             Forget([clientId]);
@@ -106,7 +106,7 @@ public sealed partial class UDPServer
                 return id;
             }
 
-            if (_clients.IsFull(_config.maxClients))
+            if (_clients.IsFull(Config.maxClients))
             {
                 return 0;
             }
@@ -116,12 +116,12 @@ public sealed partial class UDPServer
             _lastHeard[id] = _now;
             if (_reliable)
             {
-                _clientReliableManagers[id] = UdpDatagrams.NewManager(_config);
+                _clientReliableManagers[id] = UdpDatagrams.NewManager(Config);
             }
         }
 
         var connected = id;
-        _dispatcher.Enqueue(() => OnClientConnected?.Invoke(connected));
+        PostConnected(connected);
         return id;
     }
 
@@ -134,7 +134,7 @@ public sealed partial class UDPServer
                 return manager;
             }
 
-            manager = UdpDatagrams.NewManager(_config);
+            manager = UdpDatagrams.NewManager(Config);
             _clientReliableManagers[clientId] = manager;
             return manager;
         }
@@ -185,9 +185,9 @@ public sealed partial class UDPServer
 
     private void Queue(int clientId, MessageBase message)
     {
-        if (!_clients.TryReceive(clientId, message, _config.messageQueueSize, out var firstDrop) && firstDrop)
+        if (!_clients.TryReceive(clientId, message, Config.messageQueueSize, out var firstDrop) && firstDrop)
         {
-            TransportEvents.WarnQueueFull("UDPServer", clientId, _config.messageQueueSize, paused: false);
+            TransportEvents.WarnQueueFull("UDPServer", clientId, Config.messageQueueSize, paused: false);
         }
     }
 
@@ -203,7 +203,4 @@ public sealed partial class UDPServer
             Report(NetworkErrorHandler.CreateSendError(exception, Protocol, clientId));
         }
     }
-
-    private void Report(NetworkError error) =>
-        _dispatcher.Enqueue(() => TransportEvents.RaiseError(error, OnNetworkError, OnError));
 }

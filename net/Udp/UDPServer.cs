@@ -11,20 +11,16 @@ namespace Net.Udp;
 /// next id (datagrams that do not decode admit nobody). At most <see cref="NetworkConfig.maxClients"/> endpoints are kept; one silent for
 /// <see cref="NetworkConfig.clientTimeout"/> seconds of game time is forgotten with its reliable state.
 /// </summary>
-public sealed partial class UDPServer : INetworkServer, IServerEndpoint
+public sealed partial class UDPServer : NetworkServerBase
 {
     private const string Protocol = "UDP";
 
-    private readonly NetworkConfig _config;
-    private readonly MainThreadDispatcher _dispatcher;
     private readonly bool _reliable;
     private readonly ServerClientTable<IPEndPoint> _clients = new();
     private readonly Dictionary<IPEndPoint, int> _clientIds = [];
     private readonly Dictionary<int, ReliableMessageManager> _clientReliableManagers = [];
     private readonly Dictionary<int, float> _lastHeard = [];
     private readonly Dictionary<int, int> _invalid = [];
-    private readonly Action<(int ClientId, MessageBase Message)> _deliver;
-    private readonly Action<(int ClientId, MessageBase Message)> _write;
 
     private UdpClient? _udpClient;
     private IPEndPoint? _localEndPoint;
@@ -34,11 +30,8 @@ public sealed partial class UDPServer : INetworkServer, IServerEndpoint
     private float _lastRetryCheckTime;
 
     public UDPServer(NetworkConfig config)
+        : base(config)
     {
-        _config = config ?? throw new ArgumentNullException(nameof(config));
-        _dispatcher = MainThreadDispatcher.Instance;
-        _deliver = item => OnMessageReceived?.Invoke(item.ClientId, item.Message);
-        _write = item => SendFirst(item.ClientId, item.Message);
         _reliable = config.enableUdpReliable;
         if (_reliable)
         {
@@ -46,27 +39,13 @@ public sealed partial class UDPServer : INetworkServer, IServerEndpoint
         }
     }
 
-    public bool IsRunning => _isRunning;
+    public override bool IsRunning => _isRunning;
 
-    public IPAddress BindAddress { get; set; } = IPAddress.Any;
+    public override int LocalPort => _localEndPoint?.Port ?? 0;
 
-    public int LocalPort => _localEndPoint?.Port ?? 0;
+    private protected override IClientTable Clients => _clients;
 
-    /// <summary>Number of endpoints currently known as clients.</summary>
-    public int ClientCount => _clients.Count;
-
-    public event Action<int>? OnClientConnected;
-
-    public event Action<int>? OnClientDisconnected;
-
-    public event Action<int, MessageBase>? OnMessageReceived;
-
-    public event Action<NetworkError>? OnNetworkError;
-
-    /// <summary>Text of every reported error (outside the server contract).</summary>
-    public event Action<string>? OnError;
-
-    public void Start(int port)
+    public override void Start(int port)
     {
         if (_isRunning)
         {
@@ -93,7 +72,7 @@ public sealed partial class UDPServer : INetworkServer, IServerEndpoint
         }
     }
 
-    public void Stop()
+    public override void Stop()
     {
         _isRunning = false;
         try
@@ -130,17 +109,13 @@ public sealed partial class UDPServer : INetworkServer, IServerEndpoint
         }
     }
 
-    public void SendToClient(int clientId, MessageBase message) => _clients.Send(clientId, message);
-
-    public void BroadcastMessage(MessageBase message) => _clients.Broadcast(message);
-
-    public void Update()
+    public override void Update()
     {
         var now = NetworkTime.Time;
         _now = now;
-        _clients.Drain(_deliver, _write);
+        base.Update();
 
-        if (_reliable && _isRunning && now - _lastRetryCheckTime >= _config.udpRetryInterval)
+        if (_reliable && _isRunning && now - _lastRetryCheckTime >= Config.udpRetryInterval)
         {
             _lastRetryCheckTime = now;
             Resend();
@@ -168,7 +143,7 @@ public sealed partial class UDPServer : INetworkServer, IServerEndpoint
 
     private void ForgetSilentClients(float now)
     {
-        if (_config.clientTimeout <= 0)
+        if (Config.clientTimeout <= 0)
         {
             return;
         }
@@ -178,12 +153,11 @@ public sealed partial class UDPServer : INetworkServer, IServerEndpoint
         {
             foreach (var (id, heard) in _lastHeard)
             {
-                if (now - heard >= _config.clientTimeout)
+                if (now - heard >= Config.clientTimeout)
                 {
                     (forgotten ??= []).Add(id);
                 }
             }
-
         }
 
         if (forgotten is not null)
@@ -217,11 +191,11 @@ public sealed partial class UDPServer : INetworkServer, IServerEndpoint
 
         foreach (var id in gone)
         {
-            _dispatcher.Enqueue(() => OnClientDisconnected?.Invoke(id));
+            PostDisconnected(id);
         }
     }
 
-    private void SendFirst(int clientId, MessageBase message)
+    private protected override void Write(int clientId, MessageBase message)
     {
         ReliableMessageManager? manager;
         lock (_clients.Gate)
@@ -239,7 +213,7 @@ public sealed partial class UDPServer : INetworkServer, IServerEndpoint
         NetworkError? error;
         try
         {
-            datagram = UdpDatagrams.Wrap(manager, message, _config, Protocol, clientId, out error);
+            datagram = UdpDatagrams.Wrap(manager, message, Config, Protocol, clientId, out error);
         }
         catch (Exception exception)
         {
@@ -268,7 +242,7 @@ public sealed partial class UDPServer : INetworkServer, IServerEndpoint
         try
         {
             var datagram = build();
-            if (TransportEvents.SizeError(_config, datagram.Length, Protocol, clientId) is { } tooLarge)
+            if (TransportEvents.SizeError(Config, datagram.Length, Protocol, clientId) is { } tooLarge)
             {
                 Report(tooLarge);
                 return;

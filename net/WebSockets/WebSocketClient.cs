@@ -9,15 +9,10 @@ namespace Net.WebSockets;
 /// WebSocket client: one text message per envelope. Connect, receive, send and disconnect run
 /// asynchronously; events reach the main thread through the dispatcher, messages through <see cref="Update"/>.
 /// </summary>
-public sealed class WebSocketClient : INetworkClient
+public sealed class WebSocketClient : NetworkClientBase
 {
     private const string Protocol = "WebSocket";
 
-    private readonly NetworkConfig _config;
-    private readonly MainThreadDispatcher _dispatcher;
-    private readonly MessageQueues<MessageBase> _queues = new();
-    private readonly Action<MessageBase> _deliver;
-    private readonly Action<MessageBase> _write;
     private readonly object _sendGate = new();
 
     private ClientWebSocket? _webSocket;
@@ -28,30 +23,17 @@ public sealed class WebSocketClient : INetworkClient
     private volatile bool _isConnected;
 
     public WebSocketClient(NetworkConfig config)
+        : base(config)
     {
-        _config = config ?? throw new ArgumentNullException(nameof(config));
-        _dispatcher = MainThreadDispatcher.Instance;
-        _deliver = message => OnMessageReceived?.Invoke(message);
-        _write = StartSend;
     }
 
-    public bool IsConnected => _isConnected;
-
-    public event Action? OnConnected;
-
-    public event Action? OnDisconnected;
-
-    public event Action<string>? OnError;
-
-    public event Action<NetworkError>? OnNetworkError;
-
-    public event Action<MessageBase>? OnMessageReceived;
+    public override bool IsConnected => _isConnected;
 
     /// <summary>The address a connection to host and port uses: "wss://" for port 443, "ws://" otherwise.</summary>
     public static string AddressFor(string host, int port) =>
         string.Format(port == 443 ? "wss://{0}:{1}" : "ws://{0}:{1}", host, port);
 
-    public void Connect(string host, int port)
+    public override void Connect(string host, int port)
     {
         if (_isConnecting || _isConnected)
         {
@@ -64,7 +46,7 @@ public sealed class WebSocketClient : INetworkClient
         _ = ConnectAsync(host, port, address);
     }
 
-    public void Disconnect()
+    public override void Disconnect()
     {
         var socket = _webSocket;
         if (!_isConnected && socket is null)
@@ -79,7 +61,7 @@ public sealed class WebSocketClient : INetworkClient
         _receiveTask = null;
     }
 
-    public void SendMessage(MessageBase message)
+    public override void SendMessage(MessageBase message)
     {
         if (!_isConnected)
         {
@@ -89,13 +71,8 @@ public sealed class WebSocketClient : INetworkClient
 
         if (message is not null)
         {
-            _queues.Outgoing(message);
+            Queues.Outgoing(message);
         }
-    }
-
-    public void Update()
-    {
-        _queues.Drain(_deliver, _write);
     }
 
     private async Task ConnectAsync(string host, int port, string address)
@@ -111,7 +88,7 @@ public sealed class WebSocketClient : INetworkClient
             _isConnected = true;
             _isConnecting = false;
             _receiveTask = ReceiveLoopAsync(socket, source.Token);
-            _dispatcher.Enqueue(() => OnConnected?.Invoke());
+            PostConnected();
             EngineLog.Debug("[WebSocketClient] 连接成功: " + address);
         }
         catch (Exception exception)
@@ -133,7 +110,7 @@ public sealed class WebSocketClient : INetworkClient
             while (_isConnected && socket.State == WebSocketState.Open && !token.IsCancellationRequested)
             {
                 var (outcome, body, length) = await WebSocketMessages
-                    .ReceiveAsync(socket, buffer, _config.ReceiveLimit, token).ConfigureAwait(false);
+                    .ReceiveAsync(socket, buffer, Config.ReceiveLimit, token).ConfigureAwait(false);
                 if (outcome != WebSocketMessages.Outcome.Message)
                 {
                     if (outcome == WebSocketMessages.Outcome.TooLarge)
@@ -163,12 +140,12 @@ public sealed class WebSocketClient : INetworkClient
                 }
 
                 // A full queue stops reading until Update makes room.
-                while (!_queues.TryReceived(message, _config.messageQueueSize, out var firstDrop) &&
+                while (!Queues.TryReceived(message, Config.messageQueueSize, out var firstDrop) &&
                        _isConnected && ReferenceEquals(socket, _webSocket))
                 {
                     if (firstDrop)
                     {
-                        TransportEvents.WarnQueueFull("WebSocketClient", null, _config.messageQueueSize, paused: true);
+                        TransportEvents.WarnQueueFull("WebSocketClient", null, Config.messageQueueSize, paused: true);
                     }
 
                     await Task.Delay(TransportEvents.QueueFullPollMilliseconds, token).ConfigureAwait(false);
@@ -197,10 +174,10 @@ public sealed class WebSocketClient : INetworkClient
         }
 
         _isConnected = false;
-        _dispatcher.Enqueue(() => OnDisconnected?.Invoke());
+        PostDisconnected();
     }
 
-    private void StartSend(MessageBase message)
+    private protected override void Write(MessageBase message)
     {
         var socket = _webSocket;
         var source = _cancellationTokenSource;
@@ -209,7 +186,7 @@ public sealed class WebSocketClient : INetworkClient
             return;
         }
 
-        if (!TransportEvents.TryEncode(message, _config, Protocol, null, out var envelope, out var error))
+        if (!TransportEvents.TryEncode(message, Config, Protocol, null, out var envelope, out var error))
         {
             Report(error);
             return;
@@ -233,7 +210,7 @@ public sealed class WebSocketClient : INetworkClient
 
         try
         {
-            using var timeout = WebSocketMessages.SendTimeout(token, _config.SendTimeoutMilliseconds);
+            using var timeout = WebSocketMessages.SendTimeout(token, Config.SendTimeoutMilliseconds);
             await socket.SendAsync(envelope, WebSocketMessageType.Text, endOfMessage: true, timeout.Token)
                 .ConfigureAwait(false);
         }
@@ -256,10 +233,10 @@ public sealed class WebSocketClient : INetworkClient
     {
         try
         {
-            await WebSocketClosing.CloseAsync(socket, "Client disconnect", receiveTask, source, _config.SendTimeoutMilliseconds)
+            await WebSocketClosing.CloseAsync(socket, "Client disconnect", receiveTask, source, Config.SendTimeoutMilliseconds)
                 .ConfigureAwait(false);
-            _queues.Clear();
-            _dispatcher.Enqueue(() => OnDisconnected?.Invoke());
+            Queues.Clear();
+            PostDisconnected();
             EngineLog.Debug("[WebSocketClient] 已断开连接");
         }
         catch (Exception exception)
@@ -267,7 +244,4 @@ public sealed class WebSocketClient : INetworkClient
             Report(NetworkErrorHandler.FromException(exception, NetworkErrorType.Disconnected, Protocol));
         }
     }
-
-    private void Report(NetworkError error) =>
-        _dispatcher.Enqueue(() => TransportEvents.RaiseError(error, OnNetworkError, OnError));
 }

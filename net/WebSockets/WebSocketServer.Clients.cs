@@ -33,7 +33,7 @@ public sealed partial class WebSocketServer
             }
 
             // Upgrades still being read are bounded like clients, so silent connections cannot pile up.
-            if (_config.maxClients > 0 && Volatile.Read(ref _handshaking) >= _config.maxClients)
+            if (Config.maxClients > 0 && Volatile.Read(ref _handshaking) >= Config.maxClients)
             {
                 socket.Dispose();
                 continue;
@@ -51,8 +51,8 @@ public sealed partial class WebSocketServer
         try
         {
             socket.NoDelay = true;
-            var (result, key) = await WebSocketHandshake.ReadAsync(stream, _config.maxHandshakeSize,
-                NetworkConfig.Milliseconds(_config.handshakeTimeout), token).ConfigureAwait(false);
+            var (result, key) = await WebSocketHandshake.ReadAsync(stream, Config.maxHandshakeSize,
+                NetworkConfig.Milliseconds(Config.handshakeTimeout), token).ConfigureAwait(false);
             switch (result)
             {
                 case WebSocketHandshake.Result.NotWebSocket:
@@ -62,7 +62,7 @@ public sealed partial class WebSocketServer
                     await WebSocketHandshake.RefuseAsync(stream, 431, "Request Header Fields Too Large", token).ConfigureAwait(false);
                     return;
                 case WebSocketHandshake.Result.TimedOut:
-                    EngineLog.Warning(string.Format("[WebSocketServer] 握手请求未在 {0} 秒内收完，关闭连接", _config.handshakeTimeout));
+                    EngineLog.Warning(string.Format("[WebSocketServer] 握手请求未在 {0} 秒内收完，关闭连接", Config.handshakeTimeout));
                     return;
                 case WebSocketHandshake.Result.Closed:
                     return;
@@ -70,7 +70,7 @@ public sealed partial class WebSocketServer
 
             lock (_clients.Gate)
             {
-                if (!_clients.IsFull(_config.maxClients))
+                if (!_clients.IsFull(Config.maxClients))
                 {
                     var socketOfClient = WebSocket.CreateFromStream(stream,
                         new WebSocketCreationOptions { IsServer = true, KeepAliveInterval = TimeSpan.Zero });
@@ -82,18 +82,18 @@ public sealed partial class WebSocketServer
             if (client is null)
             {
                 await WebSocketHandshake.RefuseAsync(stream, 503, "Service Unavailable", token).ConfigureAwait(false);
-                EngineLog.Warning(string.Format("[WebSocketServer] 客户端数量已达上限 ({0})，拒绝连接", _config.maxClients));
+                EngineLog.Warning(string.Format("[WebSocketServer] 客户端数量已达上限 ({0})，拒绝连接", Config.maxClients));
                 return;
             }
 
-            using (var timeout = WebSocketMessages.SendTimeout(token, _config.SendTimeoutMilliseconds))
+            using (var timeout = WebSocketMessages.SendTimeout(token, Config.SendTimeoutMilliseconds))
             {
                 await WebSocketHandshake.AnswerAsync(stream, key, timeout.Token).ConfigureAwait(false);
             }
 
             client.ReceiveTask = ReceiveLoopAsync(client);
             var connected = client.ClientId;
-            _dispatcher.Enqueue(() => OnClientConnected?.Invoke(connected));
+            PostConnected(connected);
             EngineLog.Debug(string.Format("[WebSocketServer] 客户端 {0} 连接", connected));
             client = null;
             stream = null;
@@ -127,14 +127,14 @@ public sealed partial class WebSocketServer
         var token = client.CancellationTokenSource.Token;
         var buffer = new byte[WebSocketMessages.BufferSize];
         var invalid = 0;
-        using var deadlines = new ReceiveDeadlines(token, NetworkConfig.Milliseconds(_config.idleTimeout),
-            NetworkConfig.Milliseconds(_config.frameTimeout));
+        using var deadlines = new ReceiveDeadlines(token, NetworkConfig.Milliseconds(Config.idleTimeout),
+            NetworkConfig.Milliseconds(Config.frameTimeout));
         try
         {
             while (_isRunning && socket.State == WebSocketState.Open && !token.IsCancellationRequested)
             {
                 var (outcome, body, length) = await WebSocketMessages
-                    .ReceiveAsync(socket, buffer, _config.ReceiveLimit, token, deadlines).ConfigureAwait(false);
+                    .ReceiveAsync(socket, buffer, Config.ReceiveLimit, token, deadlines).ConfigureAwait(false);
                 if (outcome != WebSocketMessages.Outcome.Message)
                 {
                     if (outcome == WebSocketMessages.Outcome.TooLarge)
@@ -148,7 +148,7 @@ public sealed partial class WebSocketServer
                     }
                     else if (outcome is WebSocketMessages.Outcome.Idle or WebSocketMessages.Outcome.SlowMessage)
                     {
-                        Report(TransportEvents.TimeoutError(_config, outcome == WebSocketMessages.Outcome.Idle, Protocol, client.ClientId));
+                        Report(TransportEvents.TimeoutError(Config, outcome == WebSocketMessages.Outcome.Idle, Protocol, client.ClientId));
                     }
 
                     await WebSocketClosing.EndAsync(socket, outcome, "Client closed", token).ConfigureAwait(false);
@@ -158,7 +158,7 @@ public sealed partial class WebSocketServer
                 var message = Decode(client.ClientId, body);
                 if (message is null)
                 {
-                    if (TransportEvents.TooManyInvalid(_config, ++invalid, Protocol, client.ClientId) is { } tooMany)
+                    if (TransportEvents.TooManyInvalid(Config, ++invalid, Protocol, client.ClientId) is { } tooMany)
                     {
                         Report(tooMany);
                         break;
@@ -168,12 +168,12 @@ public sealed partial class WebSocketServer
                 }
 
                 // A full queue stops reading from this peer until Update makes room.
-                while (!_clients.TryReceive(client.ClientId, message, _config.messageQueueSize, out var firstDrop) &&
+                while (!_clients.TryReceive(client.ClientId, message, Config.messageQueueSize, out var firstDrop) &&
                        _isRunning && IsCurrent(client))
                 {
                     if (firstDrop)
                     {
-                        TransportEvents.WarnQueueFull("WebSocketServer", client.ClientId, _config.messageQueueSize, paused: true);
+                        TransportEvents.WarnQueueFull("WebSocketServer", client.ClientId, Config.messageQueueSize, paused: true);
                     }
 
                     await Task.Delay(TransportEvents.QueueFullPollMilliseconds, token).ConfigureAwait(false);
@@ -230,34 +230,34 @@ public sealed partial class WebSocketServer
             // The receive loop that disconnects its own client cannot wait for itself.
             var receive = fromReceiveLoop ? null : client.ReceiveTask;
             await WebSocketClosing.CloseAsync(client.WebSocket, "Server disconnect", receive, client.CancellationTokenSource,
-                _config.SendTimeoutMilliseconds).ConfigureAwait(false);
+                Config.SendTimeoutMilliseconds).ConfigureAwait(false);
         }
         catch (Exception exception)
         {
             Report(NetworkErrorHandler.FromException(exception, NetworkErrorType.ClientDisconnectFailed, Protocol, client.ClientId));
         }
 
-        _dispatcher.Enqueue(() => OnClientDisconnected?.Invoke(client.ClientId));
+        PostDisconnected(client.ClientId);
     }
 
-    private void StartSend(int clientId, MessageBase message)
+    private protected override void Write(int clientId, MessageBase message)
     {
         if (!_clients.TryGet(clientId, out var client) || client.WebSocket.State != WebSocketState.Open)
         {
             return;
         }
 
-        if (!TransportEvents.TryEncode(message, _config, Protocol, clientId, out var envelope, out var error))
+        if (!TransportEvents.TryEncode(message, Config, Protocol, clientId, out var envelope, out var error))
         {
             Report(error);
             return;
         }
 
-        if (_config.maxSendQueueBytes > 0 &&
-            Interlocked.Add(ref client.QueuedBytes, envelope.Length) > _config.maxSendQueueBytes &&
+        if (Config.maxSendQueueBytes > 0 &&
+            Interlocked.Add(ref client.QueuedBytes, envelope.Length) > Config.maxSendQueueBytes &&
             envelope.Length < Volatile.Read(ref client.QueuedBytes))
         {
-            Report(TransportEvents.SendQueueFullError(_config, Protocol, clientId));
+            Report(TransportEvents.SendQueueFullError(Config, Protocol, clientId));
             _ = DisconnectClientAsync(client, fromReceiveLoop: false);
             return;
         }
@@ -282,7 +282,7 @@ public sealed partial class WebSocketServer
         try
         {
             var token = client.CancellationTokenSource.Token;
-            using var timeout = WebSocketMessages.SendTimeout(token, _config.SendTimeoutMilliseconds);
+            using var timeout = WebSocketMessages.SendTimeout(token, Config.SendTimeoutMilliseconds);
             await socket.SendAsync(envelope, WebSocketMessageType.Text, endOfMessage: true, timeout.Token)
                 .ConfigureAwait(false);
             Interlocked.Add(ref client.QueuedBytes, -envelope.Length);

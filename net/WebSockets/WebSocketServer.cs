@@ -13,29 +13,23 @@ namespace Net.WebSockets;
 /// answered with 400. Only text messages are taken; a binary one closes its connection with 1003.
 /// Start and Stop return at once; outcomes arrive as events.
 /// </summary>
-public sealed partial class WebSocketServer : INetworkServer, IServerEndpoint
+public sealed partial class WebSocketServer : NetworkServerBase
 {
     private const string Protocol = "WebSocket";
 
-    private readonly NetworkConfig _config;
-    private readonly MainThreadDispatcher _dispatcher;
     private readonly ServerClientTable<WebSocketContext> _clients = new();
     private readonly Dictionary<WebSocket, int> _clientIds = [];
-    private readonly Action<(int ClientId, MessageBase Message)> _deliver;
-    private readonly Action<(int ClientId, MessageBase Message)> _write;
 
     private TcpListener? _listener;
     private int _handshaking;
     private CancellationTokenSource? _cancellationTokenSource;
     private Task? _acceptTask;
     private volatile bool _isRunning;
+    private int _localPort;
 
     public WebSocketServer(NetworkConfig config)
+        : base(config)
     {
-        _config = config ?? throw new ArgumentNullException(nameof(config));
-        _dispatcher = MainThreadDispatcher.Instance;
-        _deliver = item => OnMessageReceived?.Invoke(item.ClientId, item.Message);
-        _write = item => StartSend(item.ClientId, item.Message);
     }
 
     /// <summary>One accepted client.</summary>
@@ -64,29 +58,16 @@ public sealed partial class WebSocketServer : INetworkServer, IServerEndpoint
         internal int QueuedBytes;
     }
 
-    public bool IsRunning => _isRunning;
+    public override bool IsRunning => _isRunning;
 
-    public IPAddress BindAddress { get; set; } = IPAddress.Any;
+    public override int LocalPort => _localPort;
 
-    public int LocalPort { get; private set; }
+    private protected override IClientTable Clients => _clients;
 
     /// <summary>The last Stop's work; complete when stopping has finished.</summary>
     public Task Stopping { get; private set; } = Task.CompletedTask;
 
-    public int ClientCount => _clients.Count;
-
-    public event Action<int>? OnClientConnected;
-
-    public event Action<int>? OnClientDisconnected;
-
-    public event Action<int, MessageBase>? OnMessageReceived;
-
-    public event Action<NetworkError>? OnNetworkError;
-
-    /// <summary>Text of every reported error (outside the server contract).</summary>
-    public event Action<string>? OnError;
-
-    public void Start(int port)
+    public override void Start(int port)
     {
         if (_isRunning)
         {
@@ -99,7 +80,7 @@ public sealed partial class WebSocketServer : INetworkServer, IServerEndpoint
             var listener = new TcpListener(BindAddress, port);
             listener.Start();
             _listener = listener;
-            LocalPort = ((IPEndPoint)listener.LocalEndpoint).Port;
+            _localPort = ((IPEndPoint)listener.LocalEndpoint).Port;
             _isRunning = true;
             var source = new CancellationTokenSource();
             _cancellationTokenSource = source;
@@ -113,7 +94,7 @@ public sealed partial class WebSocketServer : INetworkServer, IServerEndpoint
         }
     }
 
-    public void Stop()
+    public override void Stop()
     {
         if (!_isRunning)
         {
@@ -125,14 +106,8 @@ public sealed partial class WebSocketServer : INetworkServer, IServerEndpoint
         _listener = null;
         _cancellationTokenSource = null;
         _acceptTask = null;
-        LocalPort = 0;
+        _localPort = 0;
     }
-
-    public void SendToClient(int clientId, MessageBase message) => _clients.Send(clientId, message);
-
-    public void BroadcastMessage(MessageBase message) => _clients.Broadcast(message);
-
-    public void Update() => _clients.Drain(_deliver, _write);
 
     private async Task StopAsync(TcpListener? listener, CancellationTokenSource? source, Task? acceptTask)
     {
@@ -173,7 +148,4 @@ public sealed partial class WebSocketServer : INetworkServer, IServerEndpoint
             Report(NetworkErrorHandler.FromException(exception, NetworkErrorType.ServerStopFailed, Protocol));
         }
     }
-
-    private void Report(NetworkError error) =>
-        _dispatcher.Enqueue(() => TransportEvents.RaiseError(error, OnNetworkError, OnError));
 }

@@ -1,6 +1,6 @@
 namespace Engine.Tests;
 
-[Collection(Support.GlobalStateCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public sealed class RandomTests
 {
     [Fact]

@@ -78,7 +78,7 @@ public sealed class GameTests : FrameworkTestBase
         Run(Game.Res.UnloadSceneAsync(null!));
 
         Assert.Equal(2, Messages(LogLevel.Error).Length);
-        Assert.DoesNotContain(Logs.Entries, e => e.Level == LogLevel.Exception);
+        Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Exception);
     }
 
     [Fact]

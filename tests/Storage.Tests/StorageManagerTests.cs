@@ -4,7 +4,7 @@ using Storage;
 
 namespace Storage.Tests;
 
-[Collection(StorageCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public sealed class StorageManagerTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "quorvel-tests", Guid.NewGuid().ToString("N"));
@@ -127,10 +127,4 @@ public sealed class StorageManagerTests : IDisposable
 
         public bool HasKey(string key) => _values.ContainsKey(key);
     }
-}
-
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class StorageCollection
-{
-    public const string Name = "Stored preferences";
 }

@@ -142,7 +142,7 @@ public sealed partial class EventSystem : Behaviour
 
     private void RefreshHits()
     {
-        Canvas.ForceUpdateCanvases();
+        Canvas.UpdateCanvases();
         _order.Compute(includeRenderers: false);
         _hits.Clear();
         var entries = _order.Entries;

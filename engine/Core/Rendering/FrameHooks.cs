@@ -7,8 +7,8 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// Attaches the input, animation and GUI steps to the running host's frame phases, once per host:
-/// input is sampled in the input phase, then root canvases follow the sampled screen (so updates map points
-/// through placed canvases, not only the draw and raycast passes), animators and particle systems step in the animation phase,
+/// input is sampled in the input phase, then canvases are brought up to date for the frame (so updates map points
+/// through placed canvases; raycasts and the draw update them again only if the scene changed since), animators and particle systems step in the animation phase,
 /// and the immediate-mode GUI frame brackets the GUI pass.
 /// </summary>
 internal static class FrameHooks
@@ -29,7 +29,7 @@ internal static class FrameHooks
         _host = host;
         GUI.Reset();
         host.AddPhaseCallback(FramePhase.Input, Input.Update);
-        host.AddPhaseCallback(FramePhase.Input, Canvas.ForceUpdateCanvases, int.MaxValue);
+        host.AddPhaseCallback(FramePhase.Input, Canvas.UpdateCanvases, int.MaxValue);
         host.AddPhaseCallback(FramePhase.Animation, RunAnimation);
         host.AddPhaseCallback(FramePhase.Draw, GUI.BeginFrame, int.MinValue);
         host.AddPhaseCallback(FramePhase.Draw, GUI.EndFrame, int.MaxValue);

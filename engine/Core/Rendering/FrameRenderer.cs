@@ -21,7 +21,7 @@ public sealed class FrameRenderer
 
     public void Build()
     {
-        Canvas.ForceUpdateCanvases();
+        Canvas.UpdateCanvases();
         Order.Compute();
         var list = List;
         list.Clear();

@@ -118,7 +118,11 @@ public abstract partial class EngineObject
     /// <summary>Runs the destruction of this object now (callbacks, detaching, marking destroyed).</summary>
     internal virtual void DestroyNow() => MarkDestroyed();
 
-    internal void MarkDestroyed() => IsDestroyed = true;
+    internal void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        SceneChanges.Mark();
+    }
 
     /// <summary>A field-by-field copy with its own id and a clear destroyed flag.</summary>
     internal EngineObject ShallowCopy()

@@ -64,6 +64,7 @@ internal sealed partial class SceneWorld
     /// <summary>Recomputes activity below <paramref name="go"/> and runs enable / disable callbacks.</summary>
     public void RefreshActivity(GameObject go)
     {
+        SceneChanges.Mark();
         var parent = go._transform._parent;
         var active = go._activeSelf && (parent is null || parent.GameObject._activeInHierarchy);
         SetActivityRecursive(go, active);
@@ -72,6 +73,7 @@ internal sealed partial class SceneWorld
     /// <summary>Brings one behaviour's awake / enabled state in line with its flags and its object's activity.</summary>
     public void RefreshBehaviour(Behaviour b)
     {
+        SceneChanges.Mark();
         var go = b._owner;
         if (go is null || b.IsDestroyed || go.IsDestroyed)
         {

@@ -147,6 +147,7 @@ public partial class Transform
 
     internal void NotifyChildrenChangedAll()
     {
+        SceneChanges.Mark();
         NotifyChildrenChanged();
         SceneWorld.Current.NotifyChildrenChanged(GameObject);
     }

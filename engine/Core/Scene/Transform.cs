@@ -215,6 +215,7 @@ public partial class Transform : Component
     /// <summary>Marks this transform's world matrix, and those below it, for recomputation.</summary>
     protected void InvalidateWorld()
     {
+        SceneChanges.Mark();
         if (_worldDirty)
         {
             return;

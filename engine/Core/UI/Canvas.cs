@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Devices;
+using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Scene;
 
@@ -16,6 +17,10 @@ public sealed class Canvas : Behaviour
     private static readonly List<Canvas> Registry = new(8);
     private int _sequence;
     private static int _nextSequence;
+    private static int _updatedFrame = -1;
+    private static int _updatedVersion;
+    private static int _updatedWidth;
+    private static int _updatedHeight;
 
     /// <summary>Enabled canvases, in the order they were enabled.</summary>
     public static IReadOnlyList<Canvas> AllCanvases => Registry;
@@ -85,6 +90,11 @@ public sealed class Canvas : Behaviour
     /// <summary>Brings every canvas up to date: root rectangles follow the screen, then layout groups are applied.</summary>
     public static void ForceUpdateCanvases()
     {
+        if (Registry.Count == 0)
+        {
+            return;
+        }
+
         for (var i = 0; i < Registry.Count; i++)
         {
             var canvas = Registry[i];
@@ -101,6 +111,24 @@ public sealed class Canvas : Behaviour
             {
                 LayoutRebuilder.RebuildDirty(canvas.RectTransform);
             }
+        }
+
+        _updatedFrame = Time.FrameCount;
+        _updatedVersion = SceneChanges.Version;
+        _updatedWidth = Screen.Width;
+        _updatedHeight = Screen.Height;
+    }
+
+    /// <summary>
+    /// The frame's canvas update where it is first needed (the input phase, a raycast, the draw): runs
+    /// <see cref="ForceUpdateCanvases"/> once per frame, and again only when the scene or the screen changed since.
+    /// </summary>
+    internal static void UpdateCanvases()
+    {
+        if (Registry.Count > 0 && (_updatedFrame != Time.FrameCount || _updatedVersion != SceneChanges.Version
+            || _updatedWidth != Screen.Width || _updatedHeight != Screen.Height))
+        {
+            ForceUpdateCanvases();
         }
     }
 

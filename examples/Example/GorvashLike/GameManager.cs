@@ -3,14 +3,13 @@ using System.Numerics;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Scene;
+using Orrin.Example.Common;
 
 namespace Orrin.Example.GorvashLike;
 
 /// <summary>The survival run: Playing, Upgrading (paused at a level-up) and GameOver; counts time and kills.</summary>
-public sealed class GameManager : Behaviour
+public sealed class GameManager : KitGameManager<GameManager, GameManager.GameState>
 {
-    private GameState _currentState = GameState.MainMenu;
-    private float _gameTime;
     private int _enemiesKilled;
     private ExperienceSystem? _subscribedExperience;
     private WaveManager? _subscribedWaves;
@@ -24,9 +23,10 @@ public sealed class GameManager : Behaviour
         GameOver = 4,
     }
 
-    public static GameManager? Instance { get; private set; }
-
-    public Transform? Player { get; set; }
+    public GameManager()
+        : base(GameState.MainMenu, GameState.Playing, GameState.Paused, GameState.GameOver)
+    {
+    }
 
     public WaveManager? WaveManager { get; set; }
 
@@ -38,28 +38,11 @@ public sealed class GameManager : Behaviour
 
     public float GameTimeScale { get; set; } = 1f;
 
-    public GameState CurrentState => _currentState;
-
-    public event Action<GameState>? OnGameStateChanged;
-
-    public event Action? OnPlayerDeath;
-
     public event Action<int>? OnEnemyKilled;
-
-    protected override void Awake()
-    {
-        if (IsAlive(Instance) && !ReferenceEquals(Instance, this))
-        {
-            Destroy(GameObject);
-            return;
-        }
-
-        Instance = this;
-    }
 
     protected override void Start()
     {
-        _gameTime = 0f;
+        GameTime = 0f;
         _enemiesKilled = 0;
         if (IsAlive(ExperienceSystem))
         {
@@ -89,19 +72,10 @@ public sealed class GameManager : Behaviour
             _subscribedWaves.OnWaveComplete -= HandleWaveComplete;
         }
 
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-        }
+        base.OnDestroy();
     }
 
-    protected override void Update()
-    {
-        if (_currentState == GameState.Playing)
-        {
-            _gameTime += Time.DeltaTime;
-        }
-    }
+    protected override float PlayingTimeScale => GameTimeScale;
 
     public void StartGame()
     {
@@ -112,34 +86,9 @@ public sealed class GameManager : Behaviour
         }
     }
 
-    public void PauseGame()
-    {
-        ChangeState(GameState.Paused);
-        Time.TimeScale = 0f;
-    }
-
-    public void ResumeGame()
-    {
-        ChangeState(GameState.Playing);
-        Time.TimeScale = GameTimeScale;
-    }
-
-    public void GameOver()
-    {
-        ChangeState(GameState.GameOver);
-        OnPlayerDeath?.Invoke();
-        EngineLog.Debug("[GameManager] 游戏结束！");
-        EngineLog.Debug(string.Format(CultureInfo.CurrentCulture, "  存活时间: {0:F1}秒", _gameTime));
-        EngineLog.Debug(string.Format(CultureInfo.CurrentCulture, "  击杀数: {0}", _enemiesKilled));
-        EngineLog.Debug(string.Format(CultureInfo.CurrentCulture, "  等级: {0}", IsAlive(ExperienceSystem) ? ExperienceSystem.CurrentLevel : 0));
-    }
-
-    public void RestartGame()
-    {
-        Time.TimeScale = 1f;
-        var host = EngineHost.Current;
-        host.Scenes.LoadAsync(host.Scenes.ActiveScene.Name);
-    }
+    public void GameOver() => EndGame(
+        string.Format(CultureInfo.CurrentCulture, "  击杀数: {0}", _enemiesKilled),
+        string.Format(CultureInfo.CurrentCulture, "  等级: {0}", IsAlive(ExperienceSystem) ? ExperienceSystem.CurrentLevel : 0));
 
     public void RegisterEnemyKill(Vector3 position, int expValue)
     {
@@ -161,23 +110,7 @@ public sealed class GameManager : Behaviour
         }
     }
 
-    public Transform? GetPlayer() => IsAlive(Player) ? Player : null;
-
-    public float GetGameTime() => _gameTime;
-
     public int GetEnemiesKilled() => _enemiesKilled;
-
-    private void ChangeState(GameState state)
-    {
-        if (state == _currentState)
-        {
-            return;
-        }
-
-        _currentState = state;
-        OnGameStateChanged?.Invoke(state);
-        EngineLog.Debug($"[GameManager] 状态切换: {state}");
-    }
 
     private void HandleLevelUp(int level)
     {

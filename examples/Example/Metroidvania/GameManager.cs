@@ -3,6 +3,7 @@ using Engine.Devices;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Scene;
+using Orrin.Example.Common;
 using DeviceInput = Engine.Devices.Input;
 
 namespace Orrin.Example.Metroidvania;
@@ -11,10 +12,8 @@ namespace Orrin.Example.Metroidvania;
 /// The platformer's game machine: Playing, Paused (Escape or lost focus), GameOver and Victory; counts game time
 /// and cleared rooms, saves on each new ability and loads the save at start.
 /// </summary>
-public sealed class GameManager : Behaviour
+public sealed class GameManager : KitGameManager<GameManager, GameManager.GameState>
 {
-    private GameState _currentState = GameState.MainMenu;
-    private float _gameTime;
     private int _roomsCleared;
     private AbilityManager? _subscribedAbilities;
     private RoomManager? _subscribedRooms;
@@ -28,9 +27,10 @@ public sealed class GameManager : Behaviour
         Victory = 4,
     }
 
-    public static GameManager? Instance { get; private set; }
-
-    public Transform? Player { get; set; }
+    public GameManager()
+        : base(GameState.MainMenu, GameState.Playing, GameState.Paused, GameState.GameOver)
+    {
+    }
 
     public RoomManager? RoomManager { get; set; }
 
@@ -42,30 +42,13 @@ public sealed class GameManager : Behaviour
 
     public bool PauseOnFocus { get; set; } = true;
 
-    public GameState CurrentState => _currentState;
-
-    public event Action<GameState>? OnGameStateChanged;
-
-    public event Action? OnPlayerDeath;
-
     public event Action? OnVictory;
 
     public event Action<int>? OnRoomCleared;
 
-    protected override void Awake()
-    {
-        if (IsAlive(Instance) && !ReferenceEquals(Instance, this))
-        {
-            Destroy(GameObject);
-            return;
-        }
-
-        Instance = this;
-    }
-
     protected override void Start()
     {
-        _gameTime = 0f;
+        GameTime = 0f;
         _roomsCleared = 0;
         if (IsAlive(AbilityManager))
         {
@@ -98,26 +81,20 @@ public sealed class GameManager : Behaviour
             _subscribedRooms.OnRoomCleared -= HandleRoomCleared;
         }
 
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-        }
+        base.OnDestroy();
     }
 
     protected override void Update()
     {
-        if (_currentState == GameState.Playing)
-        {
-            _gameTime += Time.DeltaTime;
-        }
+        base.Update();
 
         if (DeviceInput.GetKeyDown(KeyCode.Escape))
         {
-            if (_currentState == GameState.Paused)
+            if (CurrentState == GameState.Paused)
             {
                 ResumeGame();
             }
-            else if (_currentState == GameState.Playing)
+            else if (CurrentState == GameState.Playing)
             {
                 PauseGame();
             }
@@ -126,15 +103,11 @@ public sealed class GameManager : Behaviour
 
     protected override void OnApplicationFocus(bool focused)
     {
-        if (!focused && PauseOnFocus && _currentState == GameState.Playing)
+        if (!focused && PauseOnFocus && CurrentState == GameState.Playing)
         {
             PauseGame();
         }
     }
-
-    public Transform? GetPlayer() => IsAlive(Player) ? Player : null;
-
-    public float GetGameTime() => _gameTime;
 
     public int GetRoomsCleared() => _roomsCleared;
 
@@ -144,27 +117,21 @@ public sealed class GameManager : Behaviour
         ChangeState(GameState.Playing);
     }
 
-    public void PauseGame()
+    public override void PauseGame()
     {
-        ChangeState(GameState.Paused);
-        Time.TimeScale = 0f;
+        base.PauseGame();
         GameUIOrNull()?.ShowPauseMenu();
     }
 
-    public void ResumeGame()
+    public override void ResumeGame()
     {
-        ChangeState(GameState.Playing);
-        Time.TimeScale = 1f;
+        base.ResumeGame();
         GameUIOrNull()?.HidePauseMenu();
     }
 
     public void GameOver()
     {
-        ChangeState(GameState.GameOver);
-        OnPlayerDeath?.Invoke();
-        EngineLog.Debug("[GameManager] 游戏结束！");
-        EngineLog.Debug(string.Format(CultureInfo.CurrentCulture, "  存活时间: {0:F1}秒", _gameTime));
-        EngineLog.Debug(string.Format(CultureInfo.CurrentCulture, "  清理房间: {0}", _roomsCleared));
+        EndGame(string.Format(CultureInfo.CurrentCulture, "  清理房间: {0}", _roomsCleared));
         GameUIOrNull()?.ShowGameOverPanel();
     }
 
@@ -173,17 +140,9 @@ public sealed class GameManager : Behaviour
         ChangeState(GameState.Victory);
         OnVictory?.Invoke();
         EngineLog.Debug("[GameManager] 游戏胜利！");
-        EngineLog.Debug(string.Format(CultureInfo.CurrentCulture, "  总时间: {0:F1}秒", _gameTime));
+        EngineLog.Debug(string.Format(CultureInfo.CurrentCulture, "  总时间: {0:F1}秒", GameTime));
         EngineLog.Debug(string.Format(CultureInfo.CurrentCulture, "  清理房间: {0}", _roomsCleared));
         GameUIOrNull()?.ShowVictoryPanel();
-    }
-
-    /// <summary>Time scale 1, then the active scene is loaded again by name.</summary>
-    public void RestartGame()
-    {
-        Time.TimeScale = 1f;
-        var host = EngineHost.Current;
-        host.Scenes.LoadAsync(host.Scenes.ActiveScene.Name);
     }
 
     public void SaveGame()
@@ -203,18 +162,6 @@ public sealed class GameManager : Behaviour
     }
 
     private GameUI? GameUIOrNull() => IsAlive(GameUI) ? GameUI : null;
-
-    private void ChangeState(GameState state)
-    {
-        if (state == _currentState)
-        {
-            return;
-        }
-
-        _currentState = state;
-        OnGameStateChanged?.Invoke(state);
-        EngineLog.Debug($"[GameManager] 状态切换: {state}");
-    }
 
     private void HandleAbilityUnlocked(Orrin.Utils.Metroidvania.AbilityType ability)
     {

@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Net;
-using System.Net.Sockets;
 
 namespace ContentUpdate.Tests.Support;
 
@@ -12,8 +11,7 @@ namespace ContentUpdate.Tests.Support;
 /// </summary>
 public sealed class ContentServer : IDisposable
 {
-    private readonly HttpListener _listener;
-    private readonly Task _loop;
+    private readonly LoopbackHttpServer _server;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly ConcurrentDictionary<string, (FaultKind Kind, int Left)> _faults = new(StringComparer.Ordinal);
     private readonly List<ServedRequest> _log = [];
@@ -24,29 +22,13 @@ public sealed class ContentServer : IDisposable
     public ContentServer(string root)
     {
         Root = root;
-        for (var attempt = 0; ; attempt++)
-        {
-            Port = FreePort();
-            _listener = new HttpListener();
-            _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-            try
-            {
-                _listener.Start();
-                break;
-            }
-            catch (HttpListenerException) when (attempt < 5)
-            {
-                _listener.Close();
-            }
-        }
-
-        _loop = Task.Run(LoopAsync);
+        _server = new LoopbackHttpServer(ServeAsync);
     }
 
     /// <summary>The served folder; request paths map to files under it.</summary>
     public string Root { get; }
 
-    public int Port { get; }
+    public int Port => _server.Port;
 
     public string BaseUrl => $"http://127.0.0.1:{Port}";
 
@@ -78,51 +60,7 @@ public sealed class ContentServer : IDisposable
     public void Dispose()
     {
         _stop.Cancel();
-        _listener.Close();
-        try
-        {
-            _loop.Wait(TimeSpan.FromSeconds(5));
-        }
-        catch (AggregateException)
-        {
-        }
-    }
-
-    private static int FreePort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
-    }
-
-    private async Task LoopAsync()
-    {
-        while (_listener.IsListening)
-        {
-            HttpListenerContext context;
-            try
-            {
-                context = await _listener.GetContextAsync();
-            }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
-            {
-                return;
-            }
-
-            _ = Task.Run(async () =>
-            {
-                try
-                {
-                    await ServeAsync(context);
-                }
-                catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException)
-                {
-                    // The client went away.
-                }
-            });
-        }
+        _server.Dispose();
     }
 
     private async Task ServeAsync(HttpListenerContext context)

@@ -13,8 +13,7 @@ namespace ContentUpdate.Tests.Support;
 /// A fresh headless host, temporary device folders and a content server per test. The server root holds
 /// Host/&lt;platform&gt;/&lt;version&gt;/ (catalog and bundles) and the information files. Retry waits are shortened.
 /// </summary>
-[Collection(GlobalStateCollection.Name)]
-public abstract class UpdateTestBase : IDisposable
+public abstract class UpdateTestBase : HostTestBase
 {
     protected const string ContentVersion = "1.0.0";
     protected const float CatalogWait = 0.15f;
@@ -27,9 +26,6 @@ public abstract class UpdateTestBase : IDisposable
 
     protected UpdateTestBase()
     {
-        EngineLog.ConsoleEnabled = false;
-        Log = EngineLog.Capture();
-        Host = new HeadlessHost();
         ContentSystem.Reset();
         Root = Path.Combine(Path.GetTempPath(), "content-update-tests", Guid.NewGuid().ToString("N"));
         Cache = Directory.CreateDirectory(Path.Combine(Root, "device", "cache")).FullName;
@@ -53,10 +49,6 @@ public abstract class UpdateTestBase : IDisposable
         ForceUpdate.Error.Clear();
         BuildInfoUtil.SetInfo(null);
     }
-
-    protected HeadlessHost Host { get; }
-
-    protected LogCapture Log { get; }
 
     protected ContentServer Server { get; }
 
@@ -162,16 +154,14 @@ public abstract class UpdateTestBase : IDisposable
     protected static IEnumerable<TimeSpan> Gaps(IReadOnlyList<ServedRequest> requests) =>
         requests.Zip(requests.Skip(1), (a, b) => b.At - a.At);
 
-    public virtual void Dispose()
+    public override void Dispose()
     {
         Server.Dispose();
-        Host.Dispose();
+        base.Dispose();
         ContentSystem.Reset();
         RetrySettings.Reset();
         DownloadSettings.Reset();
         AppPaths.Configure(null, null);
-        Log.Dispose();
-        EngineLog.ConsoleEnabled = true;
         try
         {
             Directory.Delete(Root, recursive: true);
@@ -179,7 +169,5 @@ public abstract class UpdateTestBase : IDisposable
         catch (IOException)
         {
         }
-
-        GC.SuppressFinalize(this);
     }
 }

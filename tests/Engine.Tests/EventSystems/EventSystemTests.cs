@@ -122,6 +122,31 @@ public sealed class EventSystemTests : IDisposable
     }
 
     [Fact]
+    public void RaycastsSeeACanvasOpenedAndALayoutChangedAfterTheFramesCanvasUpdate()
+    {
+        _scene.Host.Step();
+
+        // Opened mid-frame: a canvas at half scale holding a row laid out left to right, 100 units a cell.
+        var canvas = UiScene.Canvas("Opened");
+        var scaler = canvas.GameObject.AddComponent<CanvasScaler>();
+        scaler.ScaleFactor = 0.5f;
+        var row = UiScene.Rect("Row", canvas.Transform, Vector2.Zero, new Vector2(400f, 100f));
+        row.GameObject.AddComponent<HorizontalLayoutGroup>();
+        var first = UiScene.Widget<Image>("First", row, new Vector2(333f, 333f), new Vector2(100f, 100f));
+        var second = UiScene.Widget<Image>("Second", row, new Vector2(333f, 333f), new Vector2(100f, 100f));
+
+        // The second cell's centre is 50 units left of the row's centre: 25 pixels left of the screen's.
+        Assert.Same(second.GameObject, _events.Raycast(Centre - new Vector2(25f, 0f)).GameObject);
+        Assert.Same(first.GameObject, _events.Raycast(Centre - new Vector2(75f, 0f)).GameObject);
+
+        // A script puts the second cell first, still in the same frame.
+        second.Transform.SetAsFirstSibling();
+
+        Assert.Same(first.GameObject, _events.Raycast(Centre - new Vector2(25f, 0f)).GameObject);
+        Assert.Same(second.GameObject, _events.Raycast(Centre - new Vector2(75f, 0f)).GameObject);
+    }
+
+    [Fact]
     public void InputDrivesTouchesAndPointerOverUi()
     {
         _events.ManualInput = false;

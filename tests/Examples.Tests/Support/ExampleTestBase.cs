@@ -13,32 +13,24 @@ namespace Examples.Tests.Support;
 /// A fresh headless host with scripted input, the log captured and the data folder in a temporary folder.
 /// Frames are stepped with the physics step's own delta, so each frame runs exactly one fixed step.
 /// </summary>
-[Collection(GlobalStateCollection.Name)]
-public abstract class ExampleTestBase : IDisposable
+public abstract class ExampleTestBase : HostTestBase
 {
     public const float Delta = 0.02f;
 
     protected ExampleTestBase()
     {
-        EngineLog.ConsoleEnabled = false;
         DeviceInput.Reset();
         Root = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "orrin-examples-tests", Guid.NewGuid().ToString("N"))).FullName;
         AppPaths.Configure(Path.Combine(Root, "data"), Path.Combine(Root, "cache"));
-        Host = new HeadlessHost();
         Backend = new ScriptedInputBackend();
         DeviceInput.Backend = Backend;
-        Log = EngineLog.Capture();
     }
 
     protected string Root { get; }
 
     protected string DataFolder => AppPaths.DataFolder;
 
-    protected HeadlessHost Host { get; }
-
     protected ScriptedInputBackend Backend { get; }
-
-    protected LogCapture Log { get; }
 
     protected void Step(int frames = 1) => Host.Step(frames, Delta);
 
@@ -84,12 +76,10 @@ public abstract class ExampleTestBase : IDisposable
         Step();
     }
 
-    public virtual void Dispose()
+    public override void Dispose()
     {
-        Host.Dispose();
+        base.Dispose();
         DeviceInput.Reset();
-        Log.Dispose();
-        EngineLog.ConsoleEnabled = true;
         AppPaths.Configure(null, null);
         try
         {
@@ -98,7 +88,5 @@ public abstract class ExampleTestBase : IDisposable
         catch (IOException)
         {
         }
-
-        GC.SuppressFinalize(this);
     }
 }

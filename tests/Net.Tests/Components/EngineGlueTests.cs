@@ -10,7 +10,7 @@ using Net.Tests.Support;
 
 namespace Net.Tests.Components;
 
-[Collection(NetCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public sealed class EngineGlueTests : IDisposable
 {
     private readonly IGameClock _previousClock = NetworkTime.Clock;

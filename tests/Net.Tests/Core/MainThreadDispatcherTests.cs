@@ -3,7 +3,7 @@ using Net.Tests.Support;
 
 namespace Net.Tests.Core;
 
-[Collection(NetCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public sealed class MainThreadDispatcherTests
 {
     [Fact]

@@ -8,7 +8,7 @@ using Net.Tests.Support;
 namespace Net.Tests.Limits;
 
 /// <summary>A TCP server against peers that hold slots, never read, flood or send garbage.</summary>
-[Collection(NetCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public sealed class TcpLimitTests : IDisposable
 {
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(5);

@@ -7,7 +7,7 @@ using Net.Udp;
 
 namespace Net.Tests.Limits;
 
-[Collection(NetCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public sealed class UdpLimitTests : IDisposable
 {
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(5);

@@ -9,7 +9,7 @@ using Net.WebSockets;
 namespace Net.Tests.Limits;
 
 /// <summary>A WebSocket server against peers that stall the upgrade, stay silent, announce huge frames or send binary.</summary>
-[Collection(NetCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public sealed class WebSocketLimitTests : IDisposable
 {
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(5);

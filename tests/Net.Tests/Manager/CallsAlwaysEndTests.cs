@@ -9,7 +9,7 @@ using Net.Tests.Support;
 namespace Net.Tests.Manager;
 
 /// <summary>Every remote call and every connection attempt through the facade ends in a report.</summary>
-[Collection(NetCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public sealed class CallsAlwaysEndTests : IDisposable
 {
     private readonly List<string?> _failures = [];

@@ -6,7 +6,7 @@ using Net.Tests.Support;
 
 namespace Net.Tests.Messages;
 
-[Collection(NetCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public sealed class EnvelopeFuzzTests
 {
     [Fact]

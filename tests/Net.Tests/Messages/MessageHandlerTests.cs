@@ -5,7 +5,7 @@ using Net.Tests.Support;
 
 namespace Net.Tests.Messages;
 
-[Collection(NetCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public sealed class MessageHandlerTests
 {
     public MessageHandlerTests()

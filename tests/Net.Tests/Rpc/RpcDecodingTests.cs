@@ -5,7 +5,7 @@ using Net.Tests.Support;
 namespace Net.Tests.Rpc;
 
 /// <summary>Calls made with the library's own client reach the methods as the caller meant them.</summary>
-[Collection(NetCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public sealed class RpcDecodingTests : IDisposable
 {
     private readonly RpcManager _rpc = RpcManager.Instance;

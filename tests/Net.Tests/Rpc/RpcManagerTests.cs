@@ -3,7 +3,7 @@ using Net.Tests.Support;
 
 namespace Net.Tests.Rpc;
 
-[Collection(NetCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public sealed class RpcManagerTests : IDisposable
 {
     private readonly RpcManager _rpc = RpcManager.Instance;

@@ -5,7 +5,7 @@ using Net.Tests.Support;
 namespace Net.Tests.Sample;
 
 /// <summary>A damaged or unreadable settings file gives the defaults and a warning that names the file.</summary>
-[Collection(NetCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public sealed class NetworkExampleSettingsTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("quorvel-netsettings-").FullName;

@@ -7,7 +7,7 @@ using Net.Tests.Support;
 
 namespace Net.Tests.Sample;
 
-[Collection(NetCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public sealed class NetworkExampleTests
 {
     private static readonly NetworkExampleSettings Settings = new()

@@ -6,7 +6,7 @@ using Net.Tests.Support;
 
 namespace Net.Tests.Security;
 
-[Collection(NetCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public sealed class EncryptionTests
 {
     // Digests computed with another implementation: SHA-256(password + salt), MD5(password + salt + "IV").

@@ -6,35 +6,23 @@ using Net.Core;
 using Net.Messages;
 using Net.Tcp;
 using Net.Tests.Support;
+using Net.Tests.Transport;
 
 namespace Net.Tests.Tcp;
 
-[Collection(NetCollection.Name)]
-public sealed class TcpFramingTests : IDisposable
+public sealed class TcpFramingTests : TransportContractTests<TCPServer, TCPClient>
 {
-    private readonly NetworkConfig _config = new();
-    private readonly TCPServer _server;
-    private readonly List<int> _connected = [];
-    private readonly List<int> _disconnected = [];
-    private readonly List<NetworkError> _errors = [];
-    private readonly List<(int Id, MessageBase Message)> _messages = [];
+    protected override int ClientCount => Server.ClientCount;
 
-    public TcpFramingTests()
+    protected override TCPServer CreateServer(NetworkConfig config) => new(config) { BindAddress = IPAddress.Loopback };
+
+    protected override int StartServer(TCPServer server)
     {
-        MessageHandler.RegisterMessageType<NumberedMessage>();
-        _server = new TCPServer(_config) { BindAddress = IPAddress.Loopback };
-        _server.OnClientConnected += _connected.Add;
-        _server.OnClientDisconnected += _disconnected.Add;
-        _server.OnNetworkError += _errors.Add;
-        _server.OnMessageReceived += (id, m) => _messages.Add((id, m));
-        _server.Start(0);
+        server.Start(0);
+        return server.LocalPort;
     }
 
-    public void Dispose()
-    {
-        _server.Stop();
-        MainThreadDispatcher.Instance.Update();
-    }
+    protected override TCPClient CreateClient(NetworkConfig config) => new(config);
 
     [Theory]
     [InlineData(65537)]
@@ -43,32 +31,32 @@ public sealed class TcpFramingTests : IDisposable
     public void BadLength_GetsInvalidMessageAndDisconnect_WhileOtherClientsKeepWorking(int length)
     {
         using var raw = ConnectRaw();
-        Pump.Until(() => _connected.Count == 1, _server.Update);
-        var rawId = _connected[0];
-        var good = new TCPClient(_config);
+        Pump.Until(() => Connected.Count == 1, Server.Update);
+        var rawId = Connected[0];
+        var good = new TCPClient(Config);
         var goodConnected = false;
         var echoes = new List<MessageBase>();
         good.OnConnected += () => goodConnected = true;
         good.OnMessageReceived += echoes.Add;
-        good.Connect("127.0.0.1", _server.LocalPort);
-        Pump.Until(() => goodConnected && _connected.Count == 2, _server.Update, good.Update);
+        good.Connect("127.0.0.1", Server.LocalPort);
+        Pump.Until(() => goodConnected && Connected.Count == 2, Server.Update, good.Update);
 
         var header = new byte[4];
         BinaryPrimitives.WriteInt32LittleEndian(header, length);
         raw.Send(header);
-        Pump.Until(() => _disconnected.Contains(rawId), _server.Update, good.Update);
+        Pump.Until(() => Disconnected.Contains(rawId), Server.Update, good.Update);
 
-        var error = Assert.Single(_errors);
+        var error = Assert.Single(Errors);
         Assert.Equal((NetworkErrorType.InvalidMessage, rawId), (error.Type, error.ClientId));
         Assert.Equal("无效消息: 无效消息长度: " + length, error.Message);
         Assert.Equal(0, raw.Receive(new byte[16]));
 
         good.SendMessage(new NumberedMessage { sequence = 77 });
-        Pump.Until(() => _messages.Count == 1, _server.Update, good.Update);
-        _server.SendToClient(_messages[0].Id, _messages[0].Message);
-        Pump.Until(() => echoes.Count == 1, _server.Update, good.Update);
+        Pump.Until(() => Messages.Count == 1, Server.Update, good.Update);
+        Server.SendToClient(Messages[0].Id, Messages[0].Message);
+        Pump.Until(() => echoes.Count == 1, Server.Update, good.Update);
         Assert.Equal(77, ((NumberedMessage)echoes[0]).sequence);
-        Assert.DoesNotContain(_connected[1], _disconnected);
+        Assert.DoesNotContain(Connected[1], Disconnected);
         good.Disconnect();
     }
 
@@ -91,11 +79,11 @@ public sealed class TcpFramingTests : IDisposable
         }
 
         raw.Send(frame);
-        Pump.Until(() => _messages.Count == 2, _server.Update);
+        Pump.Until(() => Messages.Count == 2, Server.Update);
 
-        Assert.All(_messages, m => Assert.Equal(5, ((NumberedMessage)m.Message).sequence));
-        Assert.Equal(300, ((NumberedMessage)_messages[0].Message).text.Length);
-        Assert.Empty(_errors);
+        Assert.All(Messages, m => Assert.Equal(5, ((NumberedMessage)m.Message).sequence));
+        Assert.Equal(300, ((NumberedMessage)Messages[0].Message).text.Length);
+        Assert.Empty(Errors);
     }
 
     [Fact]
@@ -105,29 +93,29 @@ public sealed class TcpFramingTests : IDisposable
         SendFrame(raw, "{\"type\":\"NoSuchType\",\"data\":{}}"u8.ToArray());
         SendFrame(raw, MessageHandler.SerializeWithType(new NumberedMessage { sequence = 9 }));
 
-        Pump.Until(() => _messages.Count == 1, _server.Update);
+        Pump.Until(() => Messages.Count == 1, Server.Update);
 
-        Assert.Equal(9, ((NumberedMessage)_messages[0].Message).sequence);
-        Assert.Empty(_disconnected);
+        Assert.Equal(9, ((NumberedMessage)Messages[0].Message).sequence);
+        Assert.Empty(Disconnected);
     }
 
     [Fact]
     public void EnvelopeAtTheLimit_IsDelivered_AndOneByteMoreIsRefusedBySender()
     {
-        var client = new TCPClient(_config);
+        var client = new TCPClient(Config);
         var clientErrors = new List<NetworkError>();
         var connected = false;
         client.OnConnected += () => connected = true;
         client.OnNetworkError += clientErrors.Add;
-        client.Connect("127.0.0.1", _server.LocalPort);
-        Pump.Until(() => connected, _server.Update, client.Update);
+        client.Connect("127.0.0.1", Server.LocalPort);
+        Pump.Until(() => connected, Server.Update, client.Update);
         var overhead = MessageHandler.SerializeWithType(new NumberedMessage { timestamp = 1 }).Length;
 
         client.SendMessage(new NumberedMessage { timestamp = 1, text = new string('a', 65536 - overhead) });
         client.SendMessage(new NumberedMessage { timestamp = 1, text = new string('a', 65537 - overhead) });
-        Pump.Until(() => _messages.Count == 1 && clientErrors.Count == 1, _server.Update, client.Update);
+        Pump.Until(() => Messages.Count == 1 && clientErrors.Count == 1, Server.Update, client.Update);
 
-        Assert.Equal(65536 - overhead, ((NumberedMessage)_messages[0].Message).text.Length);
+        Assert.Equal(65536 - overhead, ((NumberedMessage)Messages[0].Message).text.Length);
         Assert.Equal(NetworkErrorType.MessageTooLarge, clientErrors[0].Type);
         Assert.Equal("消息大小 (65537 字节) 超过限制 (65536 字节)", clientErrors[0].Message);
         Assert.True(client.IsConnected);
@@ -138,80 +126,80 @@ public sealed class TcpFramingTests : IDisposable
     public void PeerClosing_DisconnectsThatIdOnly_AndIdsKeepCounting()
     {
         var first = ConnectRaw();
-        Pump.Until(() => _connected.Count == 1, _server.Update);
+        Pump.Until(() => Connected.Count == 1, Server.Update);
         first.Dispose();
-        Pump.Until(() => _disconnected.Count == 1, _server.Update);
+        Pump.Until(() => Disconnected.Count == 1, Server.Update);
         using var second = ConnectRaw();
         using var third = ConnectRaw();
-        Pump.Until(() => _connected.Count == 3, _server.Update);
+        Pump.Until(() => Connected.Count == 3, Server.Update);
 
-        Assert.Equal([1, 2, 3], _connected);
-        Assert.Equal([1], _disconnected);
-        Assert.Empty(_errors);
+        Assert.Equal([1, 2, 3], Connected);
+        Assert.Equal([1], Disconnected);
+        Assert.Empty(Errors);
     }
 
     [Fact]
     public void ConnectionsBeyondMaxClients_AreRefusedWithoutAnId()
     {
-        _config.maxClients = 1;
+        Config.maxClients = 1;
         using var first = ConnectRaw();
-        Pump.Until(() => _connected.Count == 1, _server.Update);
+        Pump.Until(() => Connected.Count == 1, Server.Update);
 
         using var second = ConnectRaw();
 
         Assert.Equal(0, second.Receive(new byte[4]));
-        Assert.Equal(1, _server.ClientCount);
-        Assert.Equal([1], _connected);
+        Assert.Equal(1, Server.ClientCount);
+        Assert.Equal([1], Connected);
     }
 
     [Fact]
     public void ServerClosing_GivesClientDisconnectedWithoutError_AndPendingSendsBeforeConnectAreDropped()
     {
-        var client = new TCPClient(_config);
+        var client = new TCPClient(Config);
         var events = new List<string>();
         client.OnConnected += () => events.Add("connected");
         client.OnDisconnected += () => events.Add("disconnected");
         client.OnError += e => events.Add("error " + e);
         client.SendMessage(new NumberedMessage());
-        client.Connect("127.0.0.1", _server.LocalPort);
-        Pump.Until(() => events.Count == 1 && _connected.Count == 1, _server.Update, client.Update);
+        client.Connect("127.0.0.1", Server.LocalPort);
+        Pump.Until(() => events.Count == 1 && Connected.Count == 1, Server.Update, client.Update);
 
-        _server.DisconnectClient(_connected[0]);
-        Pump.Until(() => events.Count == 2, _server.Update, client.Update);
+        Server.DisconnectClient(Connected[0]);
+        Pump.Until(() => events.Count == 2, Server.Update, client.Update);
 
         Assert.Equal(["connected", "disconnected"], events);
-        Assert.Empty(_messages);
+        Assert.Empty(Messages);
         Assert.False(client.IsConnected);
     }
 
     [Fact]
     public void PeerThatStopsReading_TimesOutTheSendAndIsDisconnected()
     {
-        _config.connectTimeout = 0.2f;
+        Config.connectTimeout = 0.2f;
         using var stalled = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { ReceiveBufferSize = 4096 };
-        stalled.Connect(IPAddress.Loopback, _server.LocalPort);
-        Pump.Until(() => _connected.Count == 1, _server.Update);
+        stalled.Connect(IPAddress.Loopback, Server.LocalPort);
+        Pump.Until(() => Connected.Count == 1, Server.Update);
         var big = new NumberedMessage { text = new string('b', 60000) };
 
-        for (var i = 0; i < 2000 && _disconnected.Count == 0; i++)
+        for (var i = 0; i < 2000 && Disconnected.Count == 0; i++)
         {
-            _server.SendToClient(_connected[0], big);
-            Pump.Frame(_server.Update);
+            Server.SendToClient(Connected[0], big);
+            Pump.Frame(Server.Update);
         }
 
-        Pump.Until(() => _disconnected.Count == 1, _server.Update);
-        var error = Assert.Single(_errors);
-        Assert.Equal((NetworkErrorType.SendFailed, _connected[0]), (error.Type, error.ClientId));
+        Pump.Until(() => Disconnected.Count == 1, Server.Update);
+        var error = Assert.Single(Errors);
+        Assert.Equal((NetworkErrorType.SendFailed, Connected[0]), (error.Type, error.ClientId));
     }
 
     [Fact]
     public void BindFailure_IsReportedAfterStartReturns()
     {
-        var other = new TCPServer(_config) { BindAddress = IPAddress.Loopback };
+        var other = new TCPServer(Config) { BindAddress = IPAddress.Loopback };
         var errors = new List<NetworkError>();
         other.OnNetworkError += errors.Add;
 
-        other.Start(_server.LocalPort);
+        other.Start(Server.LocalPort);
 
         Assert.Empty(errors);
         Assert.False(other.IsRunning);
@@ -224,7 +212,7 @@ public sealed class TcpFramingTests : IDisposable
     {
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
-        var client = new TCPClient(_config);
+        var client = new TCPClient(Config);
         var events = new List<string>();
         client.OnDisconnected += () => events.Add("disconnected");
         client.OnNetworkError += e => events.Add(e.Message);
@@ -240,7 +228,7 @@ public sealed class TcpFramingTests : IDisposable
     private Socket ConnectRaw()
     {
         var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
-        socket.Connect(IPAddress.Loopback, _server.LocalPort);
+        socket.Connect(IPAddress.Loopback, Server.LocalPort);
         return socket;
     }
 

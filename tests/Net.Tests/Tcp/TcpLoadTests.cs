@@ -7,7 +7,7 @@ using Net.Tests.Support;
 
 namespace Net.Tests.Tcp;
 
-[Collection(NetCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public sealed class TcpLoadTests
 {
     private const int Clients = 200;

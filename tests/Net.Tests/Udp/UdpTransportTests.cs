@@ -8,7 +8,7 @@ using Net.Udp;
 
 namespace Net.Tests.Udp;
 
-[Collection(NetCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public sealed class UdpTransportTests : IDisposable
 {
     private readonly ManualGameClock _clock = new();

@@ -4,39 +4,32 @@ using Engine.Diagnostics;
 using Net.Core;
 using Net.Messages;
 using Net.Tests.Support;
+using Net.Tests.Transport;
 using Net.WebSockets;
 
 namespace Net.Tests.WebSockets;
 
-[Collection(NetCollection.Name)]
-public sealed class WebSocketTransportTests : IDisposable
+public sealed class WebSocketTransportTests : TransportContractTests<WebSocketServer, WebSocketClient>
 {
-    private readonly NetworkConfig _config = new();
-    private readonly WebSocketServer _server;
-    private readonly List<int> _connected = [];
-    private readonly List<int> _disconnected = [];
-    private readonly List<NetworkError> _errors = [];
-    private readonly List<(int Id, MessageBase Message)> _messages = [];
-    private readonly int _port = Ports.FreeTcpPort();
+    protected override int ClientCount => Server.ClientCount;
 
-    public WebSocketTransportTests()
+    protected override void StopServer()
     {
-        MessageHandler.RegisterMessageType<NumberedMessage>();
-        _server = new WebSocketServer(_config) { BindAddress = IPAddress.Loopback };
-        _server.OnClientConnected += _connected.Add;
-        _server.OnClientDisconnected += _disconnected.Add;
-        _server.OnNetworkError += _errors.Add;
-        _server.OnMessageReceived += (id, m) => _messages.Add((id, m));
-        _server.Start(_port);
-        Assert.True(_server.IsRunning);
+        Server.Stop();
+        Pump.Until(() => Server.Stopping.IsCompleted);
     }
 
-    public void Dispose()
+    protected override WebSocketServer CreateServer(NetworkConfig config) => new(config) { BindAddress = IPAddress.Loopback };
+
+    protected override int StartServer(WebSocketServer server)
     {
-        _server.Stop();
-        Pump.Until(() => _server.Stopping.IsCompleted);
-        MainThreadDispatcher.Instance.Update();
+        var port = Ports.FreeTcpPort();
+        server.Start(port);
+        Assert.True(server.IsRunning);
+        return port;
     }
+
+    protected override WebSocketClient CreateClient(NetworkConfig config) => new(config);
 
     [Theory]
     [InlineData(443, "wss://h:443")]
@@ -49,30 +42,11 @@ public sealed class WebSocketTransportTests : IDisposable
     public async Task PlainHttpRequest_Gets400AndUsesNoClientId()
     {
         using var http = new HttpClient();
-        var status = (await http.GetAsync($"http://127.0.0.1:{_port}/")).StatusCode;
+        var status = (await http.GetAsync($"http://127.0.0.1:{Port}/")).StatusCode;
         var client = Connect();
 
         Assert.Equal(HttpStatusCode.BadRequest, status);
-        Assert.Equal([1], _connected);
-        client.Disconnect();
-    }
-
-    [Fact]
-    public void TwentyKilobyteMessages_ArriveWholeBothWays()
-    {
-        var client = Connect();
-        var echoes = new List<MessageBase>();
-        client.OnMessageReceived += echoes.Add;
-        var text = string.Concat(Enumerable.Range(0, 2000).Select(i => (i % 10).ToString() + "abcdefghi"));
-
-        client.SendMessage(new NumberedMessage { sequence = 3, text = text });
-        Pump.Until(() => _messages.Count == 1, _server.Update, client.Update);
-        _server.SendToClient(_messages[0].Id, _messages[0].Message);
-        Pump.Until(() => echoes.Count == 1, _server.Update, client.Update);
-
-        Assert.Equal(text, ((NumberedMessage)_messages[0].Message).text);
-        Assert.Equal(text, ((NumberedMessage)echoes[0]).text);
-        Assert.Empty(_errors);
+        Assert.Equal([1], Connected);
         client.Disconnect();
     }
 
@@ -81,9 +55,9 @@ public sealed class WebSocketTransportTests : IDisposable
     {
         var good = Connect();
         using var raw = new ClientWebSocket();
-        await raw.ConnectAsync(new Uri($"ws://127.0.0.1:{_port}"), CancellationToken.None);
-        Pump.Until(() => _connected.Count == 2, _server.Update, good.Update);
-        var rawId = _connected[1];
+        await raw.ConnectAsync(new Uri($"ws://127.0.0.1:{Port}"), CancellationToken.None);
+        Pump.Until(() => Connected.Count == 2, Server.Update, good.Update);
+        var rawId = Connected[1];
 
         var chunk = new byte[10000];
         Array.Fill(chunk, (byte)'a');
@@ -92,72 +66,36 @@ public sealed class WebSocketTransportTests : IDisposable
             await raw.SendAsync(chunk, WebSocketMessageType.Text, endOfMessage: i == 6, CancellationToken.None);
         }
 
-        Pump.Until(() => _disconnected.Contains(rawId), _server.Update, good.Update);
+        Pump.Until(() => Disconnected.Contains(rawId), Server.Update, good.Update);
 
-        var error = Assert.Single(_errors);
+        var error = Assert.Single(Errors);
         Assert.Equal((NetworkErrorType.InvalidMessage, rawId), (error.Type, error.ClientId));
         good.SendMessage(new NumberedMessage { sequence = 1 });
-        Pump.Until(() => _messages.Count == 1, _server.Update, good.Update);
-        Assert.Equal(_connected[0], _messages[0].Id);
+        Pump.Until(() => Messages.Count == 1, Server.Update, good.Update);
+        Assert.Equal(Connected[0], Messages[0].Id);
         good.Disconnect();
     }
 
     [Fact]
     public async Task FullServer_RefusesTheUpgradeWith503AndKeepsItsClient()
     {
-        _config.maxClients = 1;
+        Config.maxClients = 1;
         var first = Connect();
         using var refused = new ClientWebSocket();
         refused.Options.CollectHttpResponseDetails = true;
 
         await Assert.ThrowsAsync<WebSocketException>(
-            () => refused.ConnectAsync(new Uri($"ws://127.0.0.1:{_port}"), CancellationToken.None));
-        Pump.For(TimeSpan.FromMilliseconds(50), _server.Update, first.Update);
+            () => refused.ConnectAsync(new Uri($"ws://127.0.0.1:{Port}"), CancellationToken.None));
+        Pump.For(TimeSpan.FromMilliseconds(50), Server.Update, first.Update);
 
         Assert.Equal(HttpStatusCode.ServiceUnavailable, refused.HttpStatusCode);
-        Assert.Equal([1], _connected);
-        Assert.Equal(1, _server.ClientCount);
+        Assert.Equal([1], Connected);
+        Assert.Equal(1, Server.ClientCount);
         first.Disconnect();
-        Pump.Until(() => _server.ClientCount == 0, _server.Update, first.Update);
+        Pump.Until(() => Server.ClientCount == 0, Server.Update, first.Update);
         var second = Connect();
-        Assert.Equal([1, 2], _connected);
+        Assert.Equal([1, 2], Connected);
         second.Disconnect();
-    }
-
-    [Fact]
-    public void TenMessagesQueuedInOneFrame_LeaveInOrder()
-    {
-        var client = Connect();
-        var received = new List<int>();
-        client.OnMessageReceived += m => received.Add(((NumberedMessage)m).sequence);
-
-        for (var i = 0; i < 10; i++)
-        {
-            _server.SendToClient(_connected[0], new NumberedMessage { sequence = i });
-        }
-
-        Pump.Until(() => received.Count == 10, _server.Update, client.Update);
-
-        Assert.Equal(Enumerable.Range(0, 10), received);
-        client.Disconnect();
-    }
-
-    [Fact]
-    public void ClientDisconnect_IsReportedOnceAtServerWithoutErrors()
-    {
-        var client = Connect();
-        var clientEvents = new List<string>();
-        client.OnDisconnected += () => clientEvents.Add("disconnected");
-        client.OnError += clientEvents.Add;
-
-        client.Disconnect();
-        Pump.Until(() => _disconnected.Count == 1 && clientEvents.Count == 1, _server.Update, client.Update);
-        Pump.For(TimeSpan.FromMilliseconds(100), _server.Update, client.Update);
-
-        Assert.Equal([1], _disconnected);
-        Assert.Equal(0, _server.ClientCount);
-        Assert.Equal(["disconnected"], clientEvents);
-        Assert.Empty(_errors);
     }
 
     [Fact]
@@ -173,10 +111,10 @@ public sealed class WebSocketTransportTests : IDisposable
         second.OnError += clientErrors.Add;
         using var log = EngineLog.Capture();
 
-        _server.Stop();
-        Pump.Until(() => _server.Stopping.IsCompleted && _disconnected.Count == 2 && lost == 2, _server.Update, first.Update, second.Update);
+        Server.Stop();
+        Pump.Until(() => Server.Stopping.IsCompleted && Disconnected.Count == 2 && lost == 2, Server.Update, first.Update, second.Update);
 
-        Assert.Equal([1, 2], _disconnected.Order());
+        Assert.Equal([1, 2], Disconnected.Order());
         Assert.Single(log.Entries, e => e.Message == "[WebSocketServer] 服务器已停止");
         Assert.Empty(clientErrors);
         Assert.False(first.IsConnected || second.IsConnected);
@@ -185,7 +123,7 @@ public sealed class WebSocketTransportTests : IDisposable
     [Fact]
     public void Disconnect_NeverConnected_RaisesNothing()
     {
-        var client = new WebSocketClient(_config);
+        var client = new WebSocketClient(Config);
         var raised = false;
         client.OnDisconnected += () => raised = true;
 
@@ -193,16 +131,5 @@ public sealed class WebSocketTransportTests : IDisposable
         MainThreadDispatcher.Instance.Update();
 
         Assert.False(raised);
-    }
-
-    private WebSocketClient Connect()
-    {
-        var client = new WebSocketClient(_config);
-        var connected = false;
-        var before = _connected.Count;
-        client.OnConnected += () => connected = true;
-        client.Connect("127.0.0.1", _port);
-        Pump.Until(() => connected && _connected.Count == before + 1, _server.Update, client.Update);
-        return client;
     }
 }

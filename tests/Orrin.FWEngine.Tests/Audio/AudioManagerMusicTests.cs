@@ -26,7 +26,7 @@ public sealed class AudioManagerMusicTests : AudioTestBase
         Assert.True(source.Loop);
         Assert.Equal("Music", source.OutputAudioMixerGroup!.Name);
         Assert.Equal([before], started);
-        Assert.DoesNotContain(Logs.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("fallback", StringComparison.Ordinal));
+        Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("fallback", StringComparison.Ordinal));
     }
 
     [Fact]

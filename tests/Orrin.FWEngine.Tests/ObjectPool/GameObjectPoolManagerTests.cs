@@ -126,6 +126,6 @@ public sealed class GameObjectPoolManagerTests : FrameworkTestBase
         Assert.Null(_manager.Get(null!));
         Assert.False(_manager.Destroy(null!));
 
-        Assert.Equal(2, Logs.Entries.Count(e => e.Level == Engine.Diagnostics.LogLevel.Error));
+        Assert.Equal(2, Log.Entries.Count(e => e.Level == Engine.Diagnostics.LogLevel.Error));
     }
 }

@@ -77,7 +77,7 @@ public sealed class ResManagerTests : FrameworkTestBase
         Assets.Register("Broken", () => throw new InvalidOperationException("boom"));
 
         Assert.Null(Run(_res.LoadAssetAsync<GameObject>("Broken")));
-        Assert.DoesNotContain(Logs.Entries, e => e.Level is LogLevel.Error or LogLevel.Exception);
+        Assert.DoesNotContain(Log.Entries, e => e.Level is LogLevel.Error or LogLevel.Exception);
     }
 
     [Fact]

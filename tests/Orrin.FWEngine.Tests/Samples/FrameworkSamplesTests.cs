@@ -64,7 +64,7 @@ public sealed class FrameworkSamplesTests : FrameworkTestBase
         Assert.Equal(expected, LinesAmong(expected));
         var errors = Messages(LogLevel.Error);
         Assert.Equal(key is KeyCode.Keypad1 or KeyCode.Keypad2 ? 1 : 0, errors.Length);
-        Assert.DoesNotContain(Logs.Entries, e => e.Level == LogLevel.Exception);
+        Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Exception);
     }
 
     [Fact]
@@ -119,7 +119,7 @@ public sealed class FrameworkSamplesTests : FrameworkTestBase
         Assert.Equal(
             ["Level2"],
             Enumerable.Range(0, Host.Scenes.SceneCount).Select(i => Host.Scenes.GetSceneAt(i).Name).Where(n => n.StartsWith("Level", StringComparison.Ordinal)));
-        Assert.DoesNotContain(Logs.Entries, e => e.Level is LogLevel.Error or LogLevel.Exception);
+        Assert.DoesNotContain(Log.Entries, e => e.Level is LogLevel.Error or LogLevel.Exception);
     }
 
     [Fact]

@@ -11,20 +11,12 @@ namespace Orrin.FWEngine.Tests.Support;
 /// A fresh headless host per test with an empty kernel, a catalogue asset system and the log captured. Tests that
 /// need the managers boot the framework scene.
 /// </summary>
-[Collection(GlobalStateCollection.Name)]
-public abstract class FrameworkTestBase : IDisposable
+public abstract class FrameworkTestBase : HostTestBase
 {
     protected FrameworkTestBase()
     {
-        EngineLog.ConsoleEnabled = false;
-        Entry.Destroy();
-        Host = new HeadlessHost();
-        Logs = EngineLog.Capture();
+        Game.Reset();
     }
-
-    protected HeadlessHost Host { get; }
-
-    protected LogCapture Logs { get; }
 
     protected CatalogAssetSource Assets { get; } = new();
 
@@ -58,14 +50,11 @@ public abstract class FrameworkTestBase : IDisposable
 
     /// <summary>The captured messages at <paramref name="level"/>, in order.</summary>
     protected string[] Messages(LogLevel level) =>
-        Logs.Entries.Where(e => e.Level == level).Select(e => e.Message).ToArray();
+        Log.Entries.Where(e => e.Level == level).Select(e => e.Message).ToArray();
 
-    public virtual void Dispose()
+    public override void Dispose()
     {
-        Host.Dispose();
-        Entry.Destroy();
-        Logs.Dispose();
-        EngineLog.ConsoleEnabled = true;
-        GC.SuppressFinalize(this);
+        base.Dispose();
+        Game.Reset();
     }
 }

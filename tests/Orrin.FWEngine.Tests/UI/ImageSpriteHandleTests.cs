@@ -136,6 +136,6 @@ public sealed class ImageSpriteHandleTests : FrameworkTestBase
 
         Assert.True(load.IsCompletedSuccessfully);
         Assert.True(late.IsCompletedSuccessfully);
-        Assert.DoesNotContain(Logs.Entries, e => e.Level == LogLevel.Exception);
+        Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Exception);
     }
 }

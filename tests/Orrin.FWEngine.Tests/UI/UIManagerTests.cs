@@ -133,7 +133,7 @@ public sealed class UIManagerTests : FrameworkTestBase
         Host.Step(5);
 
         Assert.Single(Messages(LogLevel.Error), m => m.Contains("boom", StringComparison.Ordinal));
-        Assert.Single(Logs.Entries, e => e.Level == LogLevel.Exception);
+        Assert.Single(Log.Entries, e => e.Level == LogLevel.Exception);
     }
 
     [Theory]
@@ -154,7 +154,7 @@ public sealed class UIManagerTests : FrameworkTestBase
         }
 
         Assert.NotEmpty(Messages(LogLevel.Error));
-        Assert.DoesNotContain(Logs.Entries, e => e.Level == LogLevel.Exception);
+        Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Exception);
     }
 
     [Theory]
@@ -219,7 +219,7 @@ public sealed class UIManagerTests : FrameworkTestBase
 
         Assert.Null(Game.UI.Get<TestScreen>(Address));
         Assert.NotNull(Run(opened!));
-        Assert.DoesNotContain(Logs.Entries, e => e.Level == LogLevel.Exception);
+        Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Exception);
     }
 
     [Fact]

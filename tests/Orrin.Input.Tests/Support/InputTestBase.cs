@@ -12,26 +12,18 @@ namespace Orrin.Input.Tests.Support;
 /// A fresh headless host with the scriptable input back end installed, the log captured and not echoed.
 /// Frames are stepped by hand with a fixed delta.
 /// </summary>
-[Collection(GlobalStateCollection.Name)]
-public abstract class InputTestBase : IDisposable
+public abstract class InputTestBase : HostTestBase
 {
     public const float Delta = 0.05f;
 
     protected InputTestBase()
     {
-        EngineLog.ConsoleEnabled = false;
         DeviceInput.Reset();
-        Host = new HeadlessHost();
         Backend = new ScriptedInputBackend();
         DeviceInput.Backend = Backend;
-        Log = EngineLog.Capture();
     }
 
-    protected HeadlessHost Host { get; }
-
     protected ScriptedInputBackend Backend { get; }
-
-    protected LogCapture Log { get; }
 
     /// <summary>A manager configured before its first activation (its providers are built then).</summary>
     protected static InputManager CreateManager(Action<InputManager>? configure = null)
@@ -50,12 +42,9 @@ public abstract class InputTestBase : IDisposable
 
     protected int LogCount(string fragment) => Log.Entries.Count(e => e.Message.Contains(fragment, StringComparison.Ordinal));
 
-    public virtual void Dispose()
+    public override void Dispose()
     {
-        Host.Dispose();
+        base.Dispose();
         DeviceInput.Reset();
-        Log.Dispose();
-        EngineLog.ConsoleEnabled = true;
-        GC.SuppressFinalize(this);
     }
 }

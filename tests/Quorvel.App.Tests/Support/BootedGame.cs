@@ -44,7 +44,7 @@ internal sealed class BootedGame : IDisposable
         PlayerPrefs.DeleteAll();
         StorageManager.Provider = null;
         SdkPlatform.Reset();
-        ConfigManager.ClearForTests();
+        ConfigManager.Reset();
         Input.Reset();
         Input.Backend = Mouse;
         Input.Current.ScreenWidth = screenWidth;
@@ -162,10 +162,10 @@ internal sealed class BootedGame : IDisposable
         QuorvelFlowCoordinator.End();
         Host.Dispose();
         Input.Backend = null;
-        ForgetFrameworkServices();
+        FW.Game.Reset();
         Input.Reset();
         SdkPlatform.Reset();
-        ConfigManager.ClearForTests();
+        ConfigManager.Reset();
         StorageManager.Provider = null;
         PlayerPrefs.DeleteAll();
         PlayerPrefs.Reload();
@@ -177,18 +177,6 @@ internal sealed class BootedGame : IDisposable
         }
         catch (IOException)
         {
-        }
-    }
-
-    /// <summary>The framework root keeps its services in statics; later tests without a framework must not see this one's.</summary>
-    private static void ForgetFrameworkServices()
-    {
-        foreach (var property in typeof(FW.Game).GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
-        {
-            if (!property.PropertyType.IsValueType && property.GetSetMethod(true) is { } setter)
-            {
-                setter.Invoke(null, [null]);
-            }
         }
     }
 }

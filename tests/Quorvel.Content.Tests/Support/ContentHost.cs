@@ -31,8 +31,8 @@ public sealed class ContentHost : IDisposable
         PlayerPrefs.Reload();
         PlayerPrefs.DeleteAll();
         StorageManager.Provider = new MemoryStore();
-        Entry.Destroy();
-        ConfigManager.ClearForTests();
+        FW.Game.Reset();
+        ConfigManager.Reset();
         Host = new HeadlessHost();
         Host.Assets.CompletionDelayFrames = 0;
         QuorvelContent.Register(Host.Assets.Catalog);
@@ -93,7 +93,7 @@ public sealed class ContentHost : IDisposable
         }
 
         Host.Dispose();
-        Entry.Destroy();
+        FW.Game.Reset();
         StorageManager.Provider = null;
         PlayerPrefs.DeleteAll();
         PlayerPrefs.Reload();

@@ -3,7 +3,7 @@ using Quorvel.Model;
 
 namespace Quorvel.Game.Tests.Model;
 
-public sealed class ConfigManagerTests : ModelTestBase
+public sealed class ConfigManagerTests : HostTestBase
 {
     private readonly FakeResManager _res;
 

@@ -5,7 +5,7 @@ using Quorvel.Model;
 
 namespace Quorvel.Game.Tests.Model;
 
-public sealed class GameConfigDataTests : ModelTestBase
+public sealed class GameConfigDataTests : HostTestBase
 {
     private static readonly GameConfigData Defaults = new();
 

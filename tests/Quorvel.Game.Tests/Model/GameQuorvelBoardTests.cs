@@ -6,7 +6,7 @@ using static Quorvel.Game.Tests.Support.TestPools;
 
 namespace Quorvel.Game.Tests.Model;
 
-public sealed class GameQuorvelBoardTests : ModelTestBase
+public sealed class GameQuorvelBoardTests : HostTestBase
 {
     private readonly StoredState _state = new();
 

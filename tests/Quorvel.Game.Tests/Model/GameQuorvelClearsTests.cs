@@ -4,16 +4,16 @@ using static Quorvel.Game.Tests.Support.TestPools;
 
 namespace Quorvel.Game.Tests.Model;
 
-public sealed class GameQuorvelClearsTests : ModelTestBase
+public sealed class GameQuorvelClearsTests : HostTestBase
 {
     private readonly GameQuorvelModel _model = GameQuorvelModel.Create(null, 0);
     private readonly List<QuorvelCell> _cleared = [];
 
-    public GameQuorvelClearsTests() => ConfigManager.ClearForTests();
+    public GameQuorvelClearsTests() => ConfigManager.Reset();
 
     public override void Dispose()
     {
-        ConfigManager.ClearForTests();
+        ConfigManager.Reset();
         base.Dispose();
     }
 

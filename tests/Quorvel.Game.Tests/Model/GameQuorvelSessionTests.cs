@@ -4,16 +4,16 @@ using static Quorvel.Game.Tests.Support.TestPools;
 
 namespace Quorvel.Game.Tests.Model;
 
-public sealed class GameQuorvelSessionTests : ModelTestBase
+public sealed class GameQuorvelSessionTests : HostTestBase
 {
     private readonly StoredState _state = new();
     private readonly GameQuorvelModel _model = GameQuorvelModel.Create(null, 0);
 
-    public GameQuorvelSessionTests() => ConfigManager.ClearForTests();
+    public GameQuorvelSessionTests() => ConfigManager.Reset();
 
     public override void Dispose()
     {
-        ConfigManager.ClearForTests();
+        ConfigManager.Reset();
         _state.Dispose();
         base.Dispose();
     }

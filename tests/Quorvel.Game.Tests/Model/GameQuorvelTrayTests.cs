@@ -4,16 +4,16 @@ using static Quorvel.Game.Tests.Support.TestPools;
 
 namespace Quorvel.Game.Tests.Model;
 
-public sealed class GameQuorvelTrayTests : ModelTestBase
+public sealed class GameQuorvelTrayTests : HostTestBase
 {
     private readonly StoredState _state = new();
     private readonly GameQuorvelModel _model = GameQuorvelModel.Create(null, 2);
 
-    public GameQuorvelTrayTests() => ConfigManager.ClearForTests();
+    public GameQuorvelTrayTests() => ConfigManager.Reset();
 
     public override void Dispose()
     {
-        ConfigManager.ClearForTests();
+        ConfigManager.Reset();
         _state.Dispose();
         base.Dispose();
     }

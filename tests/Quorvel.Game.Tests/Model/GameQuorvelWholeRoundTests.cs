@@ -5,15 +5,15 @@ using static Quorvel.Game.Tests.Support.TestPools;
 namespace Quorvel.Game.Tests.Model;
 
 /// <summary>Whole rounds on the model alone: a greedy player, the shared random source seeded for the test.</summary>
-public sealed class GameQuorvelWholeRoundTests : ModelTestBase
+public sealed class GameQuorvelWholeRoundTests : HostTestBase
 {
     private readonly StoredState _state = new();
 
-    public GameQuorvelWholeRoundTests() => ConfigManager.ClearForTests();
+    public GameQuorvelWholeRoundTests() => ConfigManager.Reset();
 
     public override void Dispose()
     {
-        ConfigManager.ClearForTests();
+        ConfigManager.Reset();
         _state.Dispose();
         base.Dispose();
     }

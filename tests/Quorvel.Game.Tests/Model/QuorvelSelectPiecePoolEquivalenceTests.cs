@@ -5,7 +5,7 @@ using static Quorvel.Game.Tests.Support.TestPools;
 namespace Quorvel.Game.Tests.Model;
 
 /// <summary>The generator against the step-by-step reference: same draws, same trays, on many random boards.</summary>
-public sealed class QuorvelSelectPiecePoolEquivalenceTests : ModelTestBase
+public sealed class QuorvelSelectPiecePoolEquivalenceTests : HostTestBase
 {
     /// <summary>A pool with awkward rows: unnormalised, doubled and oversized offsets, and unplayable rows.</summary>
     private static QuorvelSelectPiecePool AwkwardPool(Random random)

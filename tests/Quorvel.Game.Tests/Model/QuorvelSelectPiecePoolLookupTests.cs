@@ -4,7 +4,7 @@ using static Quorvel.Game.Tests.Support.TestPools;
 
 namespace Quorvel.Game.Tests.Model;
 
-public sealed class QuorvelSelectPiecePoolLookupTests : ModelTestBase
+public sealed class QuorvelSelectPiecePoolLookupTests : HostTestBase
 {
     [Fact]
     public void Footprint_IsShiftedToTheLowestColumnAndRow_InStoredOrder()

@@ -4,7 +4,7 @@ using static Quorvel.Game.Tests.Support.TestPools;
 
 namespace Quorvel.Game.Tests.Model;
 
-public sealed class QuorvelSelectPiecePoolPickTests : ModelTestBase
+public sealed class QuorvelSelectPiecePoolPickTests : HostTestBase
 {
     private const int ScoredDraws = 18 * 3;
     private const int RetryDraws = 6 * 3;

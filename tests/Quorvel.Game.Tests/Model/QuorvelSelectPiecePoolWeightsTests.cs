@@ -4,7 +4,7 @@ using static Quorvel.Game.Tests.Support.TestPools;
 
 namespace Quorvel.Game.Tests.Model;
 
-public sealed class QuorvelSelectPiecePoolWeightsTests : ModelTestBase
+public sealed class QuorvelSelectPiecePoolWeightsTests : HostTestBase
 {
     [Theory]
     [InlineData(0.5f, 1, 3.536f)]

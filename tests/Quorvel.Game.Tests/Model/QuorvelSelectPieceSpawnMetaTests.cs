@@ -4,7 +4,7 @@ using Quorvel.Model;
 
 namespace Quorvel.Game.Tests.Model;
 
-public sealed class QuorvelSelectPieceSpawnMetaTests : ModelTestBase
+public sealed class QuorvelSelectPieceSpawnMetaTests : HostTestBase
 {
     [Fact]
     public void GetOrAdd_ReusesTheTag_AndNoneReadsBackAsJellyRed()

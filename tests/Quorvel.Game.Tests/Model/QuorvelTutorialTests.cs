@@ -5,7 +5,7 @@ using static Quorvel.Game.Tests.Support.TestPools;
 
 namespace Quorvel.Game.Tests.Model;
 
-public sealed class QuorvelTutorialTests : ModelTestBase
+public sealed class QuorvelTutorialTests : HostTestBase
 {
     private readonly StoredState _state = new();
     private readonly QuorvelTutorialRuntime _runtime = new();

@@ -23,30 +23,24 @@ using Quorvel.View;
 namespace Quorvel.Game.Tests.Presenter;
 
 /// <summary>The play screen (and the start screen's way into it) built from the game's own catalogue, played through the event system.</summary>
-[Collection(GlobalStateCollection.Name)]
-public sealed class PlayTemplateTests : IDisposable
+public sealed class PlayTemplateTests : HostTestBase
 {
     private readonly StoredState _state = new();
-    private readonly HeadlessHost _host;
-    private readonly LogCapture _log;
     private readonly ScriptedInputBackend _input = new() { ScreenWidth = 1080, ScreenHeight = 1920 };
 
     public PlayTemplateTests()
     {
-        EngineLog.ConsoleEnabled = false;
-        Entry.Destroy();
-        ConfigManager.ResetForTests();
+        FW.Game.Reset();
+        ConfigManager.Reset();
         QuorvelFlowCoordinator.End();
         Input.Reset();
         Input.Backend = _input;
-        _host = new HeadlessHost();
-        _log = EngineLog.Capture();
-        _host.Assets.CompletionDelayFrames = 0;
-        QuorvelContent.Register(_host.Assets.Catalog);
-        QuorvelScreenCatalog.Register(_host.Assets.Catalog);
+        Host.Assets.CompletionDelayFrames = 0;
+        QuorvelContent.Register(Host.Assets.Catalog);
+        QuorvelScreenCatalog.Register(Host.Assets.Catalog);
         QuorvelScreenSdk.Current = new FakeScreenSdk();
-        FrameworkScene.Register(_host.Scenes.Registry);
-        _host.Boot(FrameworkScene.SceneName);
+        FrameworkScene.Register(Host.Scenes.Registry);
+        Host.Boot(FrameworkScene.SceneName);
         QuorvelFlowCoordinator.Begin();
     }
 
@@ -75,12 +69,12 @@ public sealed class PlayTemplateTests : IDisposable
         Assert.NotEmpty(cells);
 
         Drag(play, view, piece, Screen(view.GetSlot(1, 1)!.RectTransform, corner: 0) + new Vector2(12f, 12f));
-        Assert.True(_host.StepUntil(() => play.Controller!.LastTurnTask is { IsCompleted: true }, 300), "The turn did not end.");
+        Assert.True(Host.StepUntil(() => play.Controller!.LastTurnTask is { IsCompleted: true }, 300), "The turn did not end.");
 
         Assert.Equal(cells.Count, Occupied(model));
         Assert.All(cells, c => Assert.True(model.BoardOccupied[1 + c.X, 1 + c.Y], $"cell ({1 + c.X}, {1 + c.Y}) is empty"));
         Assert.NotSame(piece, view.GetSelectTraySlots()[0]!.GetComponent<QuorvelSelectItemDrag>()!.BoundPieceRoot);
-        Assert.DoesNotContain(_log.Entries, e => e.Level >= LogLevel.Error);
+        Assert.DoesNotContain(Log.Entries, e => e.Level >= LogLevel.Error);
     }
 
     [Fact]
@@ -102,7 +96,7 @@ public sealed class PlayTemplateTests : IDisposable
 
         view.SyncBoardOccupiedVisualFromModel(model, false);
         Drag(play, view, piece, Screen(view.GetSlot(1, 1 - bottom)!.RectTransform, corner: 0) + new Vector2(12f, 12f));
-        Assert.True(_host.StepUntil(() => play.Controller!.LastTurnTask is { IsCompleted: true }, 600), "The turn did not end.");
+        Assert.True(Host.StepUntil(() => play.Controller!.LastTurnTask is { IsCompleted: true }, 600), "The turn did not end.");
 
         Assert.All(Enumerable.Range(0, 8), col => Assert.False(model.BoardOccupied[col, 1]));
         Assert.True(model.CurrentScore > 0);
@@ -130,7 +124,7 @@ public sealed class PlayTemplateTests : IDisposable
 
         // A result screen opened while the bursts fly covers them: every burst is drawn before its first graphic.
         FW.Game.UI.Open<GameQuorvelEnd>(UINames.GameQuorvelEnd, GameQuorvelEndModel.CreateForWin(model.CurrentScore, true, 5)).Forget();
-        Assert.True(_host.StepUntil(() => FW.Game.UI.Get<GameQuorvelEnd>(UINames.GameQuorvelEnd)?.ViewBase is not null, 60), "The result screen did not open.");
+        Assert.True(Host.StepUntil(() => FW.Game.UI.Get<GameQuorvelEnd>(UINames.GameQuorvelEnd)?.ViewBase is not null, 60), "The result screen did not open.");
         var endRoot = FW.Game.UI.Get<GameQuorvelEnd>(UINames.GameQuorvelEnd)!.ViewBase!.Go.Transform;
         frame.Build();
         var commands = frame.List.Commands.ToArray();
@@ -138,7 +132,7 @@ public sealed class PlayTemplateTests : IDisposable
         var firstEnd = Array.FindIndex(commands, c => c.Source is Component component && component.Transform.IsChildOf(endRoot));
         Assert.True(lastBurst >= 0 && firstEnd >= 0, $"bursts drawn {lastBurst}, result screen drawn {firstEnd}");
         Assert.True(lastBurst < firstEnd, $"a burst is drawn at {lastBurst}, over the result screen drawn from {firstEnd}");
-        Assert.DoesNotContain(_log.Entries, e => e.Level >= LogLevel.Error);
+        Assert.DoesNotContain(Log.Entries, e => e.Level >= LogLevel.Error);
     }
 
     [Fact]
@@ -170,7 +164,7 @@ public sealed class PlayTemplateTests : IDisposable
 
             Assert.NotNull(FW.Game.GOPool.Get(GameQuorvelView.QuorvelItemCollectGoPoolName));
             FW.Game.UI.Close(UINames.GameQuorvel);
-            _host.Step(2);
+            Host.Step(2);
             Assert.Null(FW.Game.GOPool.Get(GameQuorvelView.QuorvelItemCollectGoPoolName));
         }
         finally
@@ -183,7 +177,7 @@ public sealed class PlayTemplateTests : IDisposable
         where T : class
     {
         var load = ConfigManager.LoadAsync<T>(address);
-        Assert.True(_host.StepUntil(() => load.IsCompleted, 30), address + " did not load.");
+        Assert.True(Host.StepUntil(() => load.IsCompleted, 30), address + " did not load.");
         return load.Result ?? throw new InvalidOperationException(address + " did not load.");
     }
 
@@ -199,7 +193,7 @@ public sealed class PlayTemplateTests : IDisposable
         {
             var play = Open(GameQuorvelModel.Create(null, 0));
             Assert.Equal(2, PlayTutorialAsTheFingerShows(play));
-            Assert.True(_host.StepUntil(() => FW.Game.UI.Get<GameQuorvelEnd>(UINames.GameQuorvelEnd) is not null, 300), "No win screen.");
+            Assert.True(Host.StepUntil(() => FW.Game.UI.Get<GameQuorvelEnd>(UINames.GameQuorvelEnd) is not null, 300), "No win screen.");
             Assert.Equal((false, 0), inFlight[0]);
             Assert.Equal(1, Storage.StorageManager.GetInt(doneKey, 0));
             Assert.Equal(1, QuorvelProgress.GetCurrentLevelIndex());
@@ -214,24 +208,24 @@ public sealed class PlayTemplateTests : IDisposable
     public void FirstRun_EntersTheFirstTutorialFromTheStartScreen_AfterItsWinTheStartScreenStays()
     {
         FW.Game.UI.Open<GameQuorvelStart>(UINames.GameQuorvelStart, GameQuorvelStartModel.Create()).Forget();
-        Assert.True(_host.StepUntil(() => FW.Game.UI.Get<GameQuorvel>(UINames.GameQuorvel) is { Loading.IsCompleted: true }, 300), "The first tutorial was not entered.");
+        Assert.True(Host.StepUntil(() => FW.Game.UI.Get<GameQuorvel>(UINames.GameQuorvel) is { Loading.IsCompleted: true }, 300), "The first tutorial was not entered.");
         Assert.Null(FW.Game.UI.Get<GameQuorvelStart>(UINames.GameQuorvelStart));
         var play = FW.Game.UI.Get<GameQuorvel>(UINames.GameQuorvel)!;
-        _host.Step(30);
+        Host.Step(30);
         Assert.Equal(0, play.Model!.QuorvelLevelIndex);
         Assert.Equal(2, PlayTutorialAsTheFingerShows(play));
 
         Button? Back() => FW.Game.UI.Get<GameQuorvelEnd>(UINames.GameQuorvelEnd) is { OpenFlow.IsCompleted: true } end
             && end.View?.ReferenceCollector?.Get<Button>(GameQuorvelEndKeys.ButtonBack) is { Interactable: true } b && b.GameObject.ActiveInHierarchy ? b : null;
-        Assert.True(_host.StepUntil(() => Back() is not null, 600), "No way back from the win screen.");
+        Assert.True(Host.StepUntil(() => Back() is not null, 600), "No way back from the win screen.");
         var back = Screen((RectTransform)Back()!.Transform, corner: -1);
         Assert.Same(Back()!.GameObject, EventSystem.Current!.Raycast(back).GameObject);
         Pointer(back, down: true);
         Pointer(back, down: false);
 
         // Level 2 is the next one; the start screen now stays, with every way out of it.
-        Assert.True(_host.StepUntil(() => FW.Game.UI.Get<GameQuorvelStart>(UINames.GameQuorvelStart) is not null, 120), "The start screen did not open.");
-        _host.Step(60);
+        Assert.True(Host.StepUntil(() => FW.Game.UI.Get<GameQuorvelStart>(UINames.GameQuorvelStart) is not null, 120), "The start screen did not open.");
+        Host.Step(60);
         Assert.Equal(1, QuorvelProgress.GetCurrentLevelIndex());
         Assert.NotNull(FW.Game.UI.Get<GameQuorvelStart>(UINames.GameQuorvelStart));
         Assert.Null(FW.Game.UI.Get<GameQuorvel>(UINames.GameQuorvel));
@@ -249,7 +243,7 @@ public sealed class PlayTemplateTests : IDisposable
             var piece = view.GetSelectTraySlots()[slot]!.GetComponent<QuorvelSelectItemDrag>()!.BoundPieceRoot!;
             var placed = model.PlacementCountThisLevel;
             Drag(play, view, piece, Screen(view.GetSlot(col, row)!.RectTransform, corner: 0) + new Vector2(12f, 12f), slot);
-            Assert.True(_host.StepUntil(() => play.Controller!.LastTurnTask is { IsCompleted: true }, 600), "The turn did not end.");
+            Assert.True(Host.StepUntil(() => play.Controller!.LastTurnTask is { IsCompleted: true }, 600), "The turn did not end.");
             Assert.Equal(placed + 1, model.PlacementCountThisLevel);
             steps++;
         }
@@ -266,15 +260,15 @@ public sealed class PlayTemplateTests : IDisposable
         {
             view.SetReviveEliminationPreviewFor3x3Windows(0, 0, 4, 4);
             var anim = view.PlayReviveBlockEliminateAnimAsync();
-            _host.Step();
+            Host.Step();
             var playing = ReviveAnimators().Where(a => a.GameObject.ActiveInHierarchy).ToList();
             Assert.Equal(2, playing.Count);
             Assert.All(playing, a => Assert.True(a.GetCurrentStateInfo().IsName("QuorvelEliminateAnim_Block")));
 
             // The clip lasts 0.42 s (longer than the 0.34 s used without a clip).
-            _host.Step(23);
+            Host.Step(23);
             Assert.False(anim.IsCompleted);
-            Assert.True(_host.StepUntil(() => anim.IsCompleted, 10), "The revive animation did not end.");
+            Assert.True(Host.StepUntil(() => anim.IsCompleted, 10), "The revive animation did not end.");
             view.ClearEliminationPreviewTips();
         }
 
@@ -296,13 +290,13 @@ public sealed class PlayTemplateTests : IDisposable
         view.SetScoreDisplay(40, entry, play.Model);
 
         // 0.7 s of flight, then the count: part-way it shows a number between, scaled by the bounce.
-        _host.Step(48);
+        Host.Step(48);
         Assert.True(score.GameObject.ActiveInHierarchy);
         var shown = int.Parse(score.Value, CultureInfo.InvariantCulture);
         Assert.InRange(shown, 1, 39);
         Assert.NotEqual(1f, score.RectTransform.LocalScale.X);
 
-        _host.Step(30);
+        Host.Step(30);
         Assert.Equal("40", score.Value);
         Assert.Equal(1f, score.RectTransform.LocalScale.X);
         var main = ((GameObject)view.ReferenceCollector!.Get(GameQuorvelKeys.PanelScoreTarget)!).GetComponent<GameQuorvelScoreTargetView>()!.TextMainScore!;
@@ -319,16 +313,16 @@ public sealed class PlayTemplateTests : IDisposable
         var endless = ((GameObject)keys.Get(GameQuorvelKeys.PanelEndlessScore)!).GetComponent<GameQuorvelEndlessScoreView>()!;
         model.EndlessBestScoreAtRunStart = 500;
         view.SetScoreDisplay(0, null, model);
-        _host.Step(30);
+        Host.Step(30);
         view.SetScoreDisplay(60, null, model);
 
         Assert.True(endless.GameObject.ActiveInHierarchy);
         Assert.False(((GameObject)keys.Get(GameQuorvelKeys.PanelScore)!).ActiveSelf);
         Assert.False(((GameObject)keys.Get(GameQuorvelKeys.PanelCollect)!).ActiveSelf);
         Assert.Equal("500", endless.TextScoreMax!.Value);
-        _host.Step(40);
+        Host.Step(40);
         Assert.Equal(0, endless.LastShownScore);
-        _host.Step(40);
+        Host.Step(40);
         Assert.Equal("60", endless.TextScore!.Value);
         Assert.Equal("500", endless.TextScoreMax.Value);
     }
@@ -344,7 +338,7 @@ public sealed class PlayTemplateTests : IDisposable
         var score = keys.Get<Text>(GameQuorvelKeys.TextScore)!;
         var before = score.Value;
         view.SetScoreDisplay(40, new QuorvelLevelEntry { CompletionMode = QuorvelLevelCompletionMode.TargetScore, TargetScore = 100 }, model);
-        _host.Step(90);
+        Host.Step(90);
 
         Assert.All(new[] { GameQuorvelKeys.PanelScore, GameQuorvelKeys.PanelCollect, GameQuorvelKeys.PanelEndlessScore }, key => Assert.False(((GameObject)keys.Get(key)!).ActiveInHierarchy, key));
         Assert.Equal(before, score.Value);
@@ -367,18 +361,16 @@ public sealed class PlayTemplateTests : IDisposable
         return roots.Select(r => r.GameObject.Name.Split('_')).Select(p => (int.Parse(p[1], CultureInfo.InvariantCulture), int.Parse(p[2], CultureInfo.InvariantCulture))).ToList();
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         QuorvelFlowCoordinator.End();
         QuorvelScreenSdk.Current = null!;
-        _host.Dispose();
-        Entry.Destroy();
-        ConfigManager.ResetForTests();
+        base.Dispose();
+        FW.Game.Reset();
+        ConfigManager.Reset();
         Input.Backend = null;
         Input.Reset();
-        _log.Dispose();
         _state.Dispose();
-        EngineLog.ConsoleEnabled = true;
     }
 
     private static readonly string[] WidgetKeys =
@@ -393,11 +385,11 @@ public sealed class PlayTemplateTests : IDisposable
     private GameQuorvel Open(GameQuorvelModel model)
     {
         var open = FW.Game.UI.Open<GameQuorvel>(UINames.GameQuorvel, model);
-        Assert.True(_host.StepUntil(() => open.IsCompleted, 60), "The play screen did not open.");
+        Assert.True(Host.StepUntil(() => open.IsCompleted, 60), "The play screen did not open.");
         var play = open.Result ?? throw new InvalidOperationException("The play screen did not open.");
-        Assert.True(_host.StepUntil(() => play.Loading is { IsCompleted: true }, 300), "The round did not load.");
+        Assert.True(Host.StepUntil(() => play.Loading is { IsCompleted: true }, 300), "The round did not load.");
         play.Loading!.GetAwaiter().GetResult();
-        _host.Step(30);
+        Host.Step(30);
         return play;
     }
 
@@ -437,7 +429,7 @@ public sealed class PlayTemplateTests : IDisposable
     {
         _input.MousePosition = at;
         _input.SetMouseButton(0, down);
-        _host.Step();
+        Host.Step();
     }
 
     /// <summary>A rectangle's bottom-left corner (0) or centre (-1) in screen pixels.</summary>

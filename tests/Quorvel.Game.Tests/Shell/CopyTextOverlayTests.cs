@@ -13,33 +13,24 @@ using FwGame = FW.Game;
 
 namespace Quorvel.Game.Tests.Shell;
 
-[Collection(GlobalStateCollection.Name)]
-public sealed class CopyTextOverlayTests : IDisposable
+public sealed class CopyTextOverlayTests : HostTestBase
 {
     private const string Address = "UICopyText";
     private const float Step = 0.1f;
-    private readonly HeadlessHost _host;
-    private readonly LogCapture _log;
 
     public CopyTextOverlayTests()
     {
-        EngineLog.ConsoleEnabled = false;
-        Entry.Destroy();
-        _host = new HeadlessHost();
-        _log = EngineLog.Capture();
-        _host.Assets.CompletionDelayFrames = 0;
-        _host.Assets.Catalog.AddTemplate(Address, BuildTemplate);
-        FW.FrameworkScene.Register(_host.Scenes.Registry);
-        _host.Boot(FW.FrameworkScene.SceneName);
+        FW.Game.Reset();
+        Host.Assets.CompletionDelayFrames = 0;
+        Host.Assets.Catalog.AddTemplate(Address, BuildTemplate);
+        FW.FrameworkScene.Register(Host.Scenes.Registry);
+        Host.Boot(FW.FrameworkScene.SceneName);
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        _host.Dispose();
-        Entry.Destroy();
-        FrameworkServices.Forget();
-        _log.Dispose();
-        EngineLog.ConsoleEnabled = true;
+        base.Dispose();
+        FW.Game.Reset();
     }
 
     private static GameObject BuildTemplate()
@@ -57,7 +48,7 @@ public sealed class CopyTextOverlayTests : IDisposable
     private CopyText Open(CopyTextModel model)
     {
         var open = FwGame.UI.Open<CopyText>(Address, model);
-        Assert.True(_host.StepUntil(() => open.IsCompleted, 30));
+        Assert.True(Host.StepUntil(() => open.IsCompleted, 30));
         return open.Result ?? throw new InvalidOperationException("overlay did not open");
     }
 
@@ -74,7 +65,7 @@ public sealed class CopyTextOverlayTests : IDisposable
 
         FwGame.Event.Fire(this, CopyTextEventArgs.Create(string.Empty, new Vector2(10, 10)));
         FwGame.Event.Fire(this, CopyTextEventArgs.Create(null, new Vector2(10, 10)));
-        _host.Step(Step);
+        Host.Step(Step);
 
         Assert.False(view.CopyTextUI!.GameObject.ActiveSelf);
         Assert.Empty(Copies(overlay));
@@ -87,7 +78,7 @@ public sealed class CopyTextOverlayTests : IDisposable
         var overlay = Open(CopyTextModel.Create());
         FwGame.Event.Fire(this, CopyTextEventArgs.Create("+10", new Vector2(100, 300)));
         FwGame.Event.Fire(this, CopyTextEventArgs.Create("+20", new Vector2(500, 300)));
-        _host.Step(Step);
+        Host.Step(Step);
 
         var copies = Copies(overlay);
         Assert.Equal(2, copies.Count);
@@ -97,45 +88,45 @@ public sealed class CopyTextOverlayTests : IDisposable
         Assert.Equal(CopyText.AlphaAt(Step), first.Color.A, 4);
         var startY = copies[0].GetComponent<RectTransform>()!.AnchoredPosition.Y;
 
-        _host.Step(7, Step);
+        Host.Step(7, Step);
         Assert.Equal(0.75f, first.Color.A, 3);
         Assert.Equal(7 * Step * 420f, copies[0].GetComponent<RectTransform>()!.AnchoredPosition.Y - startY, 2);
 
-        _host.Step(8, Step);
+        Host.Step(8, Step);
         Assert.Empty(Copies(overlay));
         Assert.Equal(0f, CopyText.AlphaAt(1.6f));
         Assert.Equal(0f, CopyText.AlphaAt(3f));
 
         FwGame.Event.Fire(this, CopyTextEventArgs.Create("again", Vector2.Zero));
-        _host.Step(Step);
+        Host.Step(Step);
         Assert.Contains(Assert.Single(Copies(overlay)), copies);
     }
 
     [Fact]
     public void A_model_text_is_shown_at_open_400_pixels_above_its_point_and_close_unsubscribes_and_drops_the_pool()
     {
-        _host.Step(Step);
+        Host.Step(Step);
         var below = Open(CopyTextModel.Create("hi", new Vector2(540, 100)));
         var copy = Assert.Single(Copies(below));
         var opened = copy.GetComponent<RectTransform>()!.AnchoredPosition.Y;
         FwGame.UI.Close(Address);
-        _host.Step(Step);
+        Host.Step(Step);
         Assert.Null(FwGame.GOPool.Get(CopyText.PoolName));
 
-        _host.Step(Step);
+        Host.Step(Step);
         var above = Open(CopyTextModel.Create("hi", new Vector2(540, 500)));
         Assert.Equal(400f, Assert.Single(Copies(above)).GetComponent<RectTransform>()!.AnchoredPosition.Y - opened, 2);
         FwGame.UI.Close(Address);
         FwGame.Event.Fire(this, CopyTextEventArgs.Create("late", Vector2.Zero));
-        _host.Step(Step);
-        Assert.DoesNotContain(_log.Entries, e => e.Level >= LogLevel.Error);
+        Host.Step(Step);
+        Assert.DoesNotContain(Log.Entries, e => e.Level >= LogLevel.Error);
     }
 
     [Fact]
     public void A_wrong_model_type_is_refused()
     {
         var open = FwGame.UI.Open<CopyText>(Address, new OtherModel());
-        _host.StepUntil(() => open.IsCompleted, 30);
+        Host.StepUntil(() => open.IsCompleted, 30);
         Assert.True(open.IsFaulted);
         Assert.IsType<ArgumentException>(open.Exception!.InnerException);
         Assert.StartsWith("CopyText type error : ", open.Exception.InnerException!.Message, StringComparison.Ordinal);

@@ -9,7 +9,7 @@ using Quorvel.Shell;
 
 namespace Quorvel.Game.Tests.Shell;
 
-public sealed class SceneUtilityTests : ModelTestBase
+public sealed class SceneUtilityTests : HostTestBase
 {
     private static Camera OrthoCamera(float size, float aspect)
     {

@@ -9,7 +9,7 @@ namespace Quorvel.Game.Tests.Support;
 /// Fresh stored state, an empty configuration cache and skin-log once-keys, and a resource manager that hands out
 /// the assets a test puts in. Fixture libraries name their sprites "Spr_*"; each is a <see cref="TestSprite"/>.
 /// </summary>
-public abstract class SkinTestBase : ModelTestBase
+public abstract class SkinTestBase : HostTestBase
 {
     private readonly StoredState _state = new();
     private readonly Dictionary<string, object> _answers = new(StringComparer.Ordinal);
@@ -17,7 +17,7 @@ public abstract class SkinTestBase : ModelTestBase
 
     protected SkinTestBase()
     {
-        ConfigManager.ResetForTests();
+        ConfigManager.Reset();
         QuorvelItemSkinLog.ResetOnceKeysForTests();
         _res.Answer = address =>
         {
@@ -76,7 +76,7 @@ public abstract class SkinTestBase : ModelTestBase
     public override void Dispose()
     {
         ConfigManager.ResManagerSource = static () => FW.Game.Res;
-        ConfigManager.ResetForTests();
+        ConfigManager.Reset();
         QuorvelItemSkinLog.ResetOnceKeysForTests();
         _state.Dispose();
         base.Dispose();

@@ -29,7 +29,7 @@ internal sealed class BoardScreen : IDisposable
     public BoardScreen(Engine.Hosting.HeadlessHost host, GridStartCorner startCorner = GridStartCorner.UpperLeft, bool withSkinButton = true, float gap = Step - Cell, bool withView = true)
     {
         Host = host;
-        ConfigManager.ClearForTests();
+        ConfigManager.Reset();
         Input.Reset();
         Input.Backend = new ScriptedInputBackend { ScreenWidth = 1080, ScreenHeight = 1920 };
         Input.Update();
@@ -240,7 +240,7 @@ internal sealed class BoardScreen : IDisposable
 
     public void Dispose()
     {
-        ConfigManager.ClearForTests();
+        ConfigManager.Reset();
         _state.Dispose();
         Input.Reset();
     }

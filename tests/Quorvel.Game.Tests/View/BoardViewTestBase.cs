@@ -7,7 +7,7 @@ using Quorvel.Game.Tests.Support;
 namespace Quorvel.Game.Tests.View;
 
 /// <summary>A fresh host and play screen per test (one test at a time: the host, input and stores are process-wide).</summary>
-public abstract class BoardViewTestBase : ModelTestBase
+public abstract class BoardViewTestBase : HostTestBase
 {
     private BoardScreen? _screen;
     private bool _frameworkBooted;
@@ -26,7 +26,7 @@ public abstract class BoardViewTestBase : ModelTestBase
     /// </summary>
     protected void BootFramework()
     {
-        Entry.Destroy();
+        FW.Game.Reset();
         Host.Assets.CompletionDelayFrames = 0;
         Host.Assets.Catalog.AddTemplate(QuorvelEffectTemplates.EliminateBurstAddress, QuorvelEffectTemplates.BuildEliminateBurst);
         FrameworkScene.Register(Host.Scenes.Registry);
@@ -40,8 +40,7 @@ public abstract class BoardViewTestBase : ModelTestBase
         base.Dispose();
         if (_frameworkBooted)
         {
-            Entry.Destroy();
-            FrameworkServices.Forget();
+            FW.Game.Reset();
         }
     }
 }

@@ -14,20 +14,16 @@ using Quorvel.Presenter.Widgets;
 namespace Quorvel.Game.Tests.Presenter.Support;
 
 /// <summary>The framework scene with the screen templates and fixtures registered; a recording SDK; a fake play screen.</summary>
-[Collection(GlobalStateCollection.Name)]
-public abstract class ScreenTestBase : IDisposable
+public abstract class ScreenTestBase : HostTestBase
 {
     private readonly StoredState _state;
 
     protected ScreenTestBase()
     {
-        EngineLog.ConsoleEnabled = false;
-        Entry.Destroy();
-        ConfigManager.ResetForTests();
+        FW.Game.Reset();
+        ConfigManager.Reset();
         QuorvelFlowCoordinator.End();
         _state = new StoredState();
-        Host = new HeadlessHost();
-        Log = EngineLog.Capture();
         var catalog = FixtureAssets.Register(Host);
         catalog.AddJsonFile<QuorvelMetaCollectStageTable>(QuorvelMetaCollectStageTable.Address, FixtureAssets.PathOf("QuorvelMetaCollectStageTable.json"));
         foreach (var (address, build) in QuorvelScreenTemplates.All)
@@ -42,10 +38,6 @@ public abstract class ScreenTestBase : IDisposable
         FrameworkScene.Register(Host.Scenes.Registry);
         Host.Boot(FrameworkScene.SceneName);
     }
-
-    protected HeadlessHost Host { get; }
-
-    protected LogCapture Log { get; }
 
     internal FakeScreenSdk Sdk { get; }
 
@@ -83,17 +75,14 @@ public abstract class ScreenTestBase : IDisposable
 
     protected string[] Messages(LogLevel level) => Log.Entries.Where(e => e.Level == level).Select(e => e.Message).ToArray();
 
-    public virtual void Dispose()
+    public override void Dispose()
     {
         QuorvelFlowCoordinator.End();
         QuorvelSessionNavigation.PlayScreenOpener = null;
         QuorvelScreenSdk.Current = null!;
-        Host.Dispose();
-        Entry.Destroy();
-        ConfigManager.ResetForTests();
-        Log.Dispose();
+        base.Dispose();
+        FW.Game.Reset();
+        ConfigManager.Reset();
         _state.Dispose();
-        EngineLog.ConsoleEnabled = true;
-        GC.SuppressFinalize(this);
     }
 }

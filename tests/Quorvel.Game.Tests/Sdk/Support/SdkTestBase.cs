@@ -11,17 +11,13 @@ namespace Quorvel.Game.Tests.Sdk.Support;
 /// Settings start from the defaults with a client id and a configured ad network; tests change them before
 /// <see cref="CreateManager"/>.
 /// </summary>
-[Collection(GlobalStateCollection.Name)]
-public abstract class SdkTestBase : IDisposable
+public abstract class SdkTestBase : HostTestBase
 {
     private readonly StoredState _stored;
 
     protected SdkTestBase()
     {
-        EngineLog.ConsoleEnabled = false;
         _stored = new StoredState();
-        Host = new HeadlessHost();
-        Log = EngineLog.Capture();
         MainThreadId = Environment.CurrentManagedThreadId;
         SdkPlatform.Reset();
         SdkPlatform.TapTap = TapTap;
@@ -42,21 +38,14 @@ public abstract class SdkTestBase : IDisposable
 
     internal StoredState.MemoryStore Store => _stored.Store!;
 
-    protected HeadlessHost Host { get; }
-
-    protected LogCapture Log { get; }
-
     protected int MainThreadId { get; }
 
-    public virtual void Dispose()
+    public override void Dispose()
     {
-        Host.Dispose();
+        base.Dispose();
         SdkPlatform.Reset();
         LeaderboardRuntimeDebugGui.EnablePanel = false;
-        Log.Dispose();
         _stored.Dispose();
-        EngineLog.ConsoleEnabled = true;
-        GC.SuppressFinalize(this);
     }
 
     protected SDKManager CreateManager(bool consented = true)

@@ -23,24 +23,20 @@ namespace Quorvel.Game.Tests.Shell.Support;
 /// The framework scene on a headless host with small shell templates (privacy with its consent card, login, copy
 /// text), the screen templates, an empty game scene, fresh stored state and a fake TapTap service behind the facade.
 /// </summary>
-[Collection(GlobalStateCollection.Name)]
-public abstract class ShellTestBase : IDisposable
+public abstract class ShellTestBase : HostTestBase
 {
     private readonly StoredState _state;
 
     protected ShellTestBase()
     {
-        EngineLog.ConsoleEnabled = false;
-        Entry.Destroy();
-        ConfigManager.ResetForTests();
+        FW.Game.Reset();
+        ConfigManager.Reset();
         QuorvelFlowCoordinator.End();
         _state = new StoredState();
         SdkPlatform.Reset();
         SdkPlatform.TapTap = TapTap;
         SdkPlatform.Settings = Settings;
         Settings.TapTapClientId = "client-id";
-        Host = new HeadlessHost();
-        Log = EngineLog.Capture();
         var catalog = FixtureAssets.Register(Host);
         foreach (var (address, build) in QuorvelScreenTemplates.All)
         {
@@ -65,10 +61,6 @@ public abstract class ShellTestBase : IDisposable
     internal FakeTapTapSdk TapTap { get; } = new();
 
     internal SdkSettings Settings { get; } = new();
-
-    protected HeadlessHost Host { get; }
-
-    protected LogCapture Log { get; }
 
     /// <summary>How many <see cref="LoginEventArgs"/> were dispatched.</summary>
     protected int LoginEvents { get; private set; }
@@ -115,18 +107,14 @@ public abstract class ShellTestBase : IDisposable
 
     protected int CountLogged(string message) => Log.Entries.Count(e => e.Message == message);
 
-    public virtual void Dispose()
+    public override void Dispose()
     {
         QuorvelFlowCoordinator.End();
-        Host.Dispose();
-        Entry.Destroy();
-        ConfigManager.ResetForTests();
+        base.Dispose();
+        FW.Game.Reset();
+        ConfigManager.Reset();
         SdkPlatform.Reset();
-        FrameworkServices.Forget();
-        Log.Dispose();
         _state.Dispose();
-        EngineLog.ConsoleEnabled = true;
-        GC.SuppressFinalize(this);
     }
 
     private static GameObject PrivacyTemplate()

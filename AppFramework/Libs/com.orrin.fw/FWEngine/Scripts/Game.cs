@@ -107,15 +107,26 @@ public sealed class Game : Behaviour
             return;
         }
 
-        Entry.Destroy();
-        if (!ReferenceEquals(_started, this))
+        if (ReferenceEquals(_started, this))
         {
-            return;
+            Reset();
         }
+        else
+        {
+            Entry.Destroy();
+        }
+    }
 
+    /// <summary>
+    /// Shuts the kernel down and clears the access points and the running root, as destroying the root does;
+    /// for a run that ends without its root being destroyed. Main thread only.
+    /// </summary>
+    public static void Reset()
+    {
+        Entry.Destroy();
         _started = null;
 
-        // The services die with this root; nothing may reach them through the statics afterwards.
+        // The services die with the root; nothing may reach them through the statics afterwards.
         Event = null!;
         FSM = null!;
         Procedure = null!;

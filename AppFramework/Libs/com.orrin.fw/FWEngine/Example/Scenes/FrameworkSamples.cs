@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Hosting;
 using Engine.Particles;
+using Engine.Rendering;
 using Engine.Scene;
 using FW.Audio;
 
@@ -9,7 +10,7 @@ namespace FW.Example.Scenes;
 
 /// <summary>
 /// Registers the samples' scenes and assets with a host and boots it into the demonstration scene: the framework's
-/// first scene over <see cref="SampleAssetSource"/>, then "FrameworkSamples".
+/// first scene over the engine's asset store, then "FrameworkSamples".
 /// </summary>
 public static class FrameworkSamples
 {
@@ -21,12 +22,14 @@ public static class FrameworkSamples
     public const string BurstEffect = "VFX_SampleBurst";
     public const string SparkleEffect = "VFX_SampleSparkle";
 
-    /// <summary>Registers the scenes, the screen template, the sounds and the effect templates with the host.</summary>
+    /// <summary>Registers the scenes, the screen template, the two icons, the sounds and the effect templates with the host.</summary>
     public static void Register(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
         var catalog = host.Assets.Catalog;
         catalog.AddTemplate(UIExample.UIName, UIExampleTemplate.Build);
+        catalog.AddGenerated(ResTextureExample.SpriteAddress, DefenceIconSprite);
+        catalog.AddGenerated(ResTextureExample.TextureAddress, SampleArt.AttackIcon);
         catalog.AddGenerated(MusicClip, () => SampleArt.Chord(MusicClip));
         catalog.AddGenerated(UIClip, () => SampleArt.Blip(UIClip, 880f));
         catalog.AddGenerated(SfxClip, () => SampleArt.Blip(SfxClip, 330f));
@@ -34,7 +37,7 @@ public static class FrameworkSamples
         catalog.AddTemplate(SparkleEffect, () => Effect(SparkleEffect, loop: true));
 
         var scenes = host.Scenes.Registry;
-        FrameworkScene.Register(scenes, new SampleAssetSource());
+        FrameworkScene.Register(scenes);
         scenes.Register(SceneName, _ => SamplesScene.Build());
         scenes.Register(ResSceneName, _ => LevelScenes.BuildResScene());
         string[] levels = [ResSceneExample.Level1, ResSceneExample.Level2, ResSceneExample.Level3];
@@ -62,6 +65,13 @@ public static class FrameworkSamples
         {
             audio.GroupInfos.Add(new AudioManager.GroupInfo("Master", "MasterVolume"));
         }
+    }
+
+    private static Sprite DefenceIconSprite()
+    {
+        var sprite = Sprite.Create(SampleArt.DefenceIcon());
+        sprite.Name = ResTextureExample.SpriteAddress;
+        return sprite;
     }
 
     private static GameObject Effect(string name, bool loop)

@@ -1,7 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 
-namespace Engine.Tests.Networking;
+namespace Quorvel.Testing;
 
 /// <summary>An HTTP listener on 127.0.0.1 at a free port; each request is answered by the given handler.</summary>
 public sealed class LoopbackHttpServer : IDisposable

@@ -1,13 +1,13 @@
 using Engine.Diagnostics;
 using Engine.Hosting;
 
-namespace Quorvel.Game.Tests.Support;
+namespace Quorvel.Testing;
 
-/// <summary>A fresh headless host per test (templates live in it) with the log captured; one test at a time.</summary>
+/// <summary>A fresh headless host per test, with the log captured and not echoed; disposed after the test.</summary>
 [Collection(GlobalStateCollection.Name)]
-public abstract class ModelTestBase : IDisposable
+public abstract class HostTestBase : IDisposable
 {
-    protected ModelTestBase()
+    protected HostTestBase()
     {
         EngineLog.ConsoleEnabled = false;
         Host = new HeadlessHost();
@@ -18,6 +18,7 @@ public abstract class ModelTestBase : IDisposable
 
     protected LogCapture Log { get; }
 
+    /// <summary>Ends the host, then the log capture; subclasses undo their own set-up after calling this.</summary>
     public virtual void Dispose()
     {
         Host.Dispose();
