@@ -11,7 +11,7 @@ namespace Quorvel.App.Tests.Shell;
 [Collection(GlobalStateCollection.Name)]
 public sealed class QuietStartTests
 {
-    [PlayScreenFact]
+    [Fact]
     public void A_first_run_to_the_start_screen_and_into_the_first_level_logs_no_warning_or_error()
     {
         using var game = BootedGame.AsTheDesktop();
