@@ -55,11 +55,14 @@ public sealed class SampleSmokeTests : IDisposable
     {
         var colours = new HashSet<(byte, byte, byte)>();
         for (int y = 0; y < png.Height; y += 3)
+        {
             for (int x = 0; x < png.Width; x += 3)
             {
                 var p = png[x, y];
                 colours.Add((p.R, p.G, p.B));
             }
+        }
+
         Assert.True(colours.Count > 20, $"only {colours.Count} colours: the frame looks blank");
     }
 

@@ -32,19 +32,33 @@ public sealed class FontLocator
         void Add(string? path)
         {
             if (string.IsNullOrWhiteSpace(path) || !File.Exists(path))
+            {
                 return;
+            }
+
             string full = Path.GetFullPath(path);
             if (!found.Contains(full, StringComparer.Ordinal))
+            {
                 found.Add(full);
+            }
         }
 
         if (!string.IsNullOrWhiteSpace(configuredPath) && !File.Exists(configuredPath))
+        {
             EngineLog.Warning($"[Fonts] configured font '{configuredPath}' not found; using system fonts");
+        }
+
         Add(configuredPath);
         foreach (string pattern in Patterns)
+        {
             Add(_match(pattern));
+        }
+
         foreach (string path in _wellKnown)
+        {
             Add(path);
+        }
+
         return found;
     }
 
@@ -64,7 +78,10 @@ public sealed class FontLocator
             info.ArgumentList.Add(pattern);
             using var process = Process.Start(info);
             if (process is null)
+            {
                 return null;
+            }
+
             string output = process.StandardOutput.ReadToEnd();
             process.StandardError.ReadToEnd();
             if (!process.WaitForExit(5000))
