@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net.WebSockets;
 using Engine.Diagnostics;
 using Net.Core;
@@ -49,7 +50,7 @@ public sealed class WebSocketClient : INetworkClient
 
     /// <summary>The address a connection to host and port uses: "wss://" for port 443, "ws://" otherwise.</summary>
     public static string AddressFor(string host, int port) =>
-        string.Format(port == 443 ? "wss://{0}:{1}" : "ws://{0}:{1}", host, port);
+        string.Format(CultureInfo.InvariantCulture, port == 443 ? "wss://{0}:{1}" : "ws://{0}:{1}", host, port);
 
     public void Connect(string host, int port)
     {
@@ -139,7 +140,7 @@ public sealed class WebSocketClient : INetworkClient
                     if (outcome == WebSocketMessages.Outcome.TooLarge)
                     {
                         Report(NetworkErrorHandler.CreateInvalidMessageError(
-                            string.Format("消息长度超过限制: {0}", length), Protocol));
+                            string.Format(CultureInfo.InvariantCulture, "消息长度超过限制: {0}", length), Protocol));
                     }
                     else if (outcome == WebSocketMessages.Outcome.Binary)
                     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Net.WebSockets;
@@ -104,7 +105,7 @@ public sealed partial class WebSocketServer : INetworkServer, IServerEndpoint
             var source = new CancellationTokenSource();
             _cancellationTokenSource = source;
             _acceptTask = AcceptLoopAsync(listener, source.Token);
-            EngineLog.Debug(string.Format("[WebSocketServer] WebSocket服务器启动在端口 {0}", port));
+            EngineLog.Debug(string.Format(CultureInfo.InvariantCulture, "[WebSocketServer] WebSocket服务器启动在端口 {0}", port));
         }
         catch (Exception exception)
         {

@@ -12,7 +12,7 @@ public sealed class FontLocator
     /// <summary>fontconfig patterns asked for, in order.</summary>
     public static readonly IReadOnlyList<string> Patterns = [":lang=zh-cn", "sans-serif:lang=en"];
 
-    private static readonly string[] _wellKnown =
+    private static readonly string[] WellKnown =
     [
         "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc",
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
@@ -54,7 +54,7 @@ public sealed class FontLocator
             Add(_match(pattern));
         }
 
-        foreach (string path in _wellKnown)
+        foreach (string path in WellKnown)
         {
             Add(path);
         }

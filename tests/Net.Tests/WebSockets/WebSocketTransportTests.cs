@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Net.WebSockets;
 using Engine.Diagnostics;
@@ -63,7 +64,7 @@ public sealed class WebSocketTransportTests : IDisposable
         var client = Connect();
         var echoes = new List<MessageBase>();
         client.OnMessageReceived += echoes.Add;
-        var text = string.Concat(Enumerable.Range(0, 2000).Select(i => (i % 10).ToString() + "abcdefghi"));
+        var text = string.Concat(Enumerable.Range(0, 2000).Select(i => (i % 10).ToString(CultureInfo.InvariantCulture) + "abcdefghi"));
 
         client.SendMessage(new NumberedMessage { sequence = 3, text = text });
         Pump.Until(() => _messages.Count == 1, _server.Update, client.Update);

@@ -40,5 +40,7 @@ public abstract class BoardViewTestBase : ModelTestBase
             Entry.Destroy();
             FrameworkServices.Forget();
         }
+
+        GC.SuppressFinalize(this);
     }
 }

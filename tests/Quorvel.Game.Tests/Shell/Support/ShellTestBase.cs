@@ -55,7 +55,7 @@ public abstract class ShellTestBase : IDisposable
             root.GetComponent<ReferenceCollector>()!.Add("CopyText", label.GameObject);
             return root;
         });
-        Host.Scenes.Registry.Register("GameQuorvel", _ => new GameObject("GameScene"));
+        Host.Scenes.Registry.Register("GameQuorvel", scene => _ = new GameObject("GameScene"));
         FrameworkScene.Register(Host.Scenes.Registry);
         Host.Boot(FrameworkScene.SceneName);
         FW.Game.Event.Subscribe(LoginEventArgs.EventId, (_, _) => LoginEvents++);
