@@ -20,7 +20,10 @@ public sealed record AppMode(AppModeKind Kind, string? Name = null, int? Port = 
             if (name == "--net-port")
             {
                 if (i + 1 >= args.Count || !int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out int p) || p is < 1 or > 65535)
+                {
                     throw new FormatException("--net-port needs a port number from 1 to 65535");
+                }
+
                 port = p;
                 continue;
             }
@@ -39,11 +42,17 @@ public sealed record AppMode(AppModeKind Kind, string? Name = null, int? Port = 
                 continue;
             }
             if (mode.Kind != AppModeKind.Game)
+            {
                 throw new FormatException($"{name}: only one scene switch at a time");
+            }
+
             mode = chosen;
         }
         if (port is not null && mode.Kind != AppModeKind.NetSample)
+        {
             throw new FormatException("--net-port goes with --net-sample");
+        }
+
         return mode with { Port = port };
     }
 }

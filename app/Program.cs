@@ -15,7 +15,9 @@ using Quorvel.Content;
 using Quorvel.Sdk;
 
 if (Quorvel.App.Gallery.GallerySwitch.TryRun(args, out var galleryExit))
+{
     return galleryExit;
+}
 
 DesktopOptions options;
 AppMode mode;
@@ -29,9 +31,14 @@ try
     windowArgs = TakeInputSwitches(windowArgs, drags, out seed);
     options = DesktopOptions.Parse(windowArgs);
     if (mode.Kind == AppModeKind.InputSample && InputSamples.Create(mode.Name!) is null)
+    {
         throw new FormatException($"unknown input sample '{mode.Name}'; one of: {string.Join(", ", InputSamples.Names)}");
+    }
+
     if (mode.Kind == AppModeKind.Example && !ExampleScenes.Names.Contains(mode.Name!))
+    {
         throw new FormatException($"unknown example '{mode.Name}'; one of: {string.Join(", ", ExampleScenes.Names)}");
+    }
 }
 catch (FormatException e)
 {
@@ -47,8 +54,10 @@ catch (FormatException e)
 using var seeded = seed is { } s ? UniformRandom.Use(UniformRandom.CreateSeeded(s)) : null;
 
 if (options.DataDir is not null || options.CacheDir is not null)
+{
     AppPaths.Configure(options.DataDir ?? AppPaths.DataFolder,
         options.CacheDir ?? (options.DataDir is { } data ? Path.Combine(data, "cache") : AppPaths.CacheFolder));
+}
 
 try
 {
@@ -71,9 +80,15 @@ var runner = new DesktopRunner(options, settings);
 int code = runner.Run(host =>
 {
     if (Engine.Devices.Input.Backend is RaylibInputBackend input)
+    {
         input.KeyScript = keyScript;
+    }
+
     if (drags.Count > 0 && Engine.Devices.Input.Backend is { } windowInput)
+    {
         Engine.Devices.Input.Backend = new ScriptedDragInput(windowInput, drags, () => host.Window.Box);
+    }
+
     switch (mode.Kind)
     {
         case AppModeKind.InputSample:
@@ -121,14 +136,23 @@ static List<string> TakeInputSwitches(List<string> args, List<ScriptedDrag> drag
             continue;
         }
         if (i + 1 >= args.Count)
+        {
             throw new FormatException($"{name} needs a value");
+        }
+
         string value = args[++i];
         if (name == "--drag")
+        {
             drags.Add(ScriptedDrag.Parse(value));
+        }
         else if (int.TryParse(value, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int n))
+        {
             seed = n;
+        }
         else
+        {
             throw new FormatException("--seed needs a whole number");
+        }
     }
     return rest;
 }

@@ -23,14 +23,20 @@ public readonly record struct ScriptedDrag(Vector2 From, Vector2 To, int Frame, 
         int arrow = text.IndexOf('>');
         int at = text.IndexOf('@');
         if (arrow < 0 || at < arrow)
+        {
             throw new FormatException($"expected X1,Y1>X2,Y2@FRAME[+N], got '{text}'");
+        }
+
         string frames = text[(at + 1)..];
         int plus = frames.IndexOf('+');
         var c = CultureInfo.InvariantCulture;
         int steps = DefaultSteps;
         if (!int.TryParse(plus < 0 ? frames : frames[..plus], NumberStyles.None, c, out int frame) || frame < 1
             || (plus >= 0 && (!int.TryParse(frames[(plus + 1)..], NumberStyles.None, c, out steps) || steps < 1)))
+        {
             throw new FormatException($"expected X1,Y1>X2,Y2@FRAME[+N] with FRAME and N at least 1, got '{text}'");
+        }
+
         return new ScriptedDrag(Point(text[..arrow], text), Point(text[(arrow + 1)..at], text), frame, steps);
     }
 
@@ -40,7 +46,10 @@ public readonly record struct ScriptedDrag(Vector2 From, Vector2 To, int Frame, 
         point = default;
         held = false;
         if (frame < Frame || frame > ReleaseFrame)
+        {
             return false;
+        }
+
         float t = Math.Min(1f, (frame - Frame) / (float)Steps);
         point = Vector2.Lerp(From, To, t);
         held = frame < ReleaseFrame;
@@ -55,7 +64,10 @@ public readonly record struct ScriptedDrag(Vector2 From, Vector2 To, int Frame, 
             || !float.TryParse(part.AsSpan(0, comma), NumberStyles.Float, c, out float x)
             || !float.TryParse(part.AsSpan(comma + 1), NumberStyles.Float, c, out float y)
             || !float.IsFinite(x) || !float.IsFinite(y) || x < 0 || y < 0)
+        {
             throw new FormatException($"drag points must be non-negative X,Y: '{whole}'");
+        }
+
         return new Vector2(x, y);
     }
 }

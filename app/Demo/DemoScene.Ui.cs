@@ -75,7 +75,9 @@ public sealed partial class DemoScene
         _scrollContent = Node("Content", viewport.Transform, ScrollStart, new(860, 360));
         string[] lines = ["第一行 First line", "第二行 Second line", "第三行 Third line", "第四行 Fourth line", "第五行 Fifth line", "第六行 Sixth line"];
         for (int i = 0; i < lines.Length; i++)
+        {
             Label($"Line {i + 1}", _scrollContent, new(20, 304 - i * 60), new(840, 360 - i * 60), lines[i], 44,
                 Color.FromBytes(200, 205, 220), TextAnchor.MiddleLeft);
+        }
     }
 }

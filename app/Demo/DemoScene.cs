@@ -79,7 +79,9 @@ public sealed partial class DemoScene : Behaviour
         // Scroll the masked list by 40 reference pixels a second, wrapping every 240.
         _scrollContent.AnchoredPosition = ScrollStart + new Vector2(0, _time * 40 % 240);
         if (Input.GetKeyDown(KeyCode.Q) && (Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl)))
+        {
             Application.Quit();
+        }
     }
 
     private void OnClicked()

@@ -11,6 +11,7 @@ internal static class DemoTextures
         var t = new Texture2D(size, size) { Name = "demo-block" };
         float r = size * 0.22f;
         for (int y = 0; y < size; y++)
+        {
             for (int x = 0; x < size; x++)
             {
                 float d = RoundedBoxDistance(x + 0.5f, y + 0.5f, size, size, r);
@@ -19,6 +20,8 @@ internal static class DemoTextures
                 byte v = (byte)(255 * shade);
                 t.SetPixel(x, y, new Color32(v, v, v, (byte)(255 * a)));
             }
+        }
+
         t.Apply();
         return t;
     }
@@ -28,6 +31,7 @@ internal static class DemoTextures
     {
         var t = new Texture2D(size, size) { Name = "demo-panel" };
         for (int y = 0; y < size; y++)
+        {
             for (int x = 0; x < size; x++)
             {
                 float d = RoundedBoxDistance(x + 0.5f, y + 0.5f, size, size, border - 2);
@@ -35,6 +39,8 @@ internal static class DemoTextures
                 byte v = d > -3f ? (byte)255 : (byte)200;
                 t.SetPixel(x, y, new Color32(v, v, v, (byte)(255 * a)));
             }
+        }
+
         t.Apply();
         return t;
     }
@@ -45,12 +51,15 @@ internal static class DemoTextures
         var t = new Texture2D(size, size) { Name = soft ? "demo-dot" : "demo-disc" };
         float c = size / 2f;
         for (int y = 0; y < size; y++)
+        {
             for (int x = 0; x < size; x++)
             {
                 float d = MathF.Sqrt((x + 0.5f - c) * (x + 0.5f - c) + (y + 0.5f - c) * (y + 0.5f - c)) / c;
                 float a = soft ? Math.Clamp(1f - d, 0f, 1f) : Math.Clamp((1f - d) * c, 0f, 1f);
                 t.SetPixel(x, y, new Color32(255, 255, 255, (byte)(255 * a)));
             }
+        }
+
         t.Apply();
         return t;
     }
@@ -61,6 +70,7 @@ internal static class DemoTextures
         const int h = 32, w = 64;
         var t = new Texture2D(w, h) { Name = "demo-atlas", FilterMode = FilterMode.Point };
         for (int y = 0; y < h; y++)
+        {
             for (int x = 0; x < w; x++)
             {
                 bool on = x < 32
@@ -68,6 +78,8 @@ internal static class DemoTextures
                     : ((x + y) / 4) % 2 == 0;
                 t.SetPixel(x, y, on ? new Color32(255, 255, 255, 255) : new Color32(0, 0, 0, 0));
             }
+        }
+
         t.Apply();
         return t;
     }

@@ -44,7 +44,9 @@ public sealed class NetSampleScene : Behaviour, ILogSink
     void ILogSink.Write(in LogEntry entry)
     {
         if (entry.Message.StartsWith('['))
+        {
             _incoming.Enqueue(entry.Level == LogLevel.Debug ? entry.Message : $"<color=#EF476F>{entry.Message}</color>");
+        }
     }
 
     private void Build(int? port)
@@ -54,7 +56,10 @@ public sealed class NetSampleScene : Behaviour, ILogSink
         var example = new NetworkExample(_network);
         _settings.ApplyTo(example);
         if (port is { } p)
+        {
             example.serverPort = p;
+        }
+
         example.Start();
 
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
@@ -95,14 +100,23 @@ public sealed class NetSampleScene : Behaviour, ILogSink
         {
             _lines.Enqueue(line);
             if (_lines.Count > VisibleLines)
+            {
                 _lines.Dequeue();
+            }
+
             changed = true;
         }
         if (!changed)
+        {
             return;
+        }
+
         _text.Clear();
         foreach (var line in _lines)
+        {
             _text.AppendLine(line);
+        }
+
         _log.Value = _text.ToString();
     }
 

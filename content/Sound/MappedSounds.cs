@@ -24,9 +24,15 @@ public sealed class MappedSounds : Behaviour
         {
             var clip = await assets.LoadAsync<AudioClip>(address);
             if (IsDestroyed || Game.Res is not { } res)
+            {
                 return;
+            }
+
             if (clip is null)
+            {
                 continue;
+            }
+
             res.RegisterMappedPrefabAsset(address, clip);
             Registered++;
         }

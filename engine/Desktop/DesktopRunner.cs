@@ -73,7 +73,10 @@ public sealed class DesktopRunner(DesktopOptions options, WindowSettings setting
         using var host = new DesktopHost(window);
         var audio = AudioSystem.For(host);
         if (RaylibAudioDevice.TryOpen() is { } device)
+        {
             audio.SetDevice(device);
+        }
+
         EngineInput.Backend = new RaylibInputBackend(() => window.Box, new ScriptedPointer(options.Presses));
         // Copied text goes to the system clipboard while the window is open.
         var clipboard = Clipboard.Backend;
@@ -91,7 +94,10 @@ public sealed class DesktopRunner(DesktopOptions options, WindowSettings setting
         try
         {
             if (options.FrameReportPath is { } reportPath)
+            {
                 report = new FrameReport(reportPath);
+            }
+
             boot(host);
             long last = Stopwatch.GetTimestamp();
             long allocatedAtWarm = 0;
@@ -104,7 +110,10 @@ public sealed class DesktopRunner(DesktopOptions options, WindowSettings setting
                     break;
                 }
                 if (events.FocusChanged is { } focused)
+                {
                     host.SetFocus(focused);
+                }
+
                 if (events.PauseChanged is { } paused)
                 {
                     (audio.Device as RaylibAudioDevice)?.SetPaused(paused);
@@ -125,17 +134,26 @@ public sealed class DesktopRunner(DesktopOptions options, WindowSettings setting
                 long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
                 FramesRun = frame;
                 if (frame == 60)
+                {
                     allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
+                }
                 else if (frame > 60)
+                {
                     AllocatedBytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm) / (double)(frame - 60);
+                }
 
                 if (options.Frames == frame && options.ScreenshotPath is { } path && !DesktopWindow.SaveScreenshot(path))
+                {
                     exitCode = ExitScreenshotFailed;
+                }
+
                 window.EndFrame();
                 report?.Write(frame, ScreenLabel?.Invoke() ?? host.Scenes.ActiveScene.Name, frameMs,
                     Stopwatch.GetElapsedTime(now).TotalMilliseconds, allocated, window.Renderer.TakeCommandCount());
                 if (host.QuitRequested)
+                {
                     break;
+                }
             }
         }
         catch (Exception e)

@@ -32,7 +32,10 @@ public sealed class FrameTimer(int capacity = 600)
     public double Median()
     {
         if (_count == 0)
+        {
             return 0;
+        }
+
         var sorted = _samples.AsSpan(0, _count).ToArray();
         Array.Sort(sorted);
         return _count % 2 == 1 ? sorted[_count / 2] : (sorted[_count / 2 - 1] + sorted[_count / 2]) / 2;
@@ -41,7 +44,10 @@ public sealed class FrameTimer(int capacity = 600)
     public double Percentile(double p)
     {
         if (_count == 0)
+        {
             return 0;
+        }
+
         var sorted = _samples.AsSpan(0, _count).ToArray();
         Array.Sort(sorted);
         int index = (int)Math.Clamp(Math.Ceiling(p / 100.0 * _count) - 1, 0, _count - 1);

@@ -7,7 +7,7 @@ public static class QuorvelItemSkinLog
 {
     public const string Prefix = "[Quorvel][Skin] ";
 
-    private static readonly HashSet<string> _onceKeys = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> OnceKeys = new(StringComparer.Ordinal);
 
     public static void Warn(string message) => EngineLog.Warning(Prefix + message);
 
@@ -19,12 +19,12 @@ public static class QuorvelItemSkinLog
             return;
         }
 
-        if (_onceKeys.Add(key))
+        if (OnceKeys.Add(key))
         {
             Warn(message);
         }
     }
 
     /// <summary>Forgets the once-keys so that tests start from a clean run.</summary>
-    internal static void ResetOnceKeysForTests() => _onceKeys.Clear();
+    internal static void ResetOnceKeysForTests() => OnceKeys.Clear();
 }

@@ -167,7 +167,7 @@ public sealed partial class TapTapCloudSaveStorageProvider : IKeyValueStore
     {
         while (true)
         {
-            await UploadOnceAsync().ConfigureAwait(false);
+            await UploadOnceAsync().ConfigureAwait(true);
             lock (_uploadLock)
             {
                 if (!_uploadAgain)

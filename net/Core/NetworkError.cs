@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Net.Core;
@@ -41,7 +42,7 @@ public sealed class NetworkError
 
         if (ClientId is { } id)
         {
-            text.Append(" (客户端 ").Append(id).Append(')');
+            text.Append(" (客户端 ").Append(id.ToString(CultureInfo.InvariantCulture)).Append(')');
         }
 
         text.Append(": ").Append(Message);

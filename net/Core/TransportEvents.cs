@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using Engine.Diagnostics;
 using Net.Messages;
 
@@ -32,8 +33,8 @@ internal static class TransportEvents
     {
         var action = paused ? "暂停读取，直到消息被取走" : "丢弃其后续消息";
         EngineLog.Warning(clientId is { } id
-            ? string.Format("[{0}] 客户端 {1} 的接收队列已满 ({2})，{3}", owner, id, limit, action)
-            : string.Format("[{0}] 接收队列已满 ({1})，{2}", owner, limit, action));
+            ? string.Format(CultureInfo.InvariantCulture, "[{0}] 客户端 {1} 的接收队列已满 ({2})，{3}", owner, id, limit, action)
+            : string.Format(CultureInfo.InvariantCulture, "[{0}] 接收队列已满 ({1})，{2}", owner, limit, action));
     }
 
     /// <summary>How long a stream receive loop waits before it looks again whether its full queue has room.</summary>
@@ -43,19 +44,19 @@ internal static class TransportEvents
     public static NetworkError TimeoutError(NetworkConfig config, bool idle, string protocol, int? clientId) =>
         new(NetworkErrorType.ConnectionTimeout,
             idle
-                ? string.Format("连接超时: {0} 秒内未收到数据", config.idleTimeout)
-                : string.Format("连接超时: 消息未在 {0} 秒内收完", config.frameTimeout),
+                ? string.Format(CultureInfo.InvariantCulture, "连接超时: {0} 秒内未收到数据", config.idleTimeout)
+                : string.Format(CultureInfo.InvariantCulture, "连接超时: 消息未在 {0} 秒内收完", config.frameTimeout),
             null, protocol, clientId);
 
     /// <summary>The error that ends a peer after its <paramref name="count"/>-th undecodable message; null below the limit.</summary>
     public static NetworkError? TooManyInvalid(NetworkConfig config, int count, string protocol, int? clientId) =>
         config.maxInvalidMessages > 0 && count >= config.maxInvalidMessages
-            ? NetworkErrorHandler.CreateInvalidMessageError(string.Format("无法解析的消息过多 ({0})，断开连接", count), protocol, clientId)
+            ? NetworkErrorHandler.CreateInvalidMessageError(string.Format(CultureInfo.InvariantCulture, "无法解析的消息过多 ({0})，断开连接", count), protocol, clientId)
             : null;
 
     /// <summary>The error that ends a peer whose unsent frames went over the send queue's limit.</summary>
     public static NetworkError SendQueueFullError(NetworkConfig config, string protocol, int? clientId) =>
-        new(NetworkErrorType.SendFailed, string.Format("发送队列已满 ({0} 字节)，对端未读取，断开连接", config.maxSendQueueBytes),
+        new(NetworkErrorType.SendFailed, string.Format(CultureInfo.InvariantCulture, "发送队列已满 ({0} 字节)，对端未读取，断开连接", config.maxSendQueueBytes),
             null, protocol, clientId);
 
     /// <summary>The error for an outgoing envelope over the configured size; null when it may go.</summary>

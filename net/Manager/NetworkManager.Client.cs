@@ -1,3 +1,4 @@
+using System.Globalization;
 using Net.Core;
 using Net.Messages;
 using Net.Rpc;
@@ -32,7 +33,7 @@ public sealed partial class NetworkManager
         try
         {
             OpenClient(host, port, protocol);
-            Log(string.Format("正在连接到 {0}:{1} ({2})", host, port, protocol));
+            Log(string.Format(CultureInfo.InvariantCulture, "正在连接到 {0}:{1} ({2})", host, port, protocol));
         }
         catch (Exception exception)
         {

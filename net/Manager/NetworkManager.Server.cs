@@ -1,3 +1,4 @@
+using System.Globalization;
 using Net.Core;
 using Net.Messages;
 using Net.Rpc;
@@ -33,7 +34,7 @@ public sealed partial class NetworkManager
             AttachServer(server);
             _server = server;
             server.Start(port);
-            Log(string.Format("服务器启动: {0} ({1})", port, protocol));
+            Log(string.Format(CultureInfo.InvariantCulture, "服务器启动: {0} ({1})", port, protocol));
             return server;
         }
         catch (Exception exception)
@@ -63,8 +64,8 @@ public sealed partial class NetworkManager
 
     private void AttachServer(INetworkServer server)
     {
-        _serverConnected = id => Log(string.Format("服务器: 客户端 {0} 连接", id));
-        _serverDisconnected = id => Log(string.Format("服务器: 客户端 {0} 断开", id));
+        _serverConnected = id => Log(string.Format(CultureInfo.InvariantCulture, "服务器: 客户端 {0} 连接", id));
+        _serverDisconnected = id => Log(string.Format(CultureInfo.InvariantCulture, "服务器: 客户端 {0} 断开", id));
         _serverMessage = (id, message) => HandleServerMessage(server, id, message);
         _serverError = HandleServerNetworkError;
         server.OnClientConnected += _serverConnected;
@@ -90,7 +91,7 @@ public sealed partial class NetworkManager
 
     private void HandleServerMessage(INetworkServer server, int clientId, MessageBase message)
     {
-        Log(string.Format("服务器: 收到客户端 {0} 消息: {1}", clientId, message.GetType().Name));
+        Log(string.Format(CultureInfo.InvariantCulture, "服务器: 收到客户端 {0} 消息: {1}", clientId, message.GetType().Name));
         if (message is RpcRequestMessage request)
         {
             server.SendToClient(clientId, RpcManager.Instance.HandleRequest(request));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.IO.Compression;
 using Net.Messages;
 using Net.Rpc;
@@ -84,7 +85,7 @@ public sealed partial class NetworkManager
             };
             if (compression is null)
             {
-                LogError(string.Format("不支持的压缩类型: {0}", config.compressionType));
+                LogError(string.Format(CultureInfo.InvariantCulture, "不支持的压缩类型: {0}", config.compressionType));
                 manager.Enabled = false;
                 return;
             }
@@ -92,7 +93,7 @@ public sealed partial class NetworkManager
             manager.SetCompression(compression);
             manager.MinSizeToCompress = config.minSizeToCompress;
             manager.Enabled = true;
-            Log(string.Format("压缩设置已保存 ({0})；注意：消息不压缩", config.compressionType));
+            Log(string.Format(CultureInfo.InvariantCulture, "压缩设置已保存 ({0})；注意：消息不压缩", config.compressionType));
         }
         catch (Exception exception)
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using Engine.Diagnostics;
 using Net.Core;
@@ -209,7 +210,7 @@ public sealed partial class NetworkManager
         NetworkProtocol.TCP => new TCPClient(config),
         NetworkProtocol.UDP => new UDPClient(config),
         NetworkProtocol.WebSocket => new WebSocketClient(config),
-        _ => throw new ArgumentException(string.Format("不支持的协议: {0}", protocol)),
+        _ => throw new ArgumentException(string.Format(CultureInfo.InvariantCulture, "不支持的协议: {0}", protocol)),
     };
 
     private INetworkServer CreateServer(NetworkProtocol protocol) => protocol switch
@@ -217,6 +218,6 @@ public sealed partial class NetworkManager
         NetworkProtocol.TCP => new TCPServer(config),
         NetworkProtocol.UDP => new UDPServer(config),
         NetworkProtocol.WebSocket => new WebSocketServer(config),
-        _ => throw new ArgumentException(string.Format("不支持的协议: {0}", protocol)),
+        _ => throw new ArgumentException(string.Format(CultureInfo.InvariantCulture, "不支持的协议: {0}", protocol)),
     };
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Diagnostics;
 using Net.Core;
 
@@ -87,7 +88,7 @@ public sealed class Reconnect
         {
             _reconnectTimer = 0f;
             _reconnectAttempts++;
-            EngineLog.Debug(string.Format("[Reconnect] 尝试重连 ({0}/{1})", _reconnectAttempts, _config.maxReconnectAttempts));
+            EngineLog.Debug(string.Format(CultureInfo.InvariantCulture, "[Reconnect] 尝试重连 ({0}/{1})", _reconnectAttempts, _config.maxReconnectAttempts));
             _connectCallback?.Invoke(_host, _port, _protocol);
         }
     }

@@ -173,7 +173,7 @@ public sealed partial class RpcManager
 
         if (parameters.Length != info.Parameters.Length)
         {
-            throw new TargetParameterCountException(string.Format(
+            throw new TargetParameterCountException(string.Format(CultureInfo.InvariantCulture,
                 "参数数量不匹配: 需要 {0} 个, 收到 {1} 个", info.Parameters.Length, parameters.Length));
         }
 
@@ -190,7 +190,7 @@ public sealed partial class RpcManager
 
             if (!NamesType(parameterTypes[i], declared))
             {
-                throw new ArgumentException(string.Format(
+                throw new ArgumentException(string.Format(CultureInfo.InvariantCulture,
                     "参数 {0} 的类型 {1} 与声明的类型 {2} 不符", i, parameterTypes[i], declared.Name));
             }
 

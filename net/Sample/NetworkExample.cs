@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Diagnostics;
 using Net.Core;
 using Net.Manager;
@@ -54,7 +55,7 @@ public sealed class NetworkExample
             config.enableCompression = true;
             config.compressionType = compressionType;
             config.minSizeToCompress = minSizeToCompress;
-            EngineLog.Debug(string.Format("[NetworkExample] 压缩设置已开启 ({0})：消息不压缩", compressionType));
+            EngineLog.Debug(string.Format(CultureInfo.InvariantCulture, "[NetworkExample] 压缩设置已开启 ({0})：消息不压缩", compressionType));
         }
 
         _network.SetConfig(config);
@@ -103,7 +104,7 @@ public sealed class NetworkExample
     {
         if (_network.StartServer(serverPort, protocol) is not null)
         {
-            EngineLog.Debug(string.Format("[NetworkExample] 服务器启动在端口 {0}", serverPort));
+            EngineLog.Debug(string.Format(CultureInfo.InvariantCulture, "[NetworkExample] 服务器启动在端口 {0}", serverPort));
         }
     }
 
@@ -135,13 +136,13 @@ public sealed class NetworkExample
     public void OnLoginResponse(LoginResponse response)
     {
         LastLoginResponse = response;
-        EngineLog.Debug(string.Format("[NetworkExample] 登录响应: {0}, {1}", response.success, response.message));
+        EngineLog.Debug(string.Format(CultureInfo.InvariantCulture, "[NetworkExample] 登录响应: {0}, {1}", response.success, response.message));
     }
 
     public void OnPlayerMove(PlayerMoveMessage move)
     {
         LastMove = move;
-        EngineLog.Debug(string.Format("[NetworkExample] 玩家移动: ({0}, {1})", move.x, move.y));
+        EngineLog.Debug(string.Format(CultureInfo.InvariantCulture, "[NetworkExample] 玩家移动: ({0}, {1})", move.x, move.y));
     }
 
     private void Unsubscribe()

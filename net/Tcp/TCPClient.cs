@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Globalization;
 using System.Net.Sockets;
 using Engine.Diagnostics;
 using Net.Core;
@@ -185,7 +186,7 @@ public sealed class TCPClient : NetworkClientBase
                 if (result == TcpFrames.ReadResult.BadLength)
                 {
                     Report(NetworkErrorHandler.CreateInvalidMessageError(
-                        string.Format("无效消息长度: {0}", BinaryPrimitives.ReadInt32LittleEndian(header)), Protocol));
+                        string.Format(CultureInfo.InvariantCulture, "无效消息长度: {0}", BinaryPrimitives.ReadInt32LittleEndian(header)), Protocol));
                     break;
                 }
 

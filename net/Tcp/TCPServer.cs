@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using Engine.Diagnostics;
@@ -50,7 +51,7 @@ public class TCPServer : NetworkServerBase
             _isRunning = true;
             _listenThread = new Thread(() => AcceptLoop(listener)) { IsBackground = true, Name = "TCPServer accept" };
             _listenThread.Start();
-            EngineLog.Debug(string.Format("[TCPServer] 服务器启动在端口 {0}", port));
+            EngineLog.Debug(string.Format(CultureInfo.InvariantCulture, "[TCPServer] 服务器启动在端口 {0}", port));
         }
         catch (Exception exception)
         {
@@ -166,7 +167,7 @@ public class TCPServer : NetworkServerBase
         if (connection is null)
         {
             socket.Dispose();
-            EngineLog.Warning(string.Format("[TCPServer] 客户端数量已达上限 ({0})，拒绝连接", Config.maxClients));
+            EngineLog.Warning(string.Format(CultureInfo.InvariantCulture, "[TCPServer] 客户端数量已达上限 ({0})，拒绝连接", Config.maxClients));
             return;
         }
 
@@ -192,7 +193,7 @@ public class TCPServer : NetworkServerBase
                 if (result == TcpFrames.ReadResult.BadLength)
                 {
                     Report(NetworkErrorHandler.CreateInvalidMessageError(
-                        string.Format("无效消息长度: {0}", BinaryPrimitives.ReadInt32LittleEndian(header)), Protocol, clientId));
+                        string.Format(CultureInfo.InvariantCulture, "无效消息长度: {0}", BinaryPrimitives.ReadInt32LittleEndian(header)), Protocol, clientId));
                     break;
                 }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using Engine.Diagnostics;
@@ -160,17 +161,17 @@ public sealed class UDPClient : NetworkClientBase
             if (_spent.Count > 0)
             {
                 Report(new NetworkError(NetworkErrorType.SendFailed,
-                    string.Format("消息未送达（重发 {0} 次均无确认）: {1}", _reliableManager.MaxRetries,
+                    string.Format(CultureInfo.InvariantCulture, "消息未送达（重发 {0} 次均无确认）: {1}", _reliableManager.MaxRetries,
                         Describe(_spent.Select(e => e.Message).ToList())), null, Protocol, null));
             }
         }
     }
 
     // "3 条: LoginMessage, PlayerMoveMessage, …" — at most ten names.
-    private static string Describe(IReadOnlyList<MessageBase> messages)
+    private static string Describe(List<MessageBase> messages)
     {
         var names = messages.Take(10).Select(m => MessageHandler.GetTypeName(m.GetType()));
-        return string.Format("{0} 条: {1}{2}", messages.Count, string.Join(", ", names), messages.Count > 10 ? ", …" : string.Empty);
+        return string.Format(CultureInfo.InvariantCulture, "{0} 条: {1}{2}", messages.Count, string.Join(", ", names), messages.Count > 10 ? ", …" : string.Empty);
     }
 
     // Nothing listens at the server's port (seen on the receive thread or by a send). The connection ends
@@ -198,7 +199,7 @@ public sealed class UDPClient : NetworkClientBase
 
         _undelivered = lost;
         var error = new NetworkError(NetworkErrorType.ConnectionFailed,
-            string.Format("服务器无响应: {0}:{1}（端口无人监听）；未送达的消息 {2}", _host, _serverEndPoint?.Port ?? 0, Describe(lost)),
+            string.Format(CultureInfo.InvariantCulture, "服务器无响应: {0}:{1}（端口无人监听）；未送达的消息 {2}", _host, _serverEndPoint?.Port ?? 0, Describe(lost)),
             null, Protocol, null);
         RaiseError(error);
         Disconnect();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using Engine.Diagnostics;
@@ -62,7 +63,7 @@ public sealed partial class UDPServer : NetworkServerBase
             _isRunning = true;
             _receiveThread = new Thread(() => ReceiveLoop(socket)) { IsBackground = true, Name = "UDPServer receive" };
             _receiveThread.Start();
-            EngineLog.Debug(string.Format("[UDPServer] 服务器启动在端口 {0}", port));
+            EngineLog.Debug(string.Format(CultureInfo.InvariantCulture, "[UDPServer] 服务器启动在端口 {0}", port));
         }
         catch (Exception exception)
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Diagnostics;
 using Net.Core;
 using Net.Messages;
@@ -35,7 +36,7 @@ internal static class UdpDatagrams
         });
         if (config.maxMessageSize > 0 && datagram.Length > config.maxMessageSize)
         {
-            error = new NetworkError(NetworkErrorType.MessageTooLarge, string.Format(
+            error = new NetworkError(NetworkErrorType.MessageTooLarge, string.Format(CultureInfo.InvariantCulture,
                 "可靠UDP消息过大: {0} 的内容 {1} 字节，封装后 {2} 字节，超过限制 ({3} 字节)；可靠模式下消息内容约可用限制的三分之一",
                 MessageHandler.GetTypeName(message.GetType()), body.Length, datagram.Length, config.maxMessageSize),
                 null, protocol, clientId);

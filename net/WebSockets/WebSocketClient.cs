@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net.WebSockets;
 using Engine.Diagnostics;
 using Net.Core;
@@ -31,7 +32,7 @@ public sealed class WebSocketClient : NetworkClientBase
 
     /// <summary>The address a connection to host and port uses: "wss://" for port 443, "ws://" otherwise.</summary>
     public static string AddressFor(string host, int port) =>
-        string.Format(port == 443 ? "wss://{0}:{1}" : "ws://{0}:{1}", host, port);
+        string.Format(CultureInfo.InvariantCulture, port == 443 ? "wss://{0}:{1}" : "ws://{0}:{1}", host, port);
 
     public override void Connect(string host, int port)
     {
@@ -116,7 +117,7 @@ public sealed class WebSocketClient : NetworkClientBase
                     if (outcome == WebSocketMessages.Outcome.TooLarge)
                     {
                         Report(NetworkErrorHandler.CreateInvalidMessageError(
-                            string.Format("消息长度超过限制: {0}", length), Protocol));
+                            string.Format(CultureInfo.InvariantCulture, "消息长度超过限制: {0}", length), Protocol));
                     }
                     else if (outcome == WebSocketMessages.Outcome.Binary)
                     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net.Sockets;
 using System.Security.Cryptography;
 using System.Text;
@@ -79,7 +80,7 @@ internal static class WebSocketHandshake
     /// <summary>Answers with an HTTP status and no body; the connection is then closed by the caller.</summary>
     public static async Task RefuseAsync(NetworkStream stream, int status, string reason, CancellationToken token)
     {
-        var answer = string.Format("HTTP/1.1 {0} {1}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n", status, reason);
+        var answer = string.Format(CultureInfo.InvariantCulture, "HTTP/1.1 {0} {1}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n", status, reason);
         try
         {
             await stream.WriteAsync(Encoding.ASCII.GetBytes(answer), token).ConfigureAwait(false);

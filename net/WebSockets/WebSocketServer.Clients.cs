@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Net.WebSockets;
@@ -62,7 +63,7 @@ public sealed partial class WebSocketServer
                     await WebSocketHandshake.RefuseAsync(stream, 431, "Request Header Fields Too Large", token).ConfigureAwait(false);
                     return;
                 case WebSocketHandshake.Result.TimedOut:
-                    EngineLog.Warning(string.Format("[WebSocketServer] 握手请求未在 {0} 秒内收完，关闭连接", Config.handshakeTimeout));
+                    EngineLog.Warning(string.Format(CultureInfo.InvariantCulture, "[WebSocketServer] 握手请求未在 {0} 秒内收完，关闭连接", Config.handshakeTimeout));
                     return;
                 case WebSocketHandshake.Result.Closed:
                     return;
@@ -82,7 +83,7 @@ public sealed partial class WebSocketServer
             if (client is null)
             {
                 await WebSocketHandshake.RefuseAsync(stream, 503, "Service Unavailable", token).ConfigureAwait(false);
-                EngineLog.Warning(string.Format("[WebSocketServer] 客户端数量已达上限 ({0})，拒绝连接", Config.maxClients));
+                EngineLog.Warning(string.Format(CultureInfo.InvariantCulture, "[WebSocketServer] 客户端数量已达上限 ({0})，拒绝连接", Config.maxClients));
                 return;
             }
 
@@ -94,7 +95,7 @@ public sealed partial class WebSocketServer
             client.ReceiveTask = ReceiveLoopAsync(client);
             var connected = client.ClientId;
             PostConnected(connected);
-            EngineLog.Debug(string.Format("[WebSocketServer] 客户端 {0} 连接", connected));
+            EngineLog.Debug(string.Format(CultureInfo.InvariantCulture, "[WebSocketServer] 客户端 {0} 连接", connected));
             client = null;
             stream = null;
         }
@@ -140,7 +141,7 @@ public sealed partial class WebSocketServer
                     if (outcome == WebSocketMessages.Outcome.TooLarge)
                     {
                         Report(NetworkErrorHandler.CreateInvalidMessageError(
-                            string.Format("消息长度超过限制: {0}", length), Protocol, client.ClientId));
+                            string.Format(CultureInfo.InvariantCulture, "消息长度超过限制: {0}", length), Protocol, client.ClientId));
                     }
                     else if (outcome == WebSocketMessages.Outcome.Binary)
                     {

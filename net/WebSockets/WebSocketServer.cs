@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Net.WebSockets;
@@ -85,7 +86,7 @@ public sealed partial class WebSocketServer : NetworkServerBase
             var source = new CancellationTokenSource();
             _cancellationTokenSource = source;
             _acceptTask = AcceptLoopAsync(listener, source.Token);
-            EngineLog.Debug(string.Format("[WebSocketServer] WebSocket服务器启动在端口 {0}", port));
+            EngineLog.Debug(string.Format(CultureInfo.InvariantCulture, "[WebSocketServer] WebSocket服务器启动在端口 {0}", port));
         }
         catch (Exception exception)
         {

@@ -34,11 +34,14 @@ public sealed class DesktopSmokeTests : IDisposable
 
         var colours = new HashSet<(byte, byte, byte)>();
         for (int y = 0; y < png.Height; y += 3)
+        {
             for (int x = 0; x < png.Width; x += 3)
             {
                 var p = png[x, y];
                 colours.Add((p.R, p.G, p.B));
             }
+        }
+
         Assert.True(colours.Count > 200, $"only {colours.Count} colours: the frame looks blank");
 
         AssertColour(png, At(40, 960), (28, 32, 46), "background left of the panel");
@@ -171,11 +174,14 @@ public sealed class DesktopSmokeTests : IDisposable
         var won = PngImage.Load(Run("won", plan.EndFrame, "--drag", plan.FirstDrag, "--drag", plan.SecondDrag));
         int glyphs = 0, changed = 0;
         for (int y = plan.Score.Top; y < plan.Score.Bottom; y++)
+        {
             for (int x = plan.Score.Left; x < plan.Score.Right; x++)
             {
                 changed += Distance(cleared[x, y], won[x, y]) > 60 ? 1 : 0;
                 glyphs += Distance(won[x, y], won[plan.Score.Left, plan.Score.Top]) > 100 ? 1 : 0;
             }
+        }
+
         Assert.True(changed > 20 && glyphs > 20, $"score {plan.ScoreText}: {changed} pixels changed, {glyphs} glyph pixels");
     }
 
@@ -186,11 +192,14 @@ public sealed class DesktopSmokeTests : IDisposable
     {
         var colours = new HashSet<(byte, byte, byte)>();
         for (int y = 0; y < png.Height; y += 3)
+        {
             for (int x = 0; x < png.Width; x += 3)
             {
                 var p = png[x, y];
                 colours.Add((p.R, p.G, p.B));
             }
+        }
+
         return colours.Count;
     }
 
@@ -217,9 +226,16 @@ public sealed class DesktopSmokeTests : IDisposable
     {
         int n = 0;
         for (int y = topLeft.Y; y < bottomRight.Y; y++)
+        {
             for (int x = topLeft.X; x < bottomRight.X; x++)
+            {
                 if (match(png[x, y]))
+                {
                     n++;
+                }
+            }
+        }
+
         return n;
     }
 

@@ -166,7 +166,10 @@ public sealed class EndlessReviveSmokeTests : IDisposable
         var play = game.Screen<GameQuorvel>(UINames.GameQuorvel)!;
         var model = play.Model!;
         if (planner.Next(model, play.View!) is not { } move)
+        {
             return false;
+        }
+
         script.Drag(move.From, move.To, DragSteps);
         script.Wait(60);
         planner.Observe(model, move);
@@ -188,7 +191,9 @@ public sealed class EndlessReviveSmokeTests : IDisposable
         {
             var child = back.Transform.GetChild(i);
             if (child.GameObject.ActiveSelf && child.GameObject.Name.StartsWith("ImageSlot_", StringComparison.Ordinal))
+            {
                 points.Add(BootedGame.ScreenPoint(child));
+            }
         }
         Assert.Equal(64, points.Count);
         var xs = points.Select(p => p.X).Distinct().Order().ToList();

@@ -26,11 +26,14 @@ public sealed class ExampleSmokeTests : IDisposable
         var png = PngImage.Load(shot);
         var colours = new HashSet<(byte, byte, byte)>();
         for (int y = 0; y < png.Height; y += 2)
+        {
             for (int x = 0; x < png.Width; x += 2)
             {
                 var p = png[x, y];
                 colours.Add((p.R, p.G, p.B));
             }
+        }
+
         Assert.True(colours.Count > 20, $"only {colours.Count} colours: the frame looks blank");
     }
 
@@ -68,6 +71,7 @@ public sealed class ExampleSmokeTests : IDisposable
         double sx = 0, sy = 0;
         int count = 0;
         for (int y = 0; y < png.Height; y++)
+        {
             for (int x = 0; x < png.Width; x++)
             {
                 var p = png[x, y];
@@ -78,6 +82,8 @@ public sealed class ExampleSmokeTests : IDisposable
                     count++;
                 }
             }
+        }
+
         Assert.True(count > 100, $"only {count} pixels of the player's colour");
         return (sx / count, sy / count);
     }

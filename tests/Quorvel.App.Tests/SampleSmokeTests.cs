@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using Quorvel.App.Tests.Support;
@@ -17,7 +18,7 @@ public sealed class SampleSmokeTests : IDisposable
         string shot = Path.Combine(_folder, "net.png");
         // Window pixels of the buttons: start server, connect, login, move.
         var (code, output) = AppProcess.App(
-            ["--net-sample", "--net-port", FreeLoopbackPort().ToString(), "--frames", "150", "--screenshot", shot,
+            ["--net-sample", "--net-port", FreeLoopbackPort().ToString(CultureInfo.InvariantCulture), "--frames", "150", "--screenshot", shot,
              "--data-dir", Path.Combine(_folder, "data"),
              "--press", "150,280@10", "--press", "150,130@30", "--press", "150,205@70", "--press", "390,205@100"],
             TimeSpan.FromSeconds(60));
@@ -55,11 +56,14 @@ public sealed class SampleSmokeTests : IDisposable
     {
         var colours = new HashSet<(byte, byte, byte)>();
         for (int y = 0; y < png.Height; y += 3)
+        {
             for (int x = 0; x < png.Width; x += 3)
             {
                 var p = png[x, y];
                 colours.Add((p.R, p.G, p.B));
             }
+        }
+
         Assert.True(colours.Count > 20, $"only {colours.Count} colours: the frame looks blank");
     }
 

@@ -136,7 +136,7 @@ public static class AtomicFile
             return;
         }
 
-        Posix.FSync(fd);
-        Posix.Close(fd);
+        _ = Posix.FSync(fd);
+        _ = Posix.Close(fd);
     }
 }

@@ -41,10 +41,10 @@ internal static class Posix
     /// <summary>The file type bits of an open descriptor (<c>st_mode &amp; S_IFMT</c>), or -1 when they cannot be read.</summary>
     public static int FileType(int fd)
     {
-        const int EmptyPath = 0x1000;
-        const uint TypeField = 1;
+        const int emptyPath = 0x1000;
+        const uint typeField = 1;
         var buffer = new byte[256];
-        if (StatX(fd, string.Empty, EmptyPath, TypeField, buffer) != 0)
+        if (StatX(fd, string.Empty, emptyPath, typeField, buffer) != 0)
         {
             return -1;
         }

@@ -86,7 +86,7 @@ public static class RegularFile
             int type = Posix.FileType(fd);
             if (type != RegularType)
             {
-                Posix.Close(fd);
+                _ = Posix.Close(fd);
                 throw new UnreadableFileException(path, $"not a regular file ({TypeName(type)})");
             }
 

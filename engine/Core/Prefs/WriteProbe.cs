@@ -16,8 +16,8 @@ internal static class WriteProbe
                 return Engine.Platform.Posix.LastError().Text;
             }
 
-            Engine.Platform.Posix.Close(fd);
-            Engine.Platform.Posix.Unlink(probe);
+            _ = Engine.Platform.Posix.Close(fd);
+            _ = Engine.Platform.Posix.Unlink(probe);
             return null;
         }
 

@@ -33,7 +33,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     public static RaylibAudioDevice? TryOpen()
     {
         if (_current is not null)
+        {
             return _current;
+        }
+
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
@@ -60,7 +63,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         ArgumentNullException.ThrowIfNull(system);
         Volatile.Write(ref _system, system);
         if (_open)
+        {
             Raylib.PlayAudioStream(_stream);
+        }
     }
 
     /// <summary>The audio thread pulls on its own; nothing to do per frame.</summary>
@@ -72,12 +77,19 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     public void SetPaused(bool paused)
     {
         if (!_open || paused == _paused)
+        {
             return;
+        }
+
         _paused = paused;
         if (paused)
+        {
             Raylib.PauseAudioStream(_stream);
+        }
         else
+        {
             Raylib.ResumeAudioStream(_stream);
+        }
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
@@ -100,14 +112,19 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             // An exception must not cross into native code; play silence and report the first few.
             span.Clear();
             if (Interlocked.Increment(ref device!._failures) <= 3)
+            {
                 EngineLog.Exception(e, "[Audio] mixing failed");
+            }
         }
     }
 
     public void Dispose()
     {
         if (!_open)
+        {
             return;
+        }
+
         _open = false;
         Raylib.StopAudioStream(_stream);
         Raylib.UnloadAudioStream(_stream);

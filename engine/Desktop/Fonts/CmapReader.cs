@@ -13,12 +13,18 @@ internal static class CmapReader
         {
             int at = 4 + 8 * i;
             if (at + 8 > cmap.Length)
+            {
                 break;
+            }
+
             int platform = BinaryPrimitives.ReadUInt16BigEndian(cmap.Slice(at));
             int encoding = BinaryPrimitives.ReadUInt16BigEndian(cmap.Slice(at + 2));
             int offset = (int)BinaryPrimitives.ReadUInt32BigEndian(cmap.Slice(at + 4));
             if (offset + 4 > cmap.Length)
+            {
                 continue;
+            }
+
             int format = BinaryPrimitives.ReadUInt16BigEndian(cmap.Slice(offset));
             int rank = (platform, encoding, format) switch
             {
@@ -34,12 +40,20 @@ internal static class CmapReader
         }
         var map = new Dictionary<int, int>();
         if (best < 0)
+        {
             return map;
+        }
+
         var table = cmap.Slice(best);
         if (bestRank == 3)
+        {
             ReadFormat12(table, map);
+        }
         else
+        {
             ReadFormat4(table, map);
+        }
+
         return map;
     }
 
@@ -48,7 +62,10 @@ internal static class CmapReader
         int segments = BinaryPrimitives.ReadUInt16BigEndian(t.Slice(6)) / 2;
         int ends = 14, starts = ends + 2 * segments + 2, deltas = starts + 2 * segments, ranges = deltas + 2 * segments;
         if (ranges + 2 * segments > t.Length)
+        {
             return;
+        }
+
         for (int s = 0; s < segments; s++)
         {
             int end = BinaryPrimitives.ReadUInt16BigEndian(t.Slice(ends + 2 * s));
@@ -60,18 +77,27 @@ internal static class CmapReader
             {
                 int glyph;
                 if (range == 0)
+                {
                     glyph = (c + delta) & 0xFFFF;
+                }
                 else
                 {
                     int at = rangeAt + range + 2 * (c - start);
                     if (at + 2 > t.Length)
+                    {
                         continue;
+                    }
+
                     glyph = BinaryPrimitives.ReadUInt16BigEndian(t.Slice(at));
                     if (glyph != 0)
+                    {
                         glyph = (glyph + delta) & 0xFFFF;
+                    }
                 }
                 if (glyph != 0)
+                {
                     map[c] = glyph;
+                }
             }
         }
     }
@@ -87,14 +113,19 @@ internal static class CmapReader
         {
             int at = (int)(16 + 12 * g);
             if (at + 12 > t.Length)
+            {
                 return;
+            }
+
             long start = BinaryPrimitives.ReadUInt32BigEndian(t.Slice(at));
             long end = Math.Min(BinaryPrimitives.ReadUInt32BigEndian(t.Slice(at + 4)), 0x10FFFF);
             long glyph = BinaryPrimitives.ReadUInt32BigEndian(t.Slice(at + 8));
             for (long c = start; c <= end && budget-- > 0; c++, glyph++)
             {
                 if (glyph != 0)
+                {
                     map[(int)c] = (int)glyph;
+                }
             }
         }
     }

@@ -47,7 +47,10 @@ public sealed class FontFile
     public int AdvanceUnits(int codePoint)
     {
         if (!_glyphByCodePoint.TryGetValue(codePoint, out int glyph) || _advances.Length == 0)
+        {
             return 0;
+        }
+
         return _advances[Math.Min(glyph, _advances.Length - 1)];
     }
 
@@ -57,7 +60,10 @@ public sealed class FontFile
     public static FontFile Parse(byte[] bytes, string name)
     {
         if (bytes.Length < 12)
+        {
             throw new InvalidDataException($"{name}: too short for a font");
+        }
+
         byte[] data = IsCollection(bytes) ? ExtractFirstFace(bytes) : bytes;
         var tables = ReadTables(data, 0);
         var head = Table(data, tables, "head", 54);
@@ -71,7 +77,10 @@ public sealed class FontFile
         ushort[] advances = ReadAdvances(data, tables, longMetrics);
         var glyphs = CmapReader.Read(cmap);
         if (unitsPerEm == 0)
+        {
             throw new InvalidDataException($"{name}: unitsPerEm is 0");
+        }
+
         return new FontFile(name, data, glyphs, advances, unitsPerEm, ascender, descender, lineGap);
     }
 
@@ -83,16 +92,24 @@ public sealed class FontFile
     {
         int count = (int)BinaryPrimitives.ReadUInt32BigEndian(collection.AsSpan(8));
         if (count < 1 || collection.Length < 16)
+        {
             throw new InvalidDataException("font collection holds no faces");
+        }
+
         long faceOffsetRaw = BinaryPrimitives.ReadUInt32BigEndian(collection.AsSpan(12));
         if (faceOffsetRaw > collection.Length)
+        {
             throw new InvalidDataException("font collection's first face lies outside the file");
+        }
+
         int faceOffset = (int)faceOffsetRaw;
         var tables = ReadTables(collection, faceOffset);
         int headerSize = 12 + 16 * tables.Count;
         int total = headerSize;
         foreach (var t in tables)
+        {
             total += Align4(t.Length);
+        }
 
         var output = new byte[total];
         var span = output.AsSpan();
@@ -119,11 +136,17 @@ public sealed class FontFile
     {
         var record = tables.FirstOrDefault(t => t.Tag == "hmtx");
         if (record.Tag is null || longMetrics == 0)
+        {
             return [];
+        }
+
         int count = Math.Min(longMetrics, record.Length / 4);
         var advances = new ushort[count];
         for (int i = 0; i < count; i++)
+        {
             advances[i] = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(record.Offset + 4 * i));
+        }
+
         return advances;
     }
 
@@ -131,17 +154,26 @@ public sealed class FontFile
     {
         var record = tables.FirstOrDefault(t => t.Tag == tag);
         if (record.Tag is null || record.Length < minLength)
+        {
             throw new InvalidDataException($"font lacks a usable '{tag}' table");
+        }
+
         return data.AsSpan(record.Offset, record.Length);
     }
 
     private static List<TableRecord> ReadTables(byte[] data, int faceOffset)
     {
         if (faceOffset < 0 || faceOffset + 12 > data.Length)
+        {
             throw new InvalidDataException("font header out of range");
+        }
+
         int count = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(faceOffset + 4));
         if (faceOffset + 12 + 16 * count > data.Length)
+        {
             throw new InvalidDataException("font table directory out of range");
+        }
+
         var list = new List<TableRecord>(count);
         for (int i = 0; i < count; i++)
         {
@@ -150,7 +182,10 @@ public sealed class FontFile
             long offset = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(at + 8));
             long length = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(at + 12));
             if (offset + length > data.Length)
+            {
                 throw new InvalidDataException($"font table '{tag}' out of range");
+            }
+
             list.Add(new TableRecord(tag, at, (int)offset, (int)length));
         }
         return list;

@@ -12,7 +12,7 @@ public sealed class FontLocator
     /// <summary>fontconfig patterns asked for, in order.</summary>
     public static readonly IReadOnlyList<string> Patterns = [":lang=zh-cn", "sans-serif:lang=en"];
 
-    private static readonly string[] _wellKnown =
+    private static readonly string[] WellKnown =
     [
         "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc",
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
@@ -32,19 +32,33 @@ public sealed class FontLocator
         void Add(string? path)
         {
             if (string.IsNullOrWhiteSpace(path) || !File.Exists(path))
+            {
                 return;
+            }
+
             string full = Path.GetFullPath(path);
             if (!found.Contains(full, StringComparer.Ordinal))
+            {
                 found.Add(full);
+            }
         }
 
         if (!string.IsNullOrWhiteSpace(configuredPath) && !File.Exists(configuredPath))
+        {
             EngineLog.Warning($"[Fonts] configured font '{configuredPath}' not found; using system fonts");
+        }
+
         Add(configuredPath);
         foreach (string pattern in Patterns)
+        {
             Add(_match(pattern));
-        foreach (string path in _wellKnown)
+        }
+
+        foreach (string path in WellKnown)
+        {
             Add(path);
+        }
+
         return found;
     }
 
@@ -64,7 +78,10 @@ public sealed class FontLocator
             info.ArgumentList.Add(pattern);
             using var process = Process.Start(info);
             if (process is null)
+            {
                 return null;
+            }
+
             string output = process.StandardOutput.ReadToEnd();
             process.StandardError.ReadToEnd();
             if (!process.WaitForExit(5000))

@@ -46,7 +46,10 @@ public sealed class FontStack
         }
         var stack = new FontStack(faces);
         if (!stack.HasCjk)
+        {
             EngineLog.Warning(MissingCjkWarning);
+        }
+
         return stack;
     }
 
@@ -54,7 +57,9 @@ public sealed class FontStack
     public int FaceFor(int codePoint)
     {
         if (_faceByCodePoint.TryGetValue(codePoint, out int index))
+        {
             return index;
+        }
         // A loop, not a lambda: a captured parameter would allocate on every call, cached or not.
         index = -1;
         for (int i = 0; i < _faces.Count; i++)
@@ -73,7 +78,10 @@ public sealed class FontStack
     {
         int index = FaceFor(codePoint);
         if (index < 0)
+        {
             return _faces.Count == 0 ? size * 0.5f : 0f;
+        }
+
         var face = _faces[index];
         return face.AdvanceUnits(codePoint) * size / face.UnitsPerEm;
     }
@@ -86,7 +94,10 @@ public sealed class FontStack
     public float LineHeight(float size)
     {
         if (_faces.Count == 0)
+        {
             return size * 1.2f;
+        }
+
         var f = _faces[0];
         return (f.Ascender - f.Descender + f.LineGap) * size / f.UnitsPerEm;
     }

@@ -20,8 +20,13 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         PixelSize = pixelSize;
         // Printable ASCII up front: nearly every string needs some of it.
         for (int c = 32; c < 127; c++)
+        {
             if (face.Covers(c))
+            {
                 _codePoints.Add(c);
+            }
+        }
+
         _stale = true;
     }
 
@@ -39,7 +44,9 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     public void Request(int codePoint)
     {
         if (_codePoints.Add(codePoint))
+        {
             _stale = true;
+        }
     }
 
     public bool Contains(int codePoint) => _codePoints.Contains(codePoint);
@@ -48,7 +55,10 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     public void Refresh()
     {
         if (!_stale)
+        {
             return;
+        }
+
         _stale = false;
         if (_loaded)
         {
@@ -58,7 +68,10 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         }
         int[] points = _codePoints.Order().ToArray();
         if (points.Length == 0)
+        {
             return;
+        }
+
         string type = _face.Name.EndsWith(".otf", StringComparison.OrdinalIgnoreCase) ? ".otf" : ".ttf";
         byte[] typeBytes = System.Text.Encoding.ASCII.GetBytes(type + "\0");
         fixed (byte* data = _face.Data)
@@ -69,14 +82,19 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         }
         _loaded = _font.GlyphCount > 0 && _font.Texture.Id != 0;
         if (_loaded)
+        {
             Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+        }
     }
 
     /// <summary>Draws one glyph with its line top-left at a position, scaled from atlas pixels to drawing units.</summary>
     public void Draw(int codePoint, System.Numerics.Vector2 lineTopLeft, float scale, Raylib_cs.Color tint)
     {
         if (!_loaded)
+        {
             return;
+        }
+
         Raylib.DrawTextCodepoint(_font, codePoint, lineTopLeft, _font.BaseSize * scale, tint);
     }
 

@@ -30,7 +30,10 @@ public sealed class TextRenderer : IDisposable
     {
         _frame++;
         if (_atlases.Count <= MaxAtlases)
+        {
             return;
+        }
+
         foreach (var key in _atlases.Where(p => _frame - p.Value.LastUsedFrame > 120).Select(p => p.Key).ToList())
         {
             Rlgl.DrawRenderBatchActive();
@@ -45,7 +48,10 @@ public sealed class TextRenderer : IDisposable
     public void Request(int codePoint, float pixelSize)
     {
         if (_stack.Faces.Count == 0 || pixelSize < 1f || codePoint is ' ' or '\n' or '\t')
+        {
             return;
+        }
+
         int face = Math.Max(0, _stack.FaceFor(codePoint));
         var atlas = Atlas(face, (int)MathF.Round(pixelSize * DpiScale));
         if (!atlas.Contains(codePoint))
@@ -58,7 +64,10 @@ public sealed class TextRenderer : IDisposable
     public void RefreshRequested()
     {
         foreach (var atlas in _requested)
+        {
             atlas.Refresh();
+        }
+
         _requested.Clear();
     }
 
@@ -69,10 +78,16 @@ public sealed class TextRenderer : IDisposable
     public void DrawGlyph(int codePoint, Vector2 baseline, float pixelSize, Raylib_cs.Color tint, bool snap = true)
     {
         if (codePoint is ' ' or '\n' or '\t' || pixelSize < 1f)
+        {
             return;
+        }
+
         int face = _stack.FaceFor(codePoint);
         if (face < 0)
+        {
             face = 0;
+        }
+
         if (_stack.Faces.Count == 0)
         {
             Raylib.DrawTextCodepoint(Raylib.GetFontDefault(), codePoint,
@@ -103,7 +118,10 @@ public sealed class TextRenderer : IDisposable
     public void Dispose()
     {
         foreach (var atlas in _atlases.Values)
+        {
             atlas.Dispose();
+        }
+
         _atlases.Clear();
     }
 }

@@ -12,14 +12,20 @@ public static class KeyMap
     {
         var map = new List<(KeyCode, KeyboardKey)>();
         for (int i = 0; i < 26; i++)
+        {
             map.Add((KeyCode.A + i, KeyboardKey.A + i));
+        }
+
         for (int i = 0; i < 10; i++)
         {
             map.Add((KeyCode.Alpha0 + i, KeyboardKey.Zero + i));
             map.Add((KeyCode.Keypad0 + i, KeyboardKey.Kp0 + i));
         }
         for (int i = 0; i < 12; i++)
+        {
             map.Add((KeyCode.F1 + i, KeyboardKey.F1 + i));
+        }
+
         map.AddRange(
         [
             (KeyCode.UpArrow, KeyboardKey.Up), (KeyCode.DownArrow, KeyboardKey.Down),

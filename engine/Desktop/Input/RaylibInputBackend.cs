@@ -50,12 +50,18 @@ public sealed class RaylibInputBackend : IInputBackend
 
         var keys = KeyMap.Keys;
         for (int i = 0; i < keys.Length; i++)
+        {
             sample.SetKey(keys[i].Key, Raylib.IsKeyDown(keys[i].Raylib));
+        }
+
         KeyScript?.Apply(sample, _frame);
 
         Vector2 window = Raylib.GetMousePosition();
         for (int b = 0; b < 3; b++)
+        {
             sample.SetKey(KeyCode.Mouse0 + b, Raylib.IsMouseButtonDown((MouseButton)b));
+        }
+
         if (_script.TryGet(_frame, out var scripted, out bool held))
         {
             window = scripted;
@@ -99,8 +105,13 @@ public sealed class RaylibInputBackend : IInputBackend
         {
             _names.Clear();
             foreach (string? name in _padNames)
+            {
                 if (name is not null)
+                {
                     _names.Add(name);
+                }
+            }
+
             sample.SetJoystickNames(_names);
         }
     }
@@ -142,8 +153,12 @@ public sealed class RaylibInputBackend : IInputBackend
     public void ApplyCursorLock(CursorLockMode mode)
     {
         if (mode == CursorLockMode.Locked)
+        {
             Raylib.DisableCursor();
+        }
         else
+        {
             Raylib.EnableCursor();
+        }
     }
 }

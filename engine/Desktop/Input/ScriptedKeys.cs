@@ -24,7 +24,9 @@ public sealed class ScriptedKeys
         foreach (var hold in _holds)
         {
             if (hold.Key == key && frame >= hold.From && frame - hold.From < hold.Frames)
+            {
                 return true;
+            }
         }
         return false;
     }
@@ -35,7 +37,9 @@ public sealed class ScriptedKeys
         foreach (var hold in _holds)
         {
             if (frame >= hold.From && frame - hold.From < hold.Frames)
+            {
                 sample.SetKey(hold.Key, true);
+            }
         }
     }
 
@@ -45,7 +49,10 @@ public sealed class ScriptedKeys
         ArgumentNullException.ThrowIfNull(text);
         int at = text.IndexOf('@');
         if (at <= 0)
+        {
             throw new FormatException($"expected NAME@FRAME[+N], got '{text}'");
+        }
+
         string name = text[..at];
         string when = text[(at + 1)..];
         int plus = when.IndexOf('+');
@@ -54,10 +61,16 @@ public sealed class ScriptedKeys
         var c = CultureInfo.InvariantCulture;
         if (!Enum.TryParse(name, ignoreCase: true, out KeyCode key) || !Enum.IsDefined(key) || key == KeyCode.None
             || char.IsDigit(name[0]) || name[0] == '-')
+        {
             throw new FormatException($"unknown key '{name}' in '{text}'");
+        }
+
         if (!int.TryParse(from, NumberStyles.None, c, out int frame) || frame < 1
             || !int.TryParse(count, NumberStyles.None, c, out int frames) || frames < 1)
+        {
             throw new FormatException($"expected NAME@FRAME[+N] with FRAME and N from 1, got '{text}'");
+        }
+
         return (key, frame, frames);
     }
 
@@ -75,7 +88,10 @@ public sealed class ScriptedKeys
                 continue;
             }
             if (i + 1 >= args.Count)
+            {
                 throw new FormatException($"{Switch} needs NAME@FRAME[+N]");
+            }
+
             holds.Add(Parse(args[++i]));
         }
         keys = new ScriptedKeys(holds);

@@ -20,9 +20,15 @@ public sealed class ScriptedPointer(IReadOnlyList<ScriptedPress> presses)
         held = false;
         int latest = -1;
         for (int i = 0; i < _presses.Length && _presses[i].Frame <= frame; i++)
+        {
             latest = i;
+        }
+
         if (latest < 0)
+        {
             return false;
+        }
+
         var press = _presses[latest];
         windowPoint = new Vector2(press.X, press.Y);
         held = press.Frame == frame;

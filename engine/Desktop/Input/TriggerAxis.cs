@@ -11,11 +11,17 @@ public sealed class TriggerAxis
     public float Map(float raw)
     {
         if (!float.IsFinite(raw))
+        {
             return 0f;
+        }
+
         if (!_seen)
         {
             if (raw == 0f)
+            {
                 return 0f;
+            }
+
             _seen = true;
         }
         return Math.Clamp((raw + 1f) * 0.5f, 0f, 1f);

@@ -57,7 +57,10 @@ public sealed class DrawListRenderer : IDisposable
                         SetBlend(false);
                     }
                     foreach (ref readonly var glyph in glyphs.Slice(command.First, command.Count))
+                    {
                         _canvas.Glyph(glyph, glyph.Color);
+                    }
+
                     break;
                 case DrawCommandKind.PushClip:
                     _canvas.PushClip(command.Clip);
@@ -68,7 +71,10 @@ public sealed class DrawListRenderer : IDisposable
             }
         }
         if (additive)
+        {
             SetBlend(false);
+        }
+
         _canvas.ResetClips();
         Textures.Sweep();
     }
@@ -77,7 +83,10 @@ public sealed class DrawListRenderer : IDisposable
     private void PrepareGlyphs(DrawList list)
     {
         foreach (ref readonly var glyph in list.Glyphs)
+        {
             _canvas.Text.Request(glyph.CodePoint, glyph.Size * glyph.Up.Length());
+        }
+
         _canvas.Text.RefreshRequested();
     }
 
@@ -94,9 +103,13 @@ public sealed class DrawListRenderer : IDisposable
     private static void SetBlend(bool additive)
     {
         if (additive)
+        {
             Raylib.BeginBlendMode(BlendMode.Additive);
+        }
         else
+        {
             Raylib.EndBlendMode();
+        }
     }
 
     public void Dispose() => Textures.Dispose();

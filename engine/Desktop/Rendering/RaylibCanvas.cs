@@ -43,7 +43,10 @@ public sealed class RaylibCanvas
     {
         int count = vertices.Length - vertices.Length % 3;
         if (count == 0)
+        {
             return;
+        }
+
         var box = Box;
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Quads);
@@ -89,11 +92,17 @@ public sealed class RaylibCanvas
     public void Glyph(in DrawGlyph glyph, Color32 color)
     {
         if (color.A == 0 || glyph.CodePoint is ' ' or '\n' or '\t' or 0x3000)
+        {
             return;
+        }
+
         float unit = glyph.Up.Length();
         float pixelSize = glyph.Size * unit;
         if (pixelSize < 1f)
+        {
             return;
+        }
+
         var tint = ToRaylib(color);
         Vector2 origin = Box.ScreenToWindow(glyph.Origin);
         bool upright = MathF.Abs(glyph.Up.X) < 1e-4f * unit && glyph.Up.Y > 0f && MathF.Abs(glyph.Right.Y) < 1e-4f * unit;
@@ -101,7 +110,10 @@ public sealed class RaylibCanvas
         {
             Text.DrawGlyph(glyph.CodePoint, origin, pixelSize, tint);
             if (glyph.Bold)
+            {
                 Text.DrawGlyph(glyph.CodePoint, origin + new Vector2(MathF.Max(1f, pixelSize * StackFontMetrics.BoldExtra), 0f), pixelSize, tint);
+            }
+
             return;
         }
         // Rotated (or mirrored) text: draw at the origin in a rotated frame.
@@ -112,7 +124,10 @@ public sealed class RaylibCanvas
         Rlgl.Rotatef(degrees, 0f, 0f, 1f);
         Text.DrawGlyph(glyph.CodePoint, Vector2.Zero, pixelSize, tint, snap: false);
         if (glyph.Bold)
+        {
             Text.DrawGlyph(glyph.CodePoint, new Vector2(MathF.Max(1f, pixelSize * StackFontMetrics.BoldExtra), 0f), pixelSize, tint, snap: false);
+        }
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.PopMatrix();
     }
@@ -124,7 +139,10 @@ public sealed class RaylibCanvas
         Vector2 b = Box.ScreenToWindow(new Vector2(clip.XMax, clip.YMin));
         var rect = new Rectangle(a.X, a.Y, MathF.Max(0f, b.X - a.X), MathF.Max(0f, b.Y - a.Y));
         if (_clips.TryPeek(out var outer))
+        {
             rect = Intersect(rect, outer);
+        }
+
         _clips.Push(rect);
         Apply(rect);
     }
@@ -132,19 +150,29 @@ public sealed class RaylibCanvas
     public void PopClip()
     {
         if (_clips.Count == 0)
+        {
             return;
+        }
+
         _clips.Pop();
         if (_clips.TryPeek(out var outer))
+        {
             Apply(outer);
+        }
         else
+        {
             Raylib.EndScissorMode();
+        }
     }
 
     /// <summary>Ends any clip left open, so a frame never leaks a scissor into the next.</summary>
     public void ResetClips()
     {
         if (_clips.Count > 0)
+        {
             Raylib.EndScissorMode();
+        }
+
         _clips.Clear();
     }
 

@@ -43,24 +43,42 @@ public sealed unsafe class TextureCache : IDisposable
     public void Release(EngineTexture texture)
     {
         if (_entries.Remove(texture.Id, out var entry))
+        {
             Free(entry);
+        }
     }
 
     /// <summary>Every so many frames, frees copies whose textures have been collected.</summary>
     public void Sweep(int everyFrames = 120)
     {
         if (--_sweepCountdown > 0)
+        {
             return;
+        }
+
         _sweepCountdown = everyFrames;
         foreach (var pair in _entries)
+        {
             if (!pair.Value.Owner.TryGetTarget(out _))
+            {
                 _dead.Add(pair.Key);
+            }
+        }
+
         if (_dead.Count == 0)
+        {
             return;
+        }
+
         Rlgl.DrawRenderBatchActive();
         foreach (int id in _dead)
+        {
             if (_entries.Remove(id, out var entry))
+            {
                 Free(entry);
+            }
+        }
+
         _dead.Clear();
     }
 
@@ -79,7 +97,9 @@ public sealed unsafe class TextureCache : IDisposable
             else
             {
                 if (entry.Gpu.Id != 0)
+                {
                     Free(entry);
+                }
                 // Rows go up bottom-first, so texture v = 0 is the bottom row as the engine's uvs expect.
                 var image = new Image
                 {
@@ -100,7 +120,10 @@ public sealed unsafe class TextureCache : IDisposable
     private static void Free(Entry entry)
     {
         if (entry.Gpu.Id == 0)
+        {
             return;
+        }
+
         Rlgl.DrawRenderBatchActive();
         Raylib.UnloadTexture(entry.Gpu);
     }
@@ -108,7 +131,10 @@ public sealed unsafe class TextureCache : IDisposable
     public void Dispose()
     {
         foreach (var entry in _entries.Values)
+        {
             Free(entry);
+        }
+
         _entries.Clear();
     }
 

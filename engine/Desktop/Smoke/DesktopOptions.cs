@@ -38,14 +38,20 @@ public sealed class DesktopOptions
             string Value()
             {
                 if (i + 1 >= args.Count)
+                {
                     throw new FormatException($"{name} needs a value");
+                }
+
                 return args[++i];
             }
             switch (name)
             {
                 case "--frames":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+                    {
                         throw new FormatException("--frames needs a positive whole number");
+                    }
+
                     frames = n;
                     break;
                 case "--screenshot":
@@ -84,7 +90,10 @@ public sealed class DesktopOptions
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
             && w is >= 64 and <= 8192 && h is >= 64 and <= 8192)
+        {
             return (w, h);
+        }
+
         throw new FormatException($"--size needs WxH, got '{text}'");
     }
 }

@@ -21,19 +21,31 @@ public sealed class DesktopWindow : IDisposable
         Settings = settings;
         using var probe = DisplayProbe.Open(out string? problem);
         if (problem is not null)
+        {
             throw new InvalidOperationException($"could not open a window: {problem}");
+        }
+
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         SoftwareRendering = probe.SoftwareRenderingOnly;
         Multisampled = settings.Multisample ?? !SoftwareRendering;
         if (Multisampled)
+        {
             flags |= ConfigFlags.Msaa4xHint;
+        }
+
         if (settings.VSyncCount > 0)
+        {
             flags |= ConfigFlags.VSyncHint;
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!Raylib.IsWindowReady())
+        {
             throw new InvalidOperationException("could not open a window (no display or OpenGL driver)");
+        }
+
         _open = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
@@ -81,7 +93,10 @@ public sealed class DesktopWindow : IDisposable
         _minimized = minimized;
         bool resized = Raylib.IsWindowResized();
         if (resized)
+        {
             UpdateLayout();
+        }
+
         return new WindowEvents(quit, focusChanged, pauseChanged, resized);
     }
 
@@ -101,13 +116,19 @@ public sealed class DesktopWindow : IDisposable
         string full = Path.GetFullPath(path);
         string? folder = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder))
+        {
             Directory.CreateDirectory(folder);
+        }
+
         Image image = Raylib.LoadImageFromScreen();
         try
         {
             bool ok = Raylib.ExportImage(image, full);
             if (!ok)
+            {
                 EngineLog.Error($"[Desktop] could not write screenshot '{full}'");
+            }
+
             return ok;
         }
         finally
@@ -134,7 +155,10 @@ public sealed class DesktopWindow : IDisposable
     public void Dispose()
     {
         if (!_open)
+        {
             return;
+        }
+
         _open = false;
         Text.Dispose();
         Renderer.Dispose();

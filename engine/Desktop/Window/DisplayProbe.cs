@@ -22,7 +22,10 @@ internal sealed partial class DisplayProbe : IDisposable
     {
         problem = null;
         if (!OperatingSystem.IsLinux())
+        {
             return new DisplayProbe(0);
+        }
+
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
@@ -33,7 +36,10 @@ internal sealed partial class DisplayProbe : IDisposable
         {
             nint handle = XOpenDisplay(0);
             if (handle == 0)
+            {
                 problem = $"cannot open display '{display}'";
+            }
+
             return new DisplayProbe(handle);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -52,11 +58,20 @@ internal sealed partial class DisplayProbe : IDisposable
         get
         {
             if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is { Length: > 0 } forced && forced != "0")
+            {
                 return true;
+            }
+
             if (Environment.GetEnvironmentVariable("GALLIUM_DRIVER") is "llvmpipe" or "softpipe" or "swr")
+            {
                 return true;
+            }
+
             if (_connection == 0)
+            {
                 return false;
+            }
+
             try
             {
                 return !HasExtension("DRI3") && !HasExtension("DRI2");

@@ -22,9 +22,13 @@ internal sealed class FramePacing(WindowSettings settings)
         {
             _vsync = vSyncCount;
             if (vSyncCount > 0)
+            {
                 Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
             else
+            {
                 Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
         }
     }
 }

@@ -22,6 +22,6 @@ public sealed class WindowSettings
     /// <summary>A font file tried before the fonts fontconfig offers.</summary>
     public string? FontPath { get; init; }
 
-    /// <summary>Colour of the bars around the letterboxed area (0xRRGGBB).</summary>
-    public uint BarColor { get; init; } = 0x000000;
+    /// <summary>Colour of the bars around the letterboxed area (0xRRGGBB); black by default.</summary>
+    public uint BarColor { get; init; }
 }

@@ -24,7 +24,7 @@ public sealed partial class ModManager
         }
     }
 
-    private static IEnumerable<string> ListFiles(ModInfo modInfo, string folderName, string pattern)
+    private static string[] ListFiles(ModInfo modInfo, string folderName, string pattern)
     {
         var folder = new DirectoryInfo(Path.Combine(modInfo.ModPath, folderName));
         if (!folder.Exists || ModPaths.IsLink(folder))

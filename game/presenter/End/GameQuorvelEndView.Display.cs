@@ -164,7 +164,7 @@ public sealed partial class GameQuorvelEndView
         return rows;
     }
 
-    private void ResetGoalArea(Slider? slider, Text? text, Transform? target, ref GameQuorvelCollectTargetView? rows)
+    private static void ResetGoalArea(Slider? slider, Text? text, Transform? target, ref GameQuorvelCollectTargetView? rows)
     {
         FindRows(target, ref rows)?.ClearRuntimeRows();
         if (!slider.IsMissing())

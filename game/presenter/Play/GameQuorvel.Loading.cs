@@ -108,7 +108,7 @@ public sealed partial class GameQuorvel
         model.InitScoreStagePoolTracking();
     }
 
-    private static Task EnsurePoolTierLoadedAsync(QuorvelSelectPoolTier tier) =>
+    private static Task<QuorvelSelectPiecePool?> EnsurePoolTierLoadedAsync(QuorvelSelectPoolTier tier) =>
         EnsureCachedAsync<QuorvelSelectPiecePool>(QuorvelSelectPiecePoolTierUtility.GetConfigAddress(tier));
 
     private async Task RefreshBoardAndPlayLevelStartIntroAsync()

@@ -59,7 +59,10 @@ public sealed class InputPiecesTests
         var timer = new FrameTimer(capacity: 4);
         Assert.Equal(0, timer.Median());
         foreach (double ms in new[] { 100.0, 3, 1, 2 })
+        {
             timer.Add(ms);
+        }
+
         Assert.Equal(2.5, timer.Median());
         timer.Add(4); // pushes out 100
         Assert.Equal(2.5, timer.Median());
@@ -121,7 +124,10 @@ public sealed class InputPiecesTests
         public void Poll(Engine.Devices.InputSample sample)
         {
             foreach (var key in keys)
+            {
                 sample.SetKey(key, true);
+            }
+
             RaylibInputBackend.WriteSticks(sample, left, Vector2.Zero);
         }
 

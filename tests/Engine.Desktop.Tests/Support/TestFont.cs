@@ -24,7 +24,9 @@ internal static class TestFont
         var hmtx = new byte[4 * (glyphs.Length + 1)];
         BinaryPrimitives.WriteUInt16BigEndian(hmtx, 500);
         for (int i = 0; i < Math.Min(advances.Length, glyphs.Length); i++)
+        {
             BinaryPrimitives.WriteUInt16BigEndian(hmtx.AsSpan(4 * (i + 1)), (ushort)advances[i]);
+        }
 
         var cmap = format12 ? Cmap12(glyphs) : Cmap4(glyphs);
         return Sfnt(("cmap", cmap), ("head", head), ("hhea", hhea), ("hmtx", hmtx));
@@ -42,7 +44,10 @@ internal static class TestFont
         for (int f = 0; f < fonts.Length; f++)
         {
             while (output.Count % 4 != 0)
+            {
                 output.Add(0);
+            }
+
             int faceAt = output.Count;
             BinaryPrimitives.WriteUInt32BigEndian(span.AsSpan(12 + 4 * f), (uint)faceAt);
             var font = (byte[])fonts[f].Clone();
@@ -125,7 +130,9 @@ internal static class TestFont
             BinaryPrimitives.WriteUInt32BigEndian(record.Slice(12), (uint)tables[i].Data.Length);
             body.AddRange(tables[i].Data);
             while (body.Count % 4 != 0)
+            {
                 body.Add(0);
+            }
         }
         bytes.AddRange(header);
         bytes.AddRange(body);

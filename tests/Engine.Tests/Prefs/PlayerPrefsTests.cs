@@ -30,7 +30,7 @@ public sealed class PlayerPrefsTests : IDisposable
         Assert.Equal(7, PlayerPrefs.GetInt("level"));
         Assert.Equal(0.25f, PlayerPrefs.GetFloat("volume"));
         Assert.Equal("方块", PlayerPrefs.GetString("name"));
-        Assert.False(Directory.GetFiles(_folders.Data, "*.tmp-*").Any());
+        Assert.Empty(Directory.GetFiles(_folders.Data, "*.tmp-*"));
     }
 
     [Fact]
@@ -84,7 +84,7 @@ public sealed class PlayerPrefsTests : IDisposable
         var notice = $"progress cannot be saved: {blocker}/data: Not a directory";
         Assert.Equal(3, PlayerPrefs.GetInt("level"));
         Assert.Equal(notice, PlayerPrefs.SaveProblem);
-        Assert.Equal(["[Prefs] " + notice], log.Entries.Where(e => e.Message.StartsWith("[Prefs]")).Select(e => e.Message));
+        Assert.Equal(["[Prefs] " + notice], log.Entries.Where(e => e.Message.StartsWith("[Prefs]", StringComparison.Ordinal)).Select(e => e.Message));
     }
 
     [Fact]

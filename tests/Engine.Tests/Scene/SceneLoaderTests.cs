@@ -19,7 +19,7 @@ public sealed class SceneLoaderTests : HostTestBase
             _events.Add("built Start");
         });
         registry.Register("Game", "Scenes/Game.scene", _ => new GameObject("GameRoot").AddComponent<Recorder>());
-        registry.Register("Overlay", _ => new GameObject("OverlayRoot"));
+        registry.Register("Overlay", scene => _ = new GameObject("OverlayRoot"));
         Host.Scenes.SceneLoaded += (s, m) => _events.Add($"loaded {s.Name} {m}");
         Host.Scenes.SceneUnloaded += s => _events.Add($"unloaded {s.Name}");
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using Engine.Diagnostics;
 using Net.Core;
@@ -188,7 +189,7 @@ public sealed class TcpLimitTests : IDisposable
 
         var unknown = _log.Entries.Where(e => e.Message.Contains("未知消息类型")).ToList();
         Assert.Equal(3, unknown.Count);
-        Assert.All(unknown, e => Assert.True(e.Message.Length < 120, e.Message.Length.ToString()));
+        Assert.All(unknown, e => Assert.True(e.Message.Length < 120, e.Message.Length.ToString(CultureInfo.InvariantCulture)));
         Assert.Equal(NetworkErrorType.InvalidMessage, Assert.Single(_errors).Type);
         Assert.True(bad.ClosedByOtherSide(Bound));
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Net.Core;
 using Net.Messages;
 using Net.Tests.Support;
@@ -55,7 +56,7 @@ public abstract class TransportContractTests<TServer, TClient> : IDisposable
         var client = Connect();
         var echoes = new List<MessageBase>();
         client.OnMessageReceived += echoes.Add;
-        var text = string.Concat(Enumerable.Range(0, 2000).Select(i => (i % 10).ToString() + "abcdefghi"));
+        var text = string.Concat(Enumerable.Range(0, 2000).Select(i => (i % 10).ToString(CultureInfo.InvariantCulture) + "abcdefghi"));
 
         client.SendMessage(new NumberedMessage { sequence = 3, text = text });
         Pump.Until(() => Messages.Count == 1, Server.Update, client.Update);

@@ -92,12 +92,12 @@ public sealed class ReferencePoolTests : FrameworkState
     [Fact]
     public void AcquireAndRelease_FromManyThreads_NeverHandOutOneObjectTwice()
     {
-        const int Threads = 8;
-        const int Rounds = 2000;
+        const int threads = 8;
+        const int rounds = 2000;
 
-        Parallel.For(0, Threads, new ParallelOptions { MaxDegreeOfParallelism = Threads }, _ =>
+        Parallel.For(0, threads, new ParallelOptions { MaxDegreeOfParallelism = threads }, _ =>
         {
-            for (var i = 0; i < Rounds; i++)
+            for (var i = 0; i < rounds; i++)
             {
                 var item = ReferencePool.Acquire<Item>();
                 Assert.Equal(0, Interlocked.Exchange(ref item.Owners, 1));
@@ -107,8 +107,8 @@ public sealed class ReferencePoolTests : FrameworkState
         });
 
         var stats = ReferencePool.GetCollection(typeof(Item));
-        Assert.Equal(Threads * Rounds, stats.AcquireCount);
-        Assert.Equal(Threads * Rounds, stats.ReleaseCount);
+        Assert.Equal(threads * rounds, stats.AcquireCount);
+        Assert.Equal(threads * rounds, stats.ReleaseCount);
         Assert.Equal(0, stats.UsingCount);
         Assert.Equal(stats.AddCount, stats.UnusedCount);
     }

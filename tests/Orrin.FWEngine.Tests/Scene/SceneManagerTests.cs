@@ -15,7 +15,7 @@ public sealed class SceneManagerTests : FrameworkTestBase
     public SceneManagerTests()
     {
         BootFramework();
-        Host.Scenes.Registry.Register("GameQuorvel", _ => new GameObject("Board"));
+        Host.Scenes.Registry.Register("GameQuorvel", scene => _ = new GameObject("Board"));
         Host.Scenes.Registry.Register("Level3", "Levels/Chapter1/Level3.scene", _ => { });
         Game.Scene.OnLoadStart += a => _events.Add("start " + a);
         Game.Scene.OnLoading += _progress.Add;

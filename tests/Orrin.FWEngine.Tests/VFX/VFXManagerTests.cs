@@ -245,7 +245,7 @@ public sealed class VFXManagerTests : FrameworkTestBase
     {
         Assets.Register(Address, () => Effect("Loop", (1f, 0.8f, true)));
         Preload();
-        Host.Scenes.Registry.Register("FxLevel", _ => new GameObject("LevelHolder"));
+        Host.Scenes.Registry.Register("FxLevel", scene => _ = new GameObject("LevelHolder"));
         var level = Host.Scenes.LoadNow("FxLevel", LoadSceneMode.Additive);
         var holder = GameObject.Find("LevelHolder")!;
         var id = Play(parent: holder.Transform);

@@ -110,11 +110,11 @@ public sealed class DamagedSaveDataTests : IDisposable
         string aside = Directory.Exists(data) ? Directory.GetFiles(data, "prefs.json.corrupt-*").SingleOrDefault() ?? "(none)" : "(none)";
         string Expand(string text) => text.Replace("FILE", file).Replace("ASIDE", aside).Replace("DATA", data);
 
-        Assert.Equal(kept, string.Join(' ', lines.Where(l => l.StartsWith("value ") && l.Contains('=')).Select(l => l["value ".Length..])));
-        Assert.Equal(Expand("notice: " + notice), lines.Single(l => l.StartsWith("notice: ")));
+        Assert.Equal(kept, string.Join(' ', lines.Where(l => l.StartsWith("value ", StringComparison.Ordinal) && l.Contains('=')).Select(l => l["value ".Length..])));
+        Assert.Equal(Expand("notice: " + notice), lines.Single(l => l.StartsWith("notice: ", StringComparison.Ordinal)));
         Assert.Equal(
             log.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(Expand),
-            lines.Where(l => l.StartsWith("log: ")).Select(l => l["log: ".Length..]));
+            lines.Where(l => l.StartsWith("log: ", StringComparison.Ordinal)).Select(l => l["log: ".Length..]));
 
         switch (original)
         {
@@ -193,7 +193,7 @@ public sealed class DamagedSaveDataTests : IDisposable
 
     private static void Restrict(string row, string data, string file)
     {
-        const UnixFileMode ReadAndList = UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead
+        const UnixFileMode readAndList = UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead
             | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
         if (row == "unreadable")
         {
@@ -201,7 +201,7 @@ public sealed class DamagedSaveDataTests : IDisposable
         }
         else
         {
-            File.SetUnixFileMode(data, ReadAndList);
+            File.SetUnixFileMode(data, readAndList);
         }
     }
 }

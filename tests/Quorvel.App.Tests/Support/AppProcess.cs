@@ -29,7 +29,9 @@ internal static class AppProcess
             bool displayLost = result.Output.Contains("open display", StringComparison.Ordinal)
                 || result.Output.Contains("Failed to initialize GLFW", StringComparison.Ordinal);
             if (!displayLost)
+            {
                 break;
+            }
         }
         return result;
     }
@@ -52,7 +54,10 @@ internal static class AppProcess
             UseShellExecute = false,
         };
         foreach (string a in arguments)
+        {
             info.ArgumentList.Add(a);
+        }
+
         if (!display)
         {
             info.Environment.Remove("DISPLAY");

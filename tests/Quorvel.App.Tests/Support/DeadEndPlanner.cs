@@ -38,7 +38,9 @@ internal sealed class DeadEndPlanner(IReadOnlyDictionary<QuorvelCell, Vector2> c
             var shape = new List<QuorvelCell>();
             if (piece is not null && piece.GameObject.ActiveInHierarchy
                 && QuorvelPieceShape.TryGetShapeCells(new QuorvelGameObjectPiece(piece.GameObject), model.SelectPiecePool, shape))
+            {
                 shapes.Add((s, shape.ToArray()));
+            }
         }
 
         (int Score, int Slot, QuorvelCell Anchor, QuorvelCell[] Shape)? best = null;
@@ -46,31 +48,51 @@ internal sealed class DeadEndPlanner(IReadOnlyDictionary<QuorvelCell, Vector2> c
         {
             var guided = shapes.FirstOrDefault(x => x.Slot == guideSlot);
             if (guided.Cells is not null)
+            {
                 best = (0, guideSlot, new(guideCol, guideRow), guided.Cells);
+            }
         }
 
         foreach (var (slot, shape) in best is null ? shapes : [])
         {
             for (int col = 0; col < 8; col++)
+            {
                 for (int row = 0; row < 8; row++)
                 {
                     if (!QuorvelPieceShape.CanPlace(occupied, 8, 8, col, row, shape) || _missed.Contains((slot, new(col, row), model.PlacementCountThisLevel)))
+                    {
                         continue;
+                    }
+
                     var after = (bool[,])occupied.Clone();
                     QuorvelPieceShape.ApplyPlace(after, col, row, shape, true);
                     int score = FullLines(after) * 1000;
                     foreach (var (other, otherShape) in shapes)
+                    {
                         if (other != slot)
+                        {
                             score += Mobility(after, otherShape) * 3;
+                        }
+                    }
+
                     foreach (var probe in Probes)
+                    {
                         score += Mobility(after, probe);
+                    }
+
                     if (best is null || score < best.Value.Score)
+                    {
                         best = (score, slot, new(col, row), shape);
+                    }
                 }
+            }
         }
 
         if (best is not { } chosen)
+        {
             return null;
+        }
+
         var from = BootedGame.ScreenPoint(slots[chosen.Slot]!);
         return new Move(chosen.Slot, from, Aim(chosen.Anchor, chosen.Shape, from), chosen.Anchor, chosen.Shape, (bool[,])occupied.Clone(), model.PlacementCountThisLevel);
     }
@@ -81,9 +103,16 @@ internal sealed class DeadEndPlanner(IReadOnlyDictionary<QuorvelCell, Vector2> c
         var now = model.BoardOccupied!;
         var added = new List<QuorvelCell>();
         for (int col = 0; col < 8; col++)
+        {
             for (int row = 0; row < 8; row++)
+            {
                 if (now[col, row] && !move.Before[col, row])
+                {
                     added.Add(new(col, row));
+                }
+            }
+        }
+
         if (model.PlacementCountThisLevel == move.PlacedBefore || added.Count == 0)
         {
             _missed.Add((move.Slot, move.Anchor, move.PlacedBefore));
@@ -93,7 +122,9 @@ internal sealed class DeadEndPlanner(IReadOnlyDictionary<QuorvelCell, Vector2> c
         QuorvelPieceShape.ComputeShapeFootprintBounds(move.Shape, out int minDx, out int minDy, out _, out _);
         var landed = new Vector2(added.Min(c => c.X) - minDx, added.Min(c => c.Y) - minDy);
         if (added.Count == move.Shape.Length)
+        {
             _correction += (landed - new Vector2(move.Anchor.X, move.Anchor.Y)) * Pitch;
+        }
     }
 
     private Vector2 Aim(QuorvelCell anchor, QuorvelCell[] shape, Vector2 from)
@@ -106,7 +137,10 @@ internal sealed class DeadEndPlanner(IReadOnlyDictionary<QuorvelCell, Vector2> c
         float s = QuorvelSelectDragController.ScreenScale(540, 960);
         var finger = virtualPoint - (s * QuorvelSelectDragController.ScreenInitialOffsetPx);
         for (int i = 0; i < 8; i++)
+        {
             finger = virtualPoint - (s * QuorvelSelectDragController.ScreenInitialOffsetPx) - Lead(finger - from, s);
+        }
+
         return Vector2.Clamp(finger, new Vector2(2f, 2f), new Vector2(538f, 958f));
     }
 
@@ -122,9 +156,16 @@ internal sealed class DeadEndPlanner(IReadOnlyDictionary<QuorvelCell, Vector2> c
     {
         int n = 0;
         for (int col = 0; col < 8; col++)
+        {
             for (int row = 0; row < 8; row++)
+            {
                 if (QuorvelPieceShape.CanPlace(occupied, 8, 8, col, row, shape))
+                {
                     n++;
+                }
+            }
+        }
+
         return n;
     }
 

@@ -6,6 +6,8 @@ public sealed class PermissionTheoryAttribute : TheoryAttribute
     public PermissionTheoryAttribute()
     {
         if (!SaveProbeProcess.CanRunUnprivileged)
+        {
             Skip = "running as root without setpriv or with a private build folder: permissions cannot be exercised";
+        }
     }
 }

@@ -31,7 +31,10 @@ internal sealed class PngImage
     {
         byte[] file = File.ReadAllBytes(path);
         if (file.Length < 8 || !file.AsSpan(0, 8).SequenceEqual(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 }))
+        {
             throw new InvalidDataException("not a PNG file");
+        }
+
         int width = 0, height = 0, channels = 0;
         using var idat = new MemoryStream();
         for (int at = 8; at + 8 <= file.Length;)
@@ -44,11 +47,17 @@ internal sealed class PngImage
                 width = BinaryPrimitives.ReadInt32BigEndian(data);
                 height = BinaryPrimitives.ReadInt32BigEndian(data.Slice(4));
                 if (data[8] != 8 || data[12] != 0)
+                {
                     throw new InvalidDataException("only 8-bit, non-interlaced PNG files are read");
+                }
+
                 channels = data[9] switch { 2 => 3, 6 => 4, _ => throw new InvalidDataException($"colour type {data[9]} not read") };
             }
             else if (type == "IDAT")
+            {
                 idat.Write(data);
+            }
+
             at += 12 + length;
         }
         idat.Position = 0;

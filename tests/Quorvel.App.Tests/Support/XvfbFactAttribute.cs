@@ -8,6 +8,8 @@ public sealed class XvfbFactAttribute : FactAttribute
     public XvfbFactAttribute()
     {
         if (AppProcess.XvfbRunPath is null)
+        {
             Skip = SkipReason;
+        }
     }
 }

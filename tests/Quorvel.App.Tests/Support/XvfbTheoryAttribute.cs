@@ -6,6 +6,8 @@ public sealed class XvfbTheoryAttribute : TheoryAttribute
     public XvfbTheoryAttribute()
     {
         if (AppProcess.XvfbRunPath is null)
+        {
             Skip = XvfbFactAttribute.SkipReason;
+        }
     }
 }

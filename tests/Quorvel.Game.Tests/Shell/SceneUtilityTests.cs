@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine.Devices;
 using Engine.Media;
@@ -135,7 +136,7 @@ public sealed class SceneUtilityTests : HostTestBase
         Assert.Equal(medal, rankImage.ActiveSelf);
         Assert.Equal(medal ? item.RankSprites[rank - 1] : null, item.ImageRank!.Sprite);
         Assert.Equal(!medal, item.TextRank!.GameObject.ActiveSelf);
-        Assert.Equal(rank.ToString(), item.TextRank.Value);
+        Assert.Equal(rank.ToString(CultureInfo.InvariantCulture), item.TextRank.Value);
         Assert.Equal(shownNick, item.TextNickName!.Value);
         Assert.Equal("41", item.TextScore!.Value);
         Assert.False(item.IsAvatarLoading);

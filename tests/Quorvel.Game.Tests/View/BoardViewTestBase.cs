@@ -42,5 +42,7 @@ public abstract class BoardViewTestBase : HostTestBase
         {
             FW.Game.Reset();
         }
+
+        GC.SuppressFinalize(this);
     }
 }

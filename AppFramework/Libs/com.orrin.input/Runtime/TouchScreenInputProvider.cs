@@ -150,7 +150,7 @@ public sealed class TouchScreenInputProvider : IInputProvider
         }
     }
 
-    private void UpdateJoystick(OrrinVirtualJoystick joystick, bool leftHalf, IReadOnlyList<Touch> touches)
+    private static void UpdateJoystick(OrrinVirtualJoystick joystick, bool leftHalf, IReadOnlyList<Touch> touches)
     {
         var half = Screen.Width / 2;
         for (var i = 0; i < touches.Count; i++)

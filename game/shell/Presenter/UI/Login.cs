@@ -97,7 +97,7 @@ public sealed class Login : UIBase
         _loginAnswered = false;
         _checkPassed = false;
         var attempt = Interlocked.Increment(ref _attempt);
-        LimitTime(attempt).Forget();
+        LimitTimeAsync(attempt).Forget();
         sdk.Login(result => OnLoginResult(attempt, result));
     }
 
@@ -150,7 +150,7 @@ public sealed class Login : UIBase
     }
 
     /// <summary>Ends the attempt when neither the login nor its check has answered in time.</summary>
-    private async Task LimitTime(int attempt)
+    private async Task LimitTimeAsync(int attempt)
     {
         await FrameTasks.Delay(LoginTimeLimitSeconds, ignoreTimeScale: true);
         if (attempt != Volatile.Read(ref _attempt) || !_loginInProgress || _checkPassed)

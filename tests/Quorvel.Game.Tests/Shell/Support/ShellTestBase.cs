@@ -52,7 +52,7 @@ public abstract class ShellTestBase : HostTestBase
             root.GetComponent<ReferenceCollector>()!.Add(CopyTextKeys.CopyText, label.GameObject);
             return root;
         });
-        Host.Scenes.Registry.Register("GameQuorvel", _ => new GameObject("GameScene"));
+        Host.Scenes.Registry.Register("GameQuorvel", scene => _ = new GameObject("GameScene"));
         FrameworkScene.Register(Host.Scenes.Registry);
         Host.Boot(FrameworkScene.SceneName);
         FW.Game.Event.Subscribe(LoginEventArgs.EventId, (_, _) => LoginEvents++);
