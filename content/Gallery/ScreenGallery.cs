@@ -13,6 +13,7 @@ using Quorvel.Presenter.Skin;
 using Quorvel.Presenter.Start;
 using Quorvel.Shell.Presenter.UI;
 using Quorvel.Shell.View.UI;
+using Quorvel.View;
 
 namespace Quorvel.Content.Gallery;
 

@@ -50,37 +50,37 @@ public sealed partial class GameQuorvelView : UIViewBase
         : base(root)
     {
         var rc = ReferenceCollector;
-        var imageSlotBack = rc?.Get<Image>("ImageSlotBack");
-        var imageSlot = rc?.Get<Image>("ImageSlot");
-        var selectItem0 = rc?.Get<Image>("SelectItem_0");
-        var selectItem1 = rc?.Get<Image>("SelectItem_1");
-        var selectItem2 = rc?.Get<Image>("SelectItem_2");
-        var panelPreview = rc?.Get<Transform>("PanelPreview");
-        var quorvelEliminateTip = rc?.Get<Image>("QuorvelEliminateTip");
-        var textLevel = rc?.Get<Text>("TextLevel");
-        var textCombo = rc?.Get<Text>("TextCombo");
-        var panelDrag = rc?.Get<Transform>("PanelDrag");
-        var panelScoreTarget = rc?.Get<Transform>("PanelScoreTarget");
-        var panelCollect = rc?.Get<Transform>("PanelCollect");
-        var panelCollectDetach = rc?.Get<Transform>("PanelCollectDetach");
-        var panelSlot = rc?.Get<Transform>("PanelSlot");
-        _ = rc?.Get<Transform>("PanelScore"); // The score panel is found from the collect panel (see QuorvelHudWidgets).
-        var textScore = rc?.Get<Text>("TextScore");
-        var panelTutorialInfo = rc?.Get<Transform>("PanelTutorialInfo");
-        var textTutorial = rc?.Get<Text>("TextTutorial");
-        var imageTutorial = rc?.Get<Image>("ImageTutorial");
-        var panelTutorial = rc?.Get<Transform>("PanelTutorial");
-        _ = rc?.Get<Transform>("PanelLevel"); // Bound by the template; only its label is written.
-        var panelEndlessScore = rc?.Get<Transform>("PanelEndlessScore");
-        var textEliminationTierGood = rc?.Get<Text>("TextEliminationTierGood");
-        var textEliminationTierPerfect = rc?.Get<Text>("TextEliminationTierPerfect");
-        var textEliminationTierAmazing = rc?.Get<Text>("TextEliminationTierAmazing");
-        _buttonSet = rc?.Get<Button>("ButtonSet");
-        var eliminationTierAnchor = rc?.Get<Transform>("EliminationTierAnchor");
-        var quorvelElimnateAnim = rc?.Get("QuorvelElimnateAnim") as GameObject;
-        _buttonSkin = rc?.Get<Button>("ButtonSkin");
-        _buttonGameCircle = rc?.Get<Button>("ButtonGameCircle");
-        var textEliminateScore = rc?.Get<Text>("TextEliminateScore");
+        var imageSlotBack = rc?.Get<Image>(GameQuorvelKeys.ImageSlotBack);
+        var imageSlot = rc?.Get<Image>(GameQuorvelKeys.ImageSlot);
+        var selectItem0 = rc?.Get<Image>(GameQuorvelKeys.SelectItem0);
+        var selectItem1 = rc?.Get<Image>(GameQuorvelKeys.SelectItem1);
+        var selectItem2 = rc?.Get<Image>(GameQuorvelKeys.SelectItem2);
+        var panelPreview = rc?.Get<Transform>(GameQuorvelKeys.PanelPreview);
+        var quorvelEliminateTip = rc?.Get<Image>(GameQuorvelKeys.QuorvelEliminateTip);
+        var textLevel = rc?.Get<Text>(GameQuorvelKeys.TextLevel);
+        var textCombo = rc?.Get<Text>(GameQuorvelKeys.TextCombo);
+        var panelDrag = rc?.Get<Transform>(GameQuorvelKeys.PanelDrag);
+        var panelScoreTarget = rc?.Get<Transform>(GameQuorvelKeys.PanelScoreTarget);
+        var panelCollect = rc?.Get<Transform>(GameQuorvelKeys.PanelCollect);
+        var panelCollectDetach = rc?.Get<Transform>(GameQuorvelKeys.PanelCollectDetach);
+        var panelSlot = rc?.Get<Transform>(GameQuorvelKeys.PanelSlot);
+        _ = rc?.Get<Transform>(GameQuorvelKeys.PanelScore); // The score panel is found from the collect panel (see QuorvelHudWidgets).
+        var textScore = rc?.Get<Text>(GameQuorvelKeys.TextScore);
+        var panelTutorialInfo = rc?.Get<Transform>(GameQuorvelKeys.PanelTutorialInfo);
+        var textTutorial = rc?.Get<Text>(GameQuorvelKeys.TextTutorial);
+        var imageTutorial = rc?.Get<Image>(GameQuorvelKeys.ImageTutorial);
+        var panelTutorial = rc?.Get<Transform>(GameQuorvelKeys.PanelTutorial);
+        _ = rc?.Get<Transform>(GameQuorvelKeys.PanelLevel); // Bound by the template; only its label is written.
+        var panelEndlessScore = rc?.Get<Transform>(GameQuorvelKeys.PanelEndlessScore);
+        var textEliminationTierGood = rc?.Get<Text>(GameQuorvelKeys.TextEliminationTierGood);
+        var textEliminationTierPerfect = rc?.Get<Text>(GameQuorvelKeys.TextEliminationTierPerfect);
+        var textEliminationTierAmazing = rc?.Get<Text>(GameQuorvelKeys.TextEliminationTierAmazing);
+        _buttonSet = rc?.Get<Button>(GameQuorvelKeys.ButtonSet);
+        var eliminationTierAnchor = rc?.Get<Transform>(GameQuorvelKeys.EliminationTierAnchor);
+        var quorvelElimnateAnim = rc?.Get(GameQuorvelKeys.QuorvelElimnateAnim) as GameObject;
+        _buttonSkin = rc?.Get<Button>(GameQuorvelKeys.ButtonSkin);
+        _buttonGameCircle = rc?.Get<Button>(GameQuorvelKeys.ButtonGameCircle);
+        var textEliminateScore = rc?.Get<Text>(GameQuorvelKeys.TextEliminateScore);
 
         _grid = new QuorvelBoardGrid(imageSlotBack, imageSlot);
         _skins = new QuorvelItemSkins(imageSlotBack);
@@ -143,7 +143,7 @@ public sealed partial class GameQuorvelView : UIViewBase
 
     private void BindChangeSkinButtonIfPresent()
     {
-        _buttonChangeSkin = _buttonSkin ?? ReferenceCollector?.Get<Button>("ButtonChangeSkin");
+        _buttonChangeSkin = _buttonSkin ?? ReferenceCollector?.Get<Button>(GameQuorvelKeys.ButtonChangeSkin);
         if (_buttonChangeSkin is null)
         {
             return;

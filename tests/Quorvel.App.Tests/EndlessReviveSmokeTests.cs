@@ -11,6 +11,7 @@ using Quorvel.Presenter.Start;
 using Quorvel.Sdk;
 using Quorvel.Sdk.StandIns;
 using Quorvel.Shell.Presenter.UI;
+using Quorvel.View;
 
 namespace Quorvel.App.Tests;
 

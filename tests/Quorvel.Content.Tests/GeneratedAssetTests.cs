@@ -5,6 +5,7 @@ using Quorvel.Content.Art;
 using Quorvel.Content.Sound;
 using Quorvel.Content.Tests.Support;
 using Quorvel.Presenter.Play;
+using Quorvel.View;
 
 namespace Quorvel.Content.Tests;
 

@@ -10,6 +10,7 @@ using Quorvel.Presenter.MetaCollect;
 using Quorvel.Presenter.Play;
 using Quorvel.Presenter.Session;
 using Quorvel.Shell.Presenter.UI;
+using Quorvel.View;
 
 namespace Quorvel.App.Tests.Layout;
 

@@ -6,6 +6,7 @@ using Quorvel.Presenter.Session;
 using Quorvel.Presenter.Start;
 using Quorvel.Sdk;
 using Quorvel.Shell.Presenter.UI;
+using Quorvel.View;
 
 namespace Quorvel.App.Tests.Shell;
 

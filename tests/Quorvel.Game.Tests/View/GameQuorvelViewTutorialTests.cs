@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.UI;
 using Quorvel.Model;
 using Quorvel.Presenter.Play;
+using Quorvel.View;
 
 namespace Quorvel.Game.Tests.View;
 

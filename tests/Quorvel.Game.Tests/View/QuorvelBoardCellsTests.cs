@@ -14,10 +14,10 @@ public sealed class QuorvelBoardCellsTests : BoardViewTestBase
     private BoardScreen Open()
     {
         var s = OpenBareScreen();
-        var board = s.Keys.Get<Image>("ImageSlotBack");
-        _grid = new QuorvelBoardGrid(board, s.Keys.Get<Image>("ImageSlot"));
+        var board = s.Keys.Get<Image>(GameQuorvelKeys.ImageSlotBack);
+        _grid = new QuorvelBoardGrid(board, s.Keys.Get<Image>(GameQuorvelKeys.ImageSlot));
         _grid.BuildBoard();
-        _cells = new QuorvelBoardCells(_grid, new QuorvelItemSkins(board), new QuorvelCollectIcons(null), s.Keys.Get<Transform>("PanelSlot"), null);
+        _cells = new QuorvelBoardCells(_grid, new QuorvelItemSkins(board), new QuorvelCollectIcons(null), s.Keys.Get<Transform>(GameQuorvelKeys.PanelSlot), null);
         return s;
     }
 

@@ -11,7 +11,7 @@ public sealed class QuorvelBoardGridTests : BoardViewTestBase
     private QuorvelBoardGrid NewGrid()
     {
         var s = OpenBareScreen();
-        return new QuorvelBoardGrid(s.Keys.Get<Image>("ImageSlotBack"), s.Keys.Get<Image>("ImageSlot"));
+        return new QuorvelBoardGrid(s.Keys.Get<Image>(GameQuorvelKeys.ImageSlotBack), s.Keys.Get<Image>(GameQuorvelKeys.ImageSlot));
     }
 
     [Fact]

@@ -11,8 +11,8 @@ public sealed class QuorvelBoardRevealTests : BoardViewTestBase
     private QuorvelBoardReveal Open(params (int Col, int Row)[] blocks)
     {
         var s = OpenBareScreen();
-        var board = s.Keys.Get<Image>("ImageSlotBack");
-        _grid = new QuorvelBoardGrid(board, s.Keys.Get<Image>("ImageSlot"));
+        var board = s.Keys.Get<Image>(GameQuorvelKeys.ImageSlotBack);
+        _grid = new QuorvelBoardGrid(board, s.Keys.Get<Image>(GameQuorvelKeys.ImageSlot));
         _grid.BuildBoard();
         foreach (var (col, row) in blocks)
         {

@@ -11,9 +11,9 @@ public sealed class QuorvelClearPreviewTests : BoardViewTestBase
     private QuorvelClearPreview Open()
     {
         var s = OpenBareScreen();
-        var grid = new QuorvelBoardGrid(s.Keys.Get<Image>("ImageSlotBack"), s.Keys.Get<Image>("ImageSlot"));
+        var grid = new QuorvelBoardGrid(s.Keys.Get<Image>(GameQuorvelKeys.ImageSlotBack), s.Keys.Get<Image>(GameQuorvelKeys.ImageSlot));
         grid.BuildBoard();
-        return new QuorvelClearPreview(grid, s.Keys.Get<Image>("QuorvelEliminateTip"));
+        return new QuorvelClearPreview(grid, s.Keys.Get<Image>(GameQuorvelKeys.QuorvelEliminateTip));
     }
 
     private static IEnumerable<QuorvelCell> Row(int r) => Enumerable.Range(0, 8).Select(c => new QuorvelCell(c, r));

@@ -33,10 +33,10 @@ public sealed class QuorvelCollectFlightsTests : BoardViewTestBase
     private async Task<QuorvelCollectFlights> OpenAsync(bool withRows)
     {
         var s = OpenBareScreen();
-        var board = s.Keys.Get<Image>("ImageSlotBack");
-        var grid = new QuorvelBoardGrid(board, s.Keys.Get<Image>("ImageSlot"));
+        var board = s.Keys.Get<Image>(GameQuorvelKeys.ImageSlotBack);
+        var grid = new QuorvelBoardGrid(board, s.Keys.Get<Image>(GameQuorvelKeys.ImageSlot));
         grid.BuildBoard();
-        _icons = new QuorvelCollectIcons(s.Keys.Get<Transform>("PanelCollectDetach"));
+        _icons = new QuorvelCollectIcons(s.Keys.Get<Transform>(GameQuorvelKeys.PanelCollectDetach));
         await _icons.EnsureQuorvelItemCollectPrefabLoadedAsync();
         _cells = new QuorvelBoardCells(grid, new QuorvelItemSkins(board), _icons, null, null);
         var level = new QuorvelLevelEntry { CompletionConditions = [new() { CollectType = QuorvelCollectType.Red, RequiredCount = 5 }] };
@@ -53,9 +53,9 @@ public sealed class QuorvelCollectFlightsTests : BoardViewTestBase
         }
 
         _cells.SyncBoardOccupiedVisualFromModel(s.Model, false);
-        var hud = new QuorvelHudWidgets(withRows ? s.Keys.Get<Transform>("PanelCollect") : null, null, null);
+        var hud = new QuorvelHudWidgets(withRows ? s.Keys.Get<Transform>(GameQuorvelKeys.PanelCollect) : null, null, null);
         hud.BindHudSubViews();
-        return new QuorvelCollectFlights(grid, _icons, hud, s.Keys.Get<Transform>("PanelDrag"), null, null);
+        return new QuorvelCollectFlights(grid, _icons, hud, s.Keys.Get<Transform>(GameQuorvelKeys.PanelDrag), null, null);
     }
 
     [Fact]
@@ -103,6 +103,6 @@ public sealed class QuorvelCollectFlightsTests : BoardViewTestBase
         Host.Step();
 
         Assert.Equal(0, Screen.Model.GetCollectObjectiveProgress(QuorvelCollectType.Red));
-        Assert.Empty(Screen.Root.Transform.Find("PanelDrag")!.GameObject.GetComponentsInChildren<Image>(true));
+        Assert.Empty(Screen.Root.Transform.Find(GameQuorvelKeys.PanelDrag)!.GameObject.GetComponentsInChildren<Image>(true));
     }
 }

@@ -34,7 +34,7 @@ public sealed class QuorvelCollectIconsTests : BoardViewTestBase
             : new QuorvelLevelEntry { CompletionMode = QuorvelLevelCompletionMode.TargetScore, TargetScore = 100 });
         var entry = s.Pool.Entries[0]!;
         entry.CollectSpawnChancePerCell = chance;
-        var icons = new QuorvelCollectIcons(s.Keys.Get<Transform>("PanelCollectDetach"));
+        var icons = new QuorvelCollectIcons(s.Keys.Get<Transform>(GameQuorvelKeys.PanelCollectDetach));
         await icons.EnsureQuorvelItemCollectPrefabLoadedAsync();
         return (icons, s.LoosePiece(default, (0, 0), (1, 0), (2, 0)), entry);
     }

@@ -13,12 +13,12 @@ public sealed class QuorvelDragVisualsTests : BoardViewTestBase
     private RectTransform OpenWithTrayPiece()
     {
         var s = OpenBareScreen();
-        var board = s.Keys.Get<Image>("ImageSlotBack");
-        var grid = new QuorvelBoardGrid(board, s.Keys.Get<Image>("ImageSlot"));
+        var board = s.Keys.Get<Image>(GameQuorvelKeys.ImageSlotBack);
+        var grid = new QuorvelBoardGrid(board, s.Keys.Get<Image>(GameQuorvelKeys.ImageSlot));
         grid.BuildBoard();
-        var ghost = new QuorvelPlacementGhost(grid, new QuorvelItemSkins(board), new QuorvelClearPreview(grid, null), s.Keys.Get<Transform>("PanelPreview"));
-        _drag = new QuorvelDragVisuals(s.Keys.Get<Transform>("PanelDrag"), new QuorvelTrayPiecePool(new QuorvelCollectIcons(null), s.Keys.Get<Transform>("PanelSlot"), null), ghost);
-        var slot = s.Keys.Get<Image>("SelectItem_1")!;
+        var ghost = new QuorvelPlacementGhost(grid, new QuorvelItemSkins(board), new QuorvelClearPreview(grid, null), s.Keys.Get<Transform>(GameQuorvelKeys.PanelPreview));
+        _drag = new QuorvelDragVisuals(s.Keys.Get<Transform>(GameQuorvelKeys.PanelDrag), new QuorvelTrayPiecePool(new QuorvelCollectIcons(null), s.Keys.Get<Transform>(GameQuorvelKeys.PanelSlot), null), ghost);
+        var slot = s.Keys.Get<Image>(GameQuorvelKeys.SelectItem1)!;
         var piece = (RectTransform)EngineObject.Instantiate(BoardScreen.PieceTemplate("Piece2", (0, 0), (1, 0)), slot.Transform, false).Transform;
         piece.Name = "SelectPiece_1_Piece2";
         piece.LocalScale = new Vector3(0.6f);
@@ -33,7 +33,7 @@ public sealed class QuorvelDragVisualsTests : BoardViewTestBase
 
         Assert.True(_drag.TryApplySelectDragVisualsStart(piece, null));
         Assert.Same(piece, _drag.SelectDragPieceRoot);
-        Assert.Same(Screen.Root.Transform.Find("PanelDrag"), piece.Parent);
+        Assert.Same(Screen.Root.Transform.Find(GameQuorvelKeys.PanelDrag), piece.Parent);
         Assert.Equal(Vector3.One, piece.LocalScale);
         Assert.False(piece.GameObject.GetComponent<CanvasGroup>()!.BlocksRaycasts);
 
@@ -69,7 +69,7 @@ public sealed class QuorvelDragVisualsTests : BoardViewTestBase
         _drag.ApplySelectDragVisualsEndAfterSuccessfulPlace();
 
         Assert.Null(_drag.SelectDragPieceRoot);
-        Assert.Same(Screen.Root.Transform.Find("PanelSlot"), piece.Parent);
+        Assert.Same(Screen.Root.Transform.Find(GameQuorvelKeys.PanelSlot), piece.Parent);
         Assert.False(piece.GameObject.ActiveSelf);
     }
 }

@@ -11,7 +11,7 @@ public sealed class QuorvelFeedbackFloatsTests : BoardViewTestBase
     {
         var s = OpenBareScreen();
         var k = s.Keys;
-        var floats = new QuorvelFeedbackFloats(s.Root, k.Get<Text>("TextCombo"), k.Get<Text>("TextEliminationTierGood"), k.Get<Text>("TextEliminationTierPerfect"), k.Get<Text>("TextEliminationTierAmazing"), k.Get<Transform>("EliminationTierAnchor"));
+        var floats = new QuorvelFeedbackFloats(s.Root, k.Get<Text>(GameQuorvelKeys.TextCombo), k.Get<Text>(GameQuorvelKeys.TextEliminationTierGood), k.Get<Text>(GameQuorvelKeys.TextEliminationTierPerfect), k.Get<Text>(GameQuorvelKeys.TextEliminationTierAmazing), k.Get<Transform>(GameQuorvelKeys.EliminationTierAnchor));
         floats.Init();
         return floats;
     }
@@ -24,7 +24,7 @@ public sealed class QuorvelFeedbackFloatsTests : BoardViewTestBase
         Assert.False(Screen.TextCombo.GameObject.ActiveSelf);
         Assert.False(Screen.TextCombo.Transform.Parent!.GameObject.ActiveSelf);
         Assert.All(Screen.TierTexts, t => Assert.False(t.GameObject.ActiveSelf));
-        Assert.False(Screen.Root.Transform.Find("EliminationTierAnchor")!.GameObject.ActiveSelf);
+        Assert.False(Screen.Root.Transform.Find(GameQuorvelKeys.EliminationTierAnchor)!.GameObject.ActiveSelf);
     }
 
     [Fact]

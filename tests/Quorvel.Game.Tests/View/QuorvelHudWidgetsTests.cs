@@ -10,12 +10,12 @@ public sealed class QuorvelHudWidgetsTests : BoardViewTestBase
     public void TheObjectiveRowsAndTheScorePanelAreFoundFromTheCollectPanel()
     {
         var s = OpenBareScreen();
-        var hud = new QuorvelHudWidgets(s.Keys.Get<Transform>("PanelCollect"), s.Keys.Get<Transform>("PanelScoreTarget"), null);
+        var hud = new QuorvelHudWidgets(s.Keys.Get<Transform>(GameQuorvelKeys.PanelCollect), s.Keys.Get<Transform>(GameQuorvelKeys.PanelScoreTarget), null);
 
         hud.BindHudSubViews();
 
         Assert.Same(s.CollectTargets, hud.CollectTargets);
-        Assert.Same(s.Root.Transform.Find("PanelScore"), hud.PanelScoreRoot);
+        Assert.Same(s.Root.Transform.Find(GameQuorvelKeys.PanelScore), hud.PanelScoreRoot);
         Assert.Null(hud.ScoreTarget);
         Assert.Null(hud.EndlessScore);
         Assert.Empty(Log.Entries);
@@ -26,7 +26,7 @@ public sealed class QuorvelHudWidgetsTests : BoardViewTestBase
     {
         var s = OpenBareScreen();
         var elsewhere = BoardScreen.Rect("Elsewhere", s.Root.Transform, default, default);
-        var bare = BoardScreen.Rect("PanelCollect", s.Keys.Get<Transform>("PanelDrag"), default, default);
+        var bare = BoardScreen.Rect("PanelCollect", s.Keys.Get<Transform>(GameQuorvelKeys.PanelDrag), default, default);
         var scorePanel = BoardScreen.Rect("PanelScore", elsewhere, default, default);
         var target = BoardScreen.Rect("Target", BoardScreen.Rect("Line", scorePanel, default, default), default, default);
         var hud = new QuorvelHudWidgets(bare, target, null);

@@ -14,7 +14,7 @@ public sealed class QuorvelItemSkinsTests : BoardViewTestBase
     public void EveryItemWidgetOfThePieceGetsTheSkinSpriteOfItsType(QuorvelItemType type, int sprite)
     {
         var s = OpenBareScreen();
-        var skins = new QuorvelItemSkins(s.Keys.Get<Image>("ImageSlotBack"));
+        var skins = new QuorvelItemSkins(s.Keys.Get<Image>(GameQuorvelKeys.ImageSlotBack));
         var piece = s.LoosePiece(default, (0, 0), (1, 0), (0, 1));
 
         skins.TryApplyItemSkinSpritesUnderPiece(piece, s.Model, type);
@@ -28,7 +28,7 @@ public sealed class QuorvelItemSkinsTests : BoardViewTestBase
     public void ATypeTheSkinLacksLeavesThePieceAsItIs_AndWarnsOnce()
     {
         var s = OpenBareScreen();
-        var skins = new QuorvelItemSkins(s.Keys.Get<Image>("ImageSlotBack"));
+        var skins = new QuorvelItemSkins(s.Keys.Get<Image>(GameQuorvelKeys.ImageSlotBack));
         var piece = s.LoosePiece(default, (0, 0));
         QuorvelItemSkinLog.ResetOnceKeysForTests();
         var before = piece.GameObject.GetComponentInChildren<QuorvelItemView>(true)!.ImageIcon!.Sprite;
@@ -44,7 +44,7 @@ public sealed class QuorvelItemSkinsTests : BoardViewTestBase
     public void WithoutABoardSkinLibraryTheBoardKeepsItsOwnSprite()
     {
         var s = OpenBareScreen();
-        var board = s.Keys.Get<Image>("ImageSlotBack")!;
+        var board = s.Keys.Get<Image>(GameQuorvelKeys.ImageSlotBack)!;
         var own = BoardScreen.SolidSprite("Own");
         board.Sprite = own;
         var skins = new QuorvelItemSkins(board);

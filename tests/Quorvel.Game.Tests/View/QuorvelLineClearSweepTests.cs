@@ -22,8 +22,8 @@ public sealed class QuorvelLineClearSweepTests : BoardViewTestBase
     private QuorvelLineClearSweep Open(IEnumerable<QuorvelCell> blocks, QuorvelItemType item = QuorvelItemType.JellyRed)
     {
         var s = OpenBareScreen();
-        var board = s.Keys.Get<Image>("ImageSlotBack");
-        _grid = new QuorvelBoardGrid(board, s.Keys.Get<Image>("ImageSlot"));
+        var board = s.Keys.Get<Image>(GameQuorvelKeys.ImageSlotBack);
+        _grid = new QuorvelBoardGrid(board, s.Keys.Get<Image>(GameQuorvelKeys.ImageSlot));
         _grid.BuildBoard();
         _cells = new QuorvelBoardCells(_grid, new QuorvelItemSkins(board), new QuorvelCollectIcons(null), null, null);
         foreach (var c in blocks)

@@ -14,11 +14,11 @@ public sealed class QuorvelPlacementGhostTests : BoardViewTestBase
     private QuorvelPlacementGhost Open()
     {
         var s = OpenBareScreen();
-        var board = s.Keys.Get<Image>("ImageSlotBack");
-        var grid = new QuorvelBoardGrid(board, s.Keys.Get<Image>("ImageSlot"));
+        var board = s.Keys.Get<Image>(GameQuorvelKeys.ImageSlotBack);
+        var grid = new QuorvelBoardGrid(board, s.Keys.Get<Image>(GameQuorvelKeys.ImageSlot));
         grid.BuildBoard();
-        _tips = new QuorvelClearPreview(grid, s.Keys.Get<Image>("QuorvelEliminateTip"));
-        return new QuorvelPlacementGhost(grid, new QuorvelItemSkins(board), _tips, s.Keys.Get<Transform>("PanelPreview"));
+        _tips = new QuorvelClearPreview(grid, s.Keys.Get<Image>(GameQuorvelKeys.QuorvelEliminateTip));
+        return new QuorvelPlacementGhost(grid, new QuorvelItemSkins(board), _tips, s.Keys.Get<Transform>(GameQuorvelKeys.PanelPreview));
     }
 
     [Fact]

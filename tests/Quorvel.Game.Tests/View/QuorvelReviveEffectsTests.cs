@@ -15,9 +15,9 @@ public sealed class QuorvelReviveEffectsTests : BoardViewTestBase
     private QuorvelReviveEffects Open()
     {
         var s = OpenBareScreen();
-        var grid = new QuorvelBoardGrid(s.Keys.Get<Image>("ImageSlotBack"), s.Keys.Get<Image>("ImageSlot"));
+        var grid = new QuorvelBoardGrid(s.Keys.Get<Image>(GameQuorvelKeys.ImageSlotBack), s.Keys.Get<Image>(GameQuorvelKeys.ImageSlot));
         grid.BuildBoard();
-        _tips = new QuorvelClearPreview(grid, s.Keys.Get<Image>("QuorvelEliminateTip"));
+        _tips = new QuorvelClearPreview(grid, s.Keys.Get<Image>(GameQuorvelKeys.QuorvelEliminateTip));
         _template = BoardScreen.Rect("QuorvelElimnateAnim", s.Root.Transform, Vector2.Zero, new Vector2(270f, 270f)).GameObject;
         _template.AddComponent<Animator>().Controller = BlockController();
         var effects = new QuorvelReviveEffects(s.Root, grid, _tips, new QuorvelLineClearSweep(grid, new QuorvelBoardCells(grid, new QuorvelItemSkins(null), new QuorvelCollectIcons(null), null, null)), _template);

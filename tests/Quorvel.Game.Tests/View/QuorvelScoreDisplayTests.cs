@@ -14,10 +14,10 @@ public sealed class QuorvelScoreDisplayTests : BoardViewTestBase
     {
         var s = OpenBareScreen();
         var k = s.Keys;
-        var flights = new QuorvelScoreFlights(k.Get<Text>("TextEliminateScore"), k.Get<Transform>("PanelDrag"), s.Root);
-        _hud = new QuorvelHudWidgets(k.Get<Transform>("PanelCollect"), k.Get<Transform>("PanelScoreTarget"), k.Get<Transform>("PanelEndlessScore"));
+        var flights = new QuorvelScoreFlights(k.Get<Text>(GameQuorvelKeys.TextEliminateScore), k.Get<Transform>(GameQuorvelKeys.PanelDrag), s.Root);
+        _hud = new QuorvelHudWidgets(k.Get<Transform>(GameQuorvelKeys.PanelCollect), k.Get<Transform>(GameQuorvelKeys.PanelScoreTarget), k.Get<Transform>(GameQuorvelKeys.PanelEndlessScore));
         _hud.BindHudSubViews();
-        return new QuorvelScoreDisplay(flights, _hud, k.Get<Text>("TextLevel"), k.Get<Text>("TextScore"), k.Get<Transform>("PanelTutorialInfo"), k.Get<Transform>("PanelTutorial"));
+        return new QuorvelScoreDisplay(flights, _hud, k.Get<Text>(GameQuorvelKeys.TextLevel), k.Get<Text>(GameQuorvelKeys.TextScore), k.Get<Transform>(GameQuorvelKeys.PanelTutorialInfo), k.Get<Transform>(GameQuorvelKeys.PanelTutorial));
     }
 
     private bool Shown(string path) => Screen.Root.Transform.Find(path)!.GameObject.ActiveSelf;

@@ -12,15 +12,15 @@ public sealed class QuorvelScoreFlightsTests : BoardViewTestBase
     private QuorvelScoreFlights Open()
     {
         var s = OpenBareScreen();
-        _template = s.Keys.Get<Text>("TextEliminateScore")!;
-        var flights = new QuorvelScoreFlights(_template, s.Keys.Get<Transform>("PanelDrag"), s.Root);
+        _template = s.Keys.Get<Text>(GameQuorvelKeys.TextEliminateScore)!;
+        var flights = new QuorvelScoreFlights(_template, s.Keys.Get<Transform>(GameQuorvelKeys.PanelDrag), s.Root);
         flights.Init();
         return flights;
     }
 
     private List<Text> Copies()
     {
-        var drag = Screen.Root.Transform.Find("PanelDrag")!;
+        var drag = Screen.Root.Transform.Find(GameQuorvelKeys.PanelDrag)!;
         return [.. Enumerable.Range(0, drag.ChildCount).Select(i => drag.GetChild(i).GameObject.GetComponent<Text>()!)];
     }
 

@@ -13,15 +13,15 @@ public sealed class QuorvelSelectTrayTests : BoardViewTestBase
     private QuorvelSelectTray Open()
     {
         var s = OpenBareScreen();
-        var board = s.Keys.Get<Image>("ImageSlotBack");
-        var grid = new QuorvelBoardGrid(board, s.Keys.Get<Image>("ImageSlot"));
+        var board = s.Keys.Get<Image>(GameQuorvelKeys.ImageSlotBack);
+        var grid = new QuorvelBoardGrid(board, s.Keys.Get<Image>(GameQuorvelKeys.ImageSlot));
         grid.BuildBoard();
         var skins = new QuorvelItemSkins(board);
         var collects = new QuorvelCollectIcons(null);
-        var pieces = new QuorvelTrayPiecePool(collects, s.Keys.Get<Transform>("PanelSlot"), null);
-        var ghost = new QuorvelPlacementGhost(grid, skins, new QuorvelClearPreview(grid, null), s.Keys.Get<Transform>("PanelPreview"));
-        _drag = new QuorvelDragVisuals(s.Keys.Get<Transform>("PanelDrag"), pieces, ghost);
-        Image?[] slots = [s.Keys.Get<Image>("SelectItem_0"), s.Keys.Get<Image>("SelectItem_1"), s.Keys.Get<Image>("SelectItem_2")];
+        var pieces = new QuorvelTrayPiecePool(collects, s.Keys.Get<Transform>(GameQuorvelKeys.PanelSlot), null);
+        var ghost = new QuorvelPlacementGhost(grid, skins, new QuorvelClearPreview(grid, null), s.Keys.Get<Transform>(GameQuorvelKeys.PanelPreview));
+        _drag = new QuorvelDragVisuals(s.Keys.Get<Transform>(GameQuorvelKeys.PanelDrag), pieces, ghost);
+        Image?[] slots = [s.Keys.Get<Image>(GameQuorvelKeys.SelectItem0), s.Keys.Get<Image>(GameQuorvelKeys.SelectItem1), s.Keys.Get<Image>(GameQuorvelKeys.SelectItem2)];
         return new QuorvelSelectTray(null, s.Root, slots, pieces, _drag, skins, collects);
     }
 

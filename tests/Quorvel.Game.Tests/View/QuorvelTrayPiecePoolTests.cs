@@ -11,7 +11,7 @@ public sealed class QuorvelTrayPiecePoolTests : BoardViewTestBase
     private QuorvelTrayPiecePool Open(out Transform panelSlot)
     {
         var s = OpenBareScreen();
-        panelSlot = s.Keys.Get<Transform>("PanelSlot")!;
+        panelSlot = s.Keys.Get<Transform>(GameQuorvelKeys.PanelSlot)!;
         return new QuorvelTrayPiecePool(new QuorvelCollectIcons(null), panelSlot, null);
     }
 

@@ -15,17 +15,17 @@ public sealed class QuorvelTutorialGuideTests : BoardViewTestBase
     {
         var s = OpenBareScreen();
         var k = s.Keys;
-        var board = k.Get<Image>("ImageSlotBack");
-        var grid = new QuorvelBoardGrid(board, k.Get<Image>("ImageSlot"));
+        var board = k.Get<Image>(GameQuorvelKeys.ImageSlotBack);
+        var grid = new QuorvelBoardGrid(board, k.Get<Image>(GameQuorvelKeys.ImageSlot));
         grid.BuildBoard();
         var skins = new QuorvelItemSkins(board);
         var collects = new QuorvelCollectIcons(null);
-        var pieces = new QuorvelTrayPiecePool(collects, k.Get<Transform>("PanelSlot"), null);
-        var drag = new QuorvelDragVisuals(k.Get<Transform>("PanelDrag"), pieces, new QuorvelPlacementGhost(grid, skins, new QuorvelClearPreview(grid, null), k.Get<Transform>("PanelPreview")));
-        _tray = new QuorvelSelectTray(null, s.Root, [k.Get<Image>("SelectItem_0"), k.Get<Image>("SelectItem_1"), k.Get<Image>("SelectItem_2")], pieces, drag, skins, collects);
-        var hud = new QuorvelHudWidgets(k.Get<Transform>("PanelCollect"), k.Get<Transform>("PanelScoreTarget"), null);
-        var score = new QuorvelScoreDisplay(new QuorvelScoreFlights(null, null, s.Root), hud, k.Get<Text>("TextLevel"), k.Get<Text>("TextScore"), k.Get<Transform>("PanelTutorialInfo"), k.Get<Transform>("PanelTutorial"));
-        var guide = new QuorvelTutorialGuide(grid, _tray, score, k.Get<Text>("TextTutorial"), s.Finger, k.Get<Transform>("PanelTutorial"));
+        var pieces = new QuorvelTrayPiecePool(collects, k.Get<Transform>(GameQuorvelKeys.PanelSlot), null);
+        var drag = new QuorvelDragVisuals(k.Get<Transform>(GameQuorvelKeys.PanelDrag), pieces, new QuorvelPlacementGhost(grid, skins, new QuorvelClearPreview(grid, null), k.Get<Transform>(GameQuorvelKeys.PanelPreview)));
+        _tray = new QuorvelSelectTray(null, s.Root, [k.Get<Image>(GameQuorvelKeys.SelectItem0), k.Get<Image>(GameQuorvelKeys.SelectItem1), k.Get<Image>(GameQuorvelKeys.SelectItem2)], pieces, drag, skins, collects);
+        var hud = new QuorvelHudWidgets(k.Get<Transform>(GameQuorvelKeys.PanelCollect), k.Get<Transform>(GameQuorvelKeys.PanelScoreTarget), null);
+        var score = new QuorvelScoreDisplay(new QuorvelScoreFlights(null, null, s.Root), hud, k.Get<Text>(GameQuorvelKeys.TextLevel), k.Get<Text>(GameQuorvelKeys.TextScore), k.Get<Transform>(GameQuorvelKeys.PanelTutorialInfo), k.Get<Transform>(GameQuorvelKeys.PanelTutorial));
+        var guide = new QuorvelTutorialGuide(grid, _tray, score, k.Get<Text>(GameQuorvelKeys.TextTutorial), s.Finger, k.Get<Transform>(GameQuorvelKeys.PanelTutorial));
         guide.InitTutorialUi();
         return guide;
     }
@@ -52,7 +52,7 @@ public sealed class QuorvelTutorialGuideTests : BoardViewTestBase
         Assert.False(Shown("PanelTutorial"));
         Assert.False(Screen.Finger.GameObject.ActiveSelf);
         Assert.False(Screen.Finger.RaycastTarget);
-        Assert.False(Screen.Root.Transform.Find("PanelTutorial")!.GameObject.GetComponent<CanvasGroup>()!.BlocksRaycasts);
+        Assert.False(Screen.Root.Transform.Find(GameQuorvelKeys.PanelTutorial)!.GameObject.GetComponent<CanvasGroup>()!.BlocksRaycasts);
     }
 
     [Fact]

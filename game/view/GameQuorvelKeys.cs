@@ -1,4 +1,4 @@
-namespace Quorvel.Presenter.Play;
+namespace Quorvel.View;
 
 /// <summary>The play screen's widget keys in its template's key table ("UIGameQuorvel"), each the widget's name too.</summary>
 public static class GameQuorvelKeys
