@@ -34,6 +34,40 @@ public sealed class UIManagerTests : FrameworkTestBase
     }
 
     [Fact]
+    public void Open_WithAPresenterFactory_MakesItOnceAfterTheLoad_ThenCreatesAndOpensIt()
+    {
+        var made = 0;
+        var open = Game.UI.Open(Address, Model, () =>
+        {
+            made++;
+            Assert.Equal(1, Assets.LoadCounts[Address]);
+            return new TestScreen();
+        });
+
+        var screen = Run(open);
+
+        Assert.Equal(1, made);
+        Assert.Same(Model, screen!.Model);
+        Assert.Equal(["Create", "Open"], TestScreen.Calls);
+        Assert.Same(screen, Game.UI.Get<TestScreen>(Address));
+    }
+
+    [Fact]
+    public void Open_WhenThePresenterFactoryThrows_FaultsTheOpen_LeavesNothing_NextOpenWorks()
+    {
+        var failed = Game.UI.Open<TestScreen>(Address, Model, () => throw new InvalidOperationException("no presenter"));
+
+        Assert.Throws<InvalidOperationException>(() => Run(failed));
+        Host.Step();
+
+        Assert.Contains("UIManager open ui failed " + Address + ": no presenter", Messages(LogLevel.Error));
+        Assert.Null(Game.UI.Get<TestScreen>(Address));
+        Assert.Empty(LiveScreenRoots());
+        Assert.NotNull(Run(Game.UI.Open<TestScreen>(Address, Model)));
+        Assert.Single(LiveScreenRoots());
+    }
+
+    [Fact]
     public void Open_TwiceInOneFrame_SecondYieldsNullAtOnce_FirstThePresenter()
     {
         var first = Game.UI.Open<TestScreen>(Address, Model);

@@ -16,6 +16,10 @@ public interface IUIManager
     Task<T?> Open<T>(string uiAddress, UIModelBase? model)
         where T : UIBase, new();
 
+    /// <summary>As <see cref="Open{T}(string, UIModelBase?)"/>, with the presenter made by <paramref name="createPresenter"/> once the template has loaded.</summary>
+    Task<T?> Open<T>(string uiAddress, UIModelBase? model, Func<T> createPresenter)
+        where T : UIBase;
+
     /// <summary>The open presenter under the address as a <typeparamref name="T"/>, or null.</summary>
     T? Get<T>(string uiAddress)
         where T : UIBase;

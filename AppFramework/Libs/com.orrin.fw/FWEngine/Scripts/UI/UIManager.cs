@@ -11,7 +11,7 @@ namespace FW.UI;
 /// template's layer. Per frame it keeps the UI camera stacked on the main camera and updates every open presenter,
 /// walking a copy so that a presenter may open or close screens from its update. Each open takes a ticket: a close
 /// while the template loads, or a later open after such a close, voids the older ticket, so a stale load never places
-/// an instance. A failed open (no screen template, or a presenter whose set-up throws, which still faults the open) is
+/// an instance. A failed open (no screen template, or a presenter whose making or set-up throws, which still faults the open) is
 /// logged, leaves nothing on screen and lets the next open try again. A null address is logged and does nothing. Main thread only.
 /// </summary>
 public sealed partial class UIManager : Behaviour, IUIManager
@@ -38,9 +38,13 @@ public sealed partial class UIManager : Behaviour, IUIManager
 
     public void Init(IResManager resManager) => _resManager = resManager;
 
-    public async Task<T?> Open<T>(string uiAddress, UIModelBase? model)
-        where T : UIBase, new()
+    public Task<T?> Open<T>(string uiAddress, UIModelBase? model)
+        where T : UIBase, new() => Open(uiAddress, model, static () => new T());
+
+    public async Task<T?> Open<T>(string uiAddress, UIModelBase? model, Func<T> createPresenter)
+        where T : UIBase
     {
+        ArgumentNullException.ThrowIfNull(createPresenter);
         if (uiAddress is null)
         {
             Log.Error("UIManager open a null address");
@@ -78,9 +82,10 @@ public sealed partial class UIManager : Behaviour, IUIManager
             return null;
         }
 
-        var presenter = new T();
+        T presenter;
         try
         {
+            presenter = createPresenter();
             presenter.RunCreate(instance, model);
             presenter.RunOpen();
         }
