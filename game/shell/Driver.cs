@@ -4,6 +4,7 @@ using FW;
 using FW.Base;
 using FW.Base.Procedure;
 using Quorvel.Model;
+using Quorvel.Presenter.Session;
 using Quorvel.Shell.Presenter;
 
 namespace Quorvel.Shell;
@@ -15,6 +16,19 @@ namespace Quorvel.Shell;
 /// </summary>
 public sealed class Driver : Behaviour
 {
+    private IQuorvelScreenSdk _screenSdk = new SdkManagerScreenSdk();
+
+    /// <summary>The platform services the screens get, set before the start callback; the SDK facade's by default.</summary>
+    public IQuorvelScreenSdk ScreenSdk
+    {
+        get => _screenSdk;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            _screenSdk = value;
+        }
+    }
+
     public void InitLoading()
     {
         Game.Scene.OnLoadStart += OnSceneLoadStart;
@@ -51,7 +65,7 @@ public sealed class Driver : Behaviour
 
     public void InitProcedure()
     {
-        ProcedureBase[] procedures = [new ProcedureStart(), new ProcedureLogin(), new ProcedureGame()];
+        ProcedureBase[] procedures = [new ProcedureStart(), new ProcedureLogin(), new ProcedureGame(_screenSdk)];
         Game.Procedure.Init(Game.FSM, procedures);
         Game.Procedure.StartProcedure<ProcedureStart>();
     }

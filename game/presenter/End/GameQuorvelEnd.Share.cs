@@ -35,7 +35,7 @@ public sealed partial class GameQuorvelEnd
 
     private static int ShareDailyMax() => ConfigManager.Get<GameConfigData>(GameConfigData.Address)?.WeChatShareRewardDailyMax ?? 0;
 
-    private static bool ShareVisible() => !QuorvelScreenSdk.Current.IsShareRewardDailyLimitExhausted(ShareDailyMax());
+    private bool ShareVisible() => !_sdk.IsShareRewardDailyLimitExhausted(ShareDailyMax());
 
     private void ApplyEndShareButtonVisibility() => _view?.SetEndShareButtonVisible(ShareVisible());
 
@@ -65,7 +65,7 @@ public sealed partial class GameQuorvelEnd
 
     private void InvokeWeChatShareAppMessage(Vector3 flyOrigin)
     {
-        var sdk = QuorvelScreenSdk.Current;
+        var sdk = _sdk;
         if (!sdk.IsReady)
         {
             Log.Warning("[GameQuorvelEnd] SDKManager 未就绪，忽略分享");
@@ -111,9 +111,9 @@ public sealed partial class GameQuorvelEnd
         }
     }
 
-    private static void TryOpenRecommendAfterSettlement(string reason)
+    private void TryOpenRecommendAfterSettlement(string reason)
     {
-        var sdk = QuorvelScreenSdk.Current;
+        var sdk = _sdk;
         if (!sdk.IsReady || !sdk.IsEvaluateRecommendAvailable || sdk.HasEvaluateRecommended())
         {
             return;

@@ -16,6 +16,7 @@ public sealed partial class GameQuorvelEnd : UIBase
     public const string LevelRevivePlacement = "QuorvelLevelRevive";
     public const string EndlessRevivePlacement = "QuorvelEndlessRevive";
 
+    private readonly IQuorvelScreenSdk _sdk;
     private GameQuorvelEndModel? _model;
     private GameQuorvelEndView? _view;
     private OpenPhase _openPhase;
@@ -30,6 +31,12 @@ public sealed partial class GameQuorvelEnd : UIBase
         Opening = 2,
         MetaCollectRevealing = 3,
         Ready = 4,
+    }
+
+    public GameQuorvelEnd(IQuorvelScreenSdk sdk)
+    {
+        ArgumentNullException.ThrowIfNull(sdk);
+        _sdk = sdk;
     }
 
     public GameQuorvelEndView? View => _view;
@@ -186,7 +193,7 @@ public sealed partial class GameQuorvelEnd : UIBase
 
     private void OnReviveButtonClick()
     {
-        var sdk = QuorvelScreenSdk.Current;
+        var sdk = _sdk;
         if (!sdk.IsReady)
         {
             Log.Warning("[GameQuorvelEnd] SDKManager 未就绪，跳过复活广告");
@@ -248,22 +255,22 @@ public sealed partial class GameQuorvelEnd : UIBase
         GoToStart();
     }
 
-    private static void GoToStart() => ReturnToStartAsync().Forget();
+    private void GoToStart() => ReturnToStartAsync().Forget();
 
-    private static void PlayEndlessAgain() => QuorvelSessionNavigation.RestartEndlessAsync().Forget();
+    private void PlayEndlessAgain() => QuorvelSessionNavigation.RestartEndlessAsync(_sdk).Forget();
 
-    private static void GoToCampaign() => QuorvelSessionNavigation.StartCampaignAsync().Forget();
+    private void GoToCampaign() => QuorvelSessionNavigation.StartCampaignAsync(_sdk).Forget();
 
-    private static Task ReturnToStartAsync() => QuorvelSessionNavigation.ReturnToStartAsync();
+    private Task ReturnToStartAsync() => QuorvelSessionNavigation.ReturnToStartAsync(_sdk);
 
-    private static async Task NextLevelAfterWinAsync()
+    private async Task NextLevelAfterWinAsync()
     {
         Game.UI.Close(UINames.GameQuorvelEnd);
         Game.UI.Close(UINames.GameQuorvel);
-        await QuorvelSessionNavigation.OpenPlayScreenAsync(GameQuorvelModel.Create(null, -1)).ConfigureAwait(true);
+        await QuorvelSessionNavigation.OpenPlayScreenAsync(GameQuorvelModel.Create(null, -1), _sdk).ConfigureAwait(true);
     }
 
-    private static void RestartCurrentLevelAfterRetry()
+    private void RestartCurrentLevelAfterRetry()
     {
         var play = QuorvelSessionNavigation.FindPlayScreen();
         if (play is not null)
@@ -272,6 +279,6 @@ public sealed partial class GameQuorvelEnd : UIBase
             return;
         }
 
-        QuorvelSessionNavigation.RestartCurrentCampaignLevelAsync().Forget();
+        QuorvelSessionNavigation.RestartCurrentCampaignLevelAsync(_sdk).Forget();
     }
 }

@@ -7,7 +7,6 @@ using FW.UI;
 using Quorvel.Model;
 using Quorvel.Presenter.End;
 using Quorvel.Presenter.Session;
-using Quorvel.Presenter.Start;
 
 namespace Quorvel.Presenter.Play;
 
@@ -55,7 +54,7 @@ public sealed partial class GameQuorvel
             return;
         }
 
-        await Game.UI.Open<GameQuorvelEnd>(UINames.GameQuorvelEnd, endModel).ConfigureAwait(true);
+        await Game.UI.Open(UINames.GameQuorvelEnd, endModel, () => new GameQuorvelEnd(_sdk)).ConfigureAwait(true);
     }
 
     private void OnQuorvelLevelWin(object? sender, BaseEventArgs e)
@@ -86,7 +85,7 @@ public sealed partial class GameQuorvel
 
         // After the advance: an interrupted win replays the level with its tutorial, never without it.
         model.StoreTutorialCompletionOfPendingWin();
-        var sdk = QuorvelScreenSdk.Current;
+        var sdk = _sdk;
         if (sdk.IsReady)
         {
             sdk.SubmitLeaderboardScore(true, QuorvelProgress.GetCurrentLevelIndex());
@@ -102,7 +101,7 @@ public sealed partial class GameQuorvel
             else
             {
                 Game.UI.Close(UINames.GameQuorvel);
-                Game.UI.Open<GameQuorvelStart>(UINames.GameQuorvelStart, GameQuorvelStartModel.Create()).Forget();
+                QuorvelSessionNavigation.OpenStartScreenAsync(_sdk).Forget();
             }
 
             return;
@@ -282,7 +281,7 @@ public sealed partial class GameQuorvel
 
         model.GetActiveLevelGoalProgressForUi(out var progress, out var label);
         var offer = GameQuorvelEndModel.CreateForReviveOffer(model.RevivesRemainingThisLevel, model.CurrentScore, progress, label, model.ShouldShowCollectObjectivePanelForUi(), model.IsEndless);
-        if (await Game.UI.Open<GameQuorvelEnd>(UINames.GameQuorvelEnd, offer).ConfigureAwait(true) is null)
+        if (await Game.UI.Open(UINames.GameQuorvelEnd, offer, () => new GameQuorvelEnd(_sdk)).ConfigureAwait(true) is null)
         {
             _selectDragController?.SetSelectInputLocked(false);
         }
@@ -426,7 +425,7 @@ public sealed partial class GameQuorvel
         }
 
         var isNewRecord = QuorvelEndlessProgress.TryUpdateBestScore(model.CurrentScore, out var best);
-        var sdk = QuorvelScreenSdk.Current;
+        var sdk = _sdk;
         if (isNewRecord && sdk.IsReady)
         {
             sdk.SubmitLeaderboardScore(false, best);

@@ -12,9 +12,10 @@ using Quorvel.View;
 
 namespace Quorvel.Presenter.Play;
 
-/// <summary>The play screen's presenter: wiring, round loading and round outcomes.</summary>
+/// <summary>The play screen's presenter: wiring, round loading and round outcomes; the screens it opens get its platform services.</summary>
 public sealed partial class GameQuorvel : UIBase, IQuorvelPlayScreen
 {
+    private readonly IQuorvelScreenSdk _sdk;
     private QuorvelSelectDragController? _selectDragController;
     private EventHandler<BaseEventArgs>? _quorvelGameOverHandler;
     private EventHandler<BaseEventArgs>? _quorvelLevelWinHandler;
@@ -31,6 +32,12 @@ public sealed partial class GameQuorvel : UIBase, IQuorvelPlayScreen
     private readonly List<QuorvelCell> _reviveCellsScratch = new(32);
     private GameQuorvelModel? _model;
     private GameQuorvelView? _view;
+
+    public GameQuorvel(IQuorvelScreenSdk sdk)
+    {
+        ArgumentNullException.ThrowIfNull(sdk);
+        _sdk = sdk;
+    }
 
     public GameQuorvelModel? Model => _model;
 
@@ -142,14 +149,14 @@ public sealed partial class GameQuorvel : UIBase, IQuorvelPlayScreen
         }
     }
 
-    private static async Task OpenChangeSkinPanelAsync(GameQuorvelModel model)
+    private async Task OpenChangeSkinPanelAsync(GameQuorvelModel model)
     {
         await EnsureCachedAsync<QuorvelItemSpriteLibrary>(QuorvelItemSpriteLibrary.Address).ConfigureAwait(true);
         await EnsureCachedAsync<QuorvelGameboardSpriteLibrary>(QuorvelGameboardSpriteLibrary.Address).ConfigureAwait(true);
-        Game.UI.Open<GameQuorvelChangeSkin>(UINames.GameQuorvelChangeSkin, GameQuorvelChangeSkinModel.Create(model)).Forget();
+        Game.UI.Open(UINames.GameQuorvelChangeSkin, GameQuorvelChangeSkinModel.Create(model), () => new GameQuorvelChangeSkin(_sdk)).Forget();
     }
 
-    private void OpenGameSetPanel() => Game.UI.Open<GameSet>(UINames.GameSet, GameSetModel.Create()).Forget();
+    private void OpenGameSetPanel() => Game.UI.Open(UINames.GameSet, GameSetModel.Create(), () => new GameSet(_sdk)).Forget();
 
     private void OnQuorvelItemSkinChanged(object? sender, BaseEventArgs e)
     {

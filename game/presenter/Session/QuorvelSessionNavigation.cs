@@ -6,7 +6,7 @@ using Quorvel.Presenter.Start;
 
 namespace Quorvel.Presenter.Session;
 
-/// <summary>Moves between the start screen and the play screen.</summary>
+/// <summary>Moves between the start screen and the play screen; the screens it opens get the platform services passed in.</summary>
 public static class QuorvelSessionNavigation
 {
     /// <summary>Opens the play screen with a model; null means the play screen presenter of this game.</summary>
@@ -15,38 +15,50 @@ public static class QuorvelSessionNavigation
     /// <summary>The open play screen, or null.</summary>
     public static IQuorvelPlayScreen? FindPlayScreen() => Game.UI?.Get<UIBase>(UINames.GameQuorvel) as IQuorvelPlayScreen;
 
-    public static Task<UIBase?> OpenPlayScreenAsync(GameQuorvelModel model)
+    public static Task<UIBase?> OpenPlayScreenAsync(GameQuorvelModel model, IQuorvelScreenSdk sdk)
     {
+        ArgumentNullException.ThrowIfNull(sdk);
         var opener = PlayScreenOpener;
-        return opener is null ? OpenGameQuorvelAsync(model) : opener(model);
+        return opener is null ? OpenGameQuorvelAsync(model, sdk) : opener(model);
     }
 
-    private static async Task<UIBase?> OpenGameQuorvelAsync(GameQuorvelModel model) =>
-        await Game.UI.Open<GameQuorvel>(UINames.GameQuorvel, model).ConfigureAwait(true);
+    private static async Task<UIBase?> OpenGameQuorvelAsync(GameQuorvelModel model, IQuorvelScreenSdk sdk) =>
+        await Game.UI.Open(UINames.GameQuorvel, model, () => new GameQuorvel(sdk)).ConfigureAwait(true);
 
-    public static async Task ReturnToStartAsync()
+    /// <summary>Opens the start screen with <paramref name="sdk"/>.</summary>
+    public static Task<GameQuorvelStart?> OpenStartScreenAsync(IQuorvelScreenSdk sdk)
     {
+        ArgumentNullException.ThrowIfNull(sdk);
+        return Game.UI.Open(UINames.GameQuorvelStart, GameQuorvelStartModel.Create(), () => new GameQuorvelStart(sdk));
+    }
+
+    public static async Task ReturnToStartAsync(IQuorvelScreenSdk sdk)
+    {
+        ArgumentNullException.ThrowIfNull(sdk);
         CloseRoundScreens();
-        await Game.UI.Open<GameQuorvelStart>(UINames.GameQuorvelStart, GameQuorvelStartModel.Create()).ConfigureAwait(true);
+        await OpenStartScreenAsync(sdk).ConfigureAwait(true);
     }
 
-    public static async Task StartCampaignAsync()
+    public static async Task StartCampaignAsync(IQuorvelScreenSdk sdk)
     {
+        ArgumentNullException.ThrowIfNull(sdk);
         CloseRoundScreens();
-        await OpenPlayScreenAsync(GameQuorvelModel.Create(null, -1)).ConfigureAwait(true);
+        await OpenPlayScreenAsync(GameQuorvelModel.Create(null, -1), sdk).ConfigureAwait(true);
     }
 
-    public static async Task RestartEndlessAsync()
+    public static async Task RestartEndlessAsync(IQuorvelScreenSdk sdk)
     {
+        ArgumentNullException.ThrowIfNull(sdk);
         CloseRoundScreens();
-        await OpenPlayScreenAsync(GameQuorvelModel.CreateForEndless(null)).ConfigureAwait(true);
+        await OpenPlayScreenAsync(GameQuorvelModel.CreateForEndless(null), sdk).ConfigureAwait(true);
     }
 
-    public static async Task RestartCurrentCampaignLevelAsync()
+    public static async Task RestartCurrentCampaignLevelAsync(IQuorvelScreenSdk sdk)
     {
+        ArgumentNullException.ThrowIfNull(sdk);
         var index = QuorvelProgress.GetCurrentLevelIndex();
         CloseRoundScreens();
-        await OpenPlayScreenAsync(GameQuorvelModel.Create(null, index)).ConfigureAwait(true);
+        await OpenPlayScreenAsync(GameQuorvelModel.Create(null, index), sdk).ConfigureAwait(true);
     }
 
     /// <summary>Closes the result screen, then the play screen, when they are open.</summary>

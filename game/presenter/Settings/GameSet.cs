@@ -4,7 +4,6 @@ using FW;
 using FW.Base;
 using FW.UI;
 using Quorvel.Presenter.Session;
-using Quorvel.Presenter.Start;
 
 namespace Quorvel.Presenter.Settings;
 
@@ -14,8 +13,15 @@ public sealed class GameSet : UIBase
     public const string MusicGroup = "Music";
     public const string SoundGroup = "SFX";
 
+    private readonly IQuorvelScreenSdk _sdk;
     private GameSetModel? _model;
     private GameSetView? _view;
+
+    public GameSet(IQuorvelScreenSdk sdk)
+    {
+        ArgumentNullException.ThrowIfNull(sdk);
+        _sdk = sdk;
+    }
 
     /// <summary>The last return-to-start task, for callers that wait on it.</summary>
     public Task? ReturnTask { get; private set; }
@@ -52,7 +58,7 @@ public sealed class GameSet : UIBase
 
     public void RefreshRecommendButtonVisibility()
     {
-        var sdk = QuorvelScreenSdk.Current;
+        var sdk = _sdk;
         _view?.SetRecommendButtonVisible(sdk.IsReady && sdk.IsEvaluateRecommendAvailable && !sdk.HasEvaluateRecommended());
     }
 
@@ -68,17 +74,17 @@ public sealed class GameSet : UIBase
         QuorvelFlowCoordinator.GotoAtStart();
         if (ui.Get<UIBase>(UINames.GameQuorvel) is not null || ui.Get<UIBase>(UINames.GameQuorvelEnd) is not null)
         {
-            await QuorvelSessionNavigation.ReturnToStartAsync().ConfigureAwait(true);
+            await QuorvelSessionNavigation.ReturnToStartAsync(_sdk).ConfigureAwait(true);
         }
         else if (ui.Get<UIBase>(UINames.GameQuorvelStart) is null)
         {
-            await ui.Open<GameQuorvelStart>(UINames.GameQuorvelStart, GameQuorvelStartModel.Create()).ConfigureAwait(true);
+            await QuorvelSessionNavigation.OpenStartScreenAsync(_sdk).ConfigureAwait(true);
         }
     }
 
     public void OnClickRecommend()
     {
-        var sdk = QuorvelScreenSdk.Current;
+        var sdk = _sdk;
         if (!sdk.IsReady)
         {
             Log.Warning("[GameSet] SDKManager not ready, skip opening evaluate/recommend page.");

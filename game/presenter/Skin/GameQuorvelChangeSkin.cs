@@ -13,8 +13,15 @@ public sealed class GameQuorvelChangeSkin : UIBase
 {
     public const string RewardedPlacement = "QuorvelSkinUnlock";
 
+    private readonly IQuorvelScreenSdk _sdk;
     private GameQuorvelChangeSkinModel? _model;
     private GameQuorvelChangeSkinView? _view;
+
+    public GameQuorvelChangeSkin(IQuorvelScreenSdk sdk)
+    {
+        ArgumentNullException.ThrowIfNull(sdk);
+        _sdk = sdk;
+    }
 
     public GameQuorvelChangeSkinView? View => _view;
 
@@ -113,7 +120,7 @@ public sealed class GameQuorvelChangeSkin : UIBase
             return;
         }
 
-        var sdk = QuorvelScreenSdk.Current;
+        var sdk = _sdk;
         if (!sdk.IsReady)
         {
             Log.Warning(noSdk);

@@ -12,12 +12,19 @@ using Quorvel.View;
 
 namespace Quorvel.Presenter.Start;
 
-/// <summary>The block game's home screen.</summary>
+/// <summary>The block game's home screen; the screens it opens get its platform services.</summary>
 public sealed class GameQuorvelStart : UIBase
 {
+    private readonly IQuorvelScreenSdk _sdk;
     private GameQuorvelStartModel? _model;
     private GameQuorvelStartView? _view;
     private bool _startingSession;
+
+    public GameQuorvelStart(IQuorvelScreenSdk sdk)
+    {
+        ArgumentNullException.ThrowIfNull(sdk);
+        _sdk = sdk;
+    }
 
     public GameQuorvelStartView? View => _view;
 
@@ -133,14 +140,14 @@ public sealed class GameQuorvelStart : UIBase
     {
         ButtonClickSound.Play();
         _view?.SetRankChoiceButtonsVisible(false);
-        QuorvelScreenSdk.Current.OpenLeaderboard(true);
+        _sdk.OpenLeaderboard(true);
     }
 
     private void OnClickRankScore()
     {
         ButtonClickSound.Play();
         _view?.SetRankChoiceButtonsVisible(false);
-        QuorvelScreenSdk.Current.OpenLeaderboard(false);
+        _sdk.OpenLeaderboard(false);
     }
 
     private Task StartCampaignAsync() =>
@@ -160,7 +167,7 @@ public sealed class GameQuorvelStart : UIBase
         try
         {
             QuorvelSessionNavigation.CloseRoundScreens();
-            var presenter = await QuorvelSessionNavigation.OpenPlayScreenAsync(createModel()).ConfigureAwait(true);
+            var presenter = await QuorvelSessionNavigation.OpenPlayScreenAsync(createModel(), _sdk).ConfigureAwait(true);
             if (presenter is null)
             {
                 Log.Error(nullMessage);
@@ -182,7 +189,7 @@ public sealed class GameQuorvelStart : UIBase
         }
     }
 
-    private static async Task OpenChangeSkinAsync()
+    private async Task OpenChangeSkinAsync()
     {
         try
         {
@@ -203,7 +210,7 @@ public sealed class GameQuorvelStart : UIBase
 
             var gameModel = GameQuorvelModel.Create(null, -1);
             gameModel.SyncItemSpriteSkinFromSaved();
-            var presenter = await Game.UI.Open<GameQuorvelChangeSkin>(UINames.GameQuorvelChangeSkin, GameQuorvelChangeSkinModel.Create(gameModel)).ConfigureAwait(true);
+            var presenter = await Game.UI.Open(UINames.GameQuorvelChangeSkin, GameQuorvelChangeSkinModel.Create(gameModel), () => new GameQuorvelChangeSkin(_sdk)).ConfigureAwait(true);
             if (presenter is null)
             {
                 Log.Error("[GameQuorvelStart] Open GameQuorvelChangeSkin returned null.");

@@ -4,22 +4,28 @@ using FW;
 using FW.Base;
 using FW.Base.Procedure;
 using Quorvel.Presenter.Session;
-using Quorvel.Presenter.Start;
 using Quorvel.Shell.Events;
 
 namespace Quorvel.Shell.Presenter;
 
 /// <summary>
 /// The last procedure: for the block game, loads its scene, begins the session flow and opens the copy-text overlay
-/// and then the start screen. Never left.
+/// and then the start screen with the platform services given at construction. Never left.
 /// </summary>
 public sealed class ProcedureGame : ProcedureBase
 {
     /// <summary>The block game's scene.</summary>
     public const string GameSceneName = "GameQuorvel";
 
+    private readonly IQuorvelScreenSdk _screenSdk;
     private IFSM<IProcedureManager>? _fsm;
     private GameId _gameId;
+
+    public ProcedureGame(IQuorvelScreenSdk screenSdk)
+    {
+        ArgumentNullException.ThrowIfNull(screenSdk);
+        _screenSdk = screenSdk;
+    }
 
     /// <summary>The game entered, from the hand-over value.</summary>
     public GameId GameId => _gameId;
@@ -55,7 +61,7 @@ public sealed class ProcedureGame : ProcedureBase
             await Game.Scene.LoadAsync(GameSceneName, LoadSceneMode.Single);
             QuorvelFlowCoordinator.Begin();
             await Game.UI.Open<CopyText>(UINames.CopyText, CopyTextModel.Create());
-            await Game.UI.Open<GameQuorvelStart>(UINames.GameQuorvelStart, GameQuorvelStartModel.Create());
+            await QuorvelSessionNavigation.OpenStartScreenAsync(_screenSdk);
             return;
         }
 
