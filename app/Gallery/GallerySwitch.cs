@@ -8,6 +8,7 @@ using Engine.Prefs;
 using Engine.Tasks;
 using Quorvel.Content;
 using Quorvel.Content.Gallery;
+using Quorvel.Presenter.Session;
 
 namespace Quorvel.App.Gallery;
 
@@ -104,14 +105,15 @@ public static class GallerySwitch
             var runner = new DesktopRunner(options, settings);
             var code = runner.Run(host =>
             {
-                GameBoot.Boot(host);
+                var screenSdk = new SdkManagerScreenSdk();
+                GameBoot.Boot(host, screenSdk);
                 WalkAsync().Forget();
 
                 async Task WalkAsync()
                 {
                     try
                     {
-                        await ScreenGallery.RunAsync(async shot =>
+                        await ScreenGallery.RunAsync(screenSdk, async shot =>
                         {
                             await FrameTasks.EndOfFrame().ConfigureAwait(true);
                             if (DesktopWindow.SaveScreenshot(Path.Combine(output, shot.FileName)))

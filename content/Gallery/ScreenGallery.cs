@@ -35,8 +35,10 @@ public static class ScreenGallery
     /// <summary>Frames each state is given to open and settle before it is captured.</summary>
     public const int SettleFrames = 50;
 
-    public static async Task RunAsync(Func<GalleryShot, Task> capture)
+    /// <summary>Walks the screens; the screens it opens get <paramref name="sdk"/>, the platform services the game booted with.</summary>
+    public static async Task RunAsync(IQuorvelScreenSdk sdk, Func<GalleryShot, Task> capture)
     {
+        ArgumentNullException.ThrowIfNull(sdk);
         ArgumentNullException.ThrowIfNull(capture);
         var index = 0;
         Task Shot(string screen, string state) => SettleThenCaptureAsync(capture, new GalleryShot(++index, screen, state));
@@ -59,7 +61,7 @@ public static class ScreenGallery
         // Past the teaching levels: the first level that counts for the pictures is next.
         QuorvelProgress.SetCurrentLevelIndex(4);
 
-        await QuorvelSessionNavigation.ReturnToStartAsync().ConfigureAwait(true);
+        await QuorvelSessionNavigation.ReturnToStartAsync(sdk).ConfigureAwait(true);
         await WaitForAsync(() => Open(UINames.GameQuorvelStart)).ConfigureAwait(true);
         await Shot(UINames.GameQuorvelStart, "level").ConfigureAwait(true);
         ClickKey(UINames.GameQuorvelStart, GameQuorvelStartKeys.ButtonRank);
@@ -90,30 +92,30 @@ public static class ScreenGallery
         Game.UI.Close(UINames.GameQuorvelChangeSkin);
         Game.UI.Close(UINames.GameQuorvelStart);
 
-        await OpenLevelAsync(GameQuorvelModel.Create(null, ScoreLevel)).ConfigureAwait(true);
+        await OpenLevelAsync(GameQuorvelModel.Create(null, ScoreLevel), sdk).ConfigureAwait(true);
         await Shot(UINames.GameQuorvel, "target-score").ConfigureAwait(true);
-        await OverlayAsync(Shot, UINames.GameSet, "from-play", () => Game.UI.Open<GameSet>(UINames.GameSet, GameSetModel.Create())).ConfigureAwait(true);
+        await OverlayAsync(Shot, UINames.GameSet, "from-play", () => Game.UI.Open(UINames.GameSet, GameSetModel.Create(), () => new GameSet(sdk))).ConfigureAwait(true);
         await OverlayAsync(Shot, UINames.GameQuorvelNoSlots, "notice", () => Game.UI.Open<GameQuorvelNoSlots>(UINames.GameQuorvelNoSlots, GameQuorvelNoSlotsModel.Create())).ConfigureAwait(true);
         ClickKey(UINames.GameQuorvel, GameQuorvelKeys.ButtonSkin);
         await WaitForAsync(() => Open(UINames.GameQuorvelChangeSkin)).ConfigureAwait(true);
         await Shot(UINames.GameQuorvelChangeSkin, "from-play").ConfigureAwait(true);
         Game.UI.Close(UINames.GameQuorvelChangeSkin);
-        await ResultAsync(Shot, "revive-score", GameQuorvelEndModel.CreateForReviveOffer(2, 340, 0.45f, null, false, false)).ConfigureAwait(true);
-        await ResultAsync(Shot, "retry-score", GameQuorvelEndModel.CreateForLose(true, 520, 0.74f, null, false)).ConfigureAwait(true);
-        await ResultAsync(Shot, "win-next-level", GameQuorvelEndModel.CreateForWin(760, true, 0)).ConfigureAwait(true);
-        await ResultAsync(Shot, "win-last-level", GameQuorvelEndModel.CreateForWin(980, false, 0)).ConfigureAwait(true);
-        await ResultAsync(Shot, "lose", GameQuorvelEndModel.CreateForLose(false, 260, 0.3f, null, false)).ConfigureAwait(true);
+        await ResultAsync(sdk, Shot, "revive-score", GameQuorvelEndModel.CreateForReviveOffer(2, 340, 0.45f, null, false, false)).ConfigureAwait(true);
+        await ResultAsync(sdk, Shot, "retry-score", GameQuorvelEndModel.CreateForLose(true, 520, 0.74f, null, false)).ConfigureAwait(true);
+        await ResultAsync(sdk, Shot, "win-next-level", GameQuorvelEndModel.CreateForWin(760, true, 0)).ConfigureAwait(true);
+        await ResultAsync(sdk, Shot, "win-last-level", GameQuorvelEndModel.CreateForWin(980, false, 0)).ConfigureAwait(true);
+        await ResultAsync(sdk, Shot, "lose", GameQuorvelEndModel.CreateForLose(false, 260, 0.3f, null, false)).ConfigureAwait(true);
 
-        await OpenLevelAsync(GameQuorvelModel.Create(null, CollectLevel)).ConfigureAwait(true);
+        await OpenLevelAsync(GameQuorvelModel.Create(null, CollectLevel), sdk).ConfigureAwait(true);
         await Shot(UINames.GameQuorvel, "collect").ConfigureAwait(true);
-        await ResultAsync(Shot, "revive-collect", GameQuorvelEndModel.CreateForReviveOffer(1, 180, 0.25f, null, true, false)).ConfigureAwait(true);
-        await ResultAsync(Shot, "retry-collect", GameQuorvelEndModel.CreateForLose(true, 180, 0.25f, null, true)).ConfigureAwait(true);
+        await ResultAsync(sdk, Shot, "revive-collect", GameQuorvelEndModel.CreateForReviveOffer(1, 180, 0.25f, null, true, false)).ConfigureAwait(true);
+        await ResultAsync(sdk, Shot, "retry-collect", GameQuorvelEndModel.CreateForLose(true, 180, 0.25f, null, true)).ConfigureAwait(true);
 
-        await OpenLevelAsync(GameQuorvelModel.CreateForEndless(null)).ConfigureAwait(true);
+        await OpenLevelAsync(GameQuorvelModel.CreateForEndless(null), sdk).ConfigureAwait(true);
         await Shot(UINames.GameQuorvel, "endless").ConfigureAwait(true);
-        await ResultAsync(Shot, "revive-endless", GameQuorvelEndModel.CreateForReviveOffer(1, 1240, 0f, null, false, true)).ConfigureAwait(true);
-        await ResultAsync(Shot, "endless-new-record", GameQuorvelEndModel.CreateForEndlessGameOver(5230, 5230, true)).ConfigureAwait(true);
-        await ResultAsync(Shot, "endless-game-over", GameQuorvelEndModel.CreateForEndlessGameOver(1240, 5230, false)).ConfigureAwait(true);
+        await ResultAsync(sdk, Shot, "revive-endless", GameQuorvelEndModel.CreateForReviveOffer(1, 1240, 0f, null, false, true)).ConfigureAwait(true);
+        await ResultAsync(sdk, Shot, "endless-new-record", GameQuorvelEndModel.CreateForEndlessGameOver(5230, 5230, true)).ConfigureAwait(true);
+        await ResultAsync(sdk, Shot, "endless-game-over", GameQuorvelEndModel.CreateForEndlessGameOver(1240, 5230, false)).ConfigureAwait(true);
         QuorvelSessionNavigation.CloseRoundScreens();
     }
 
@@ -136,14 +138,14 @@ public static class ScreenGallery
         Game.UI.Close(address);
     }
 
-    private static Task ResultAsync(Func<string, string, Task> shot, string state, GameQuorvelEndModel model) =>
-        OverlayAsync(shot, UINames.GameQuorvelEnd, state, () => Game.UI.Open<GameQuorvelEnd>(UINames.GameQuorvelEnd, model));
+    private static Task ResultAsync(IQuorvelScreenSdk sdk, Func<string, string, Task> shot, string state, GameQuorvelEndModel model) =>
+        OverlayAsync(shot, UINames.GameQuorvelEnd, state, () => Game.UI.Open(UINames.GameQuorvelEnd, model, () => new GameQuorvelEnd(sdk)));
 
-    private static async Task OpenLevelAsync(GameQuorvelModel model)
+    private static async Task OpenLevelAsync(GameQuorvelModel model, IQuorvelScreenSdk sdk)
     {
         QuorvelSessionNavigation.CloseRoundScreens();
         await FrameTasks.NextFrame().ConfigureAwait(true);
-        await QuorvelSessionNavigation.OpenPlayScreenAsync(model).ConfigureAwait(true);
+        await QuorvelSessionNavigation.OpenPlayScreenAsync(model, sdk).ConfigureAwait(true);
         await WaitForAsync(() => Game.UI.Get<GameQuorvel>(UINames.GameQuorvel) is { Loading.IsCompleted: true }).ConfigureAwait(true);
     }
 

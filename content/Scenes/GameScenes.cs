@@ -6,6 +6,7 @@ using Engine.Scene;
 using Engine.UI;
 using FW;
 using Quorvel.Content.Sound;
+using Quorvel.Presenter.Session;
 using Quorvel.Sdk;
 using Quorvel.Shell;
 
@@ -27,15 +28,16 @@ public static class GameScenes
 
     public static readonly Engine.Color GameBackground = Engine.Color.FromBytes(24, 30, 62);
 
-    public static void Register(SceneRegistry registry)
+    /// <summary>Registers the scenes; the driver hands <paramref name="screenSdk"/> to the screens, when given.</summary>
+    public static void Register(SceneRegistry registry, IQuorvelScreenSdk? screenSdk = null)
     {
         ArgumentNullException.ThrowIfNull(registry);
         registry.Register(Boot, _ => new GameObject("Main").AddComponent<Main>());
-        registry.Register(Start, PlaceStart);
+        registry.Register(Start, scene => PlaceStart(scene, screenSdk));
         registry.Register(GameQuorvel, _ => PlaceGame());
     }
 
-    private static void PlaceStart(GameScene scene)
+    private static void PlaceStart(GameScene scene, IQuorvelScreenSdk? screenSdk)
     {
         var game = FrameworkScene.Place();
 
@@ -67,7 +69,12 @@ public static class GameScenes
 
         new GameObject("MappedSounds").AddComponent<MappedSounds>().Transform.SetParent(game.Transform, false);
         new GameObject("SDKManager").AddComponent<SDKManager>();
-        new GameObject("Driver").AddComponent<Driver>();
+        var driver = new GameObject("Driver").AddComponent<Driver>();
+        if (screenSdk is not null)
+        {
+            driver.ScreenSdk = screenSdk;
+        }
+
         SaveProblemNotice.Place();
     }
 
