@@ -50,7 +50,7 @@ public class PlayScreenDragBenchmarks
         FrameworkScene.Register(_host.Scenes.Registry);
         _host.Boot(FrameworkScene.SceneName);
 
-        var open = global::FW.Game.UI.Open<GameQuorvel>(UINames.GameQuorvel, GameQuorvelModel.Create(null, 0));
+        var open = global::FW.Game.UI.Open(UINames.GameQuorvel, GameQuorvelModel.Create(null, 0), () => new GameQuorvel(new SdkManagerScreenSdk()));
         _host.StepUntil(() => open.IsCompleted, 120);
         var play = open.Result ?? throw new InvalidOperationException("The play screen did not open.");
         _host.StepUntil(() => play.Loading is { IsCompleted: true }, 600);

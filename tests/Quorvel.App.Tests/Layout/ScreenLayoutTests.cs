@@ -28,7 +28,7 @@ public sealed class ScreenLayoutTests
             game.Mouse.ScreenHeight = height;
             var faults = new List<string>();
             var shots = new List<GalleryShot>();
-            var walk = ScreenGallery.RunAsync(shot =>
+            var walk = ScreenGallery.RunAsync(game.ScreenSdk, shot =>
             {
                 shots.Add(shot);
                 var root = ScreenGallery.RootOf(shot.Screen);

@@ -43,7 +43,7 @@ public sealed class ScreenStateTests
         game.Mouse.ScreenWidth = Width;
         game.Mouse.ScreenHeight = Height;
         var seen = new List<string>();
-        var walk = ScreenGallery.RunAsync(async shot =>
+        var walk = ScreenGallery.RunAsync(game.ScreenSdk, async shot =>
         {
             seen.Add(shot.State);
             var root = ScreenGallery.RootOf(shot.Screen)!;

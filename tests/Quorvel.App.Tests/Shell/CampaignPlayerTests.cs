@@ -31,16 +31,14 @@ public sealed class CampaignPlayerTests : IDisposable
 
     public CampaignPlayerTests()
     {
-        _game = new BootedGame(() => PlayerPrefs.SetInt(SDKManager.TapTapPrivacyAcceptedPrefsKey, 1));
+        _game = new BootedGame(() => PlayerPrefs.SetInt(SDKManager.TapTapPrivacyAcceptedPrefsKey, 1), _adverts);
         _pointer = new TrayPointerPlayer(_game.Host, _game.Mouse);
         _game.StepUntil(() => _game.Screen<Login>(UINames.Login) is not null, "login screen");
-        QuorvelScreenSdk.Current = _adverts;
         Click(_game.Screen<Privacy>(UINames.Privacy)!.View!.ButtonLoginTapTap!);
     }
 
     public void Dispose()
     {
-        QuorvelScreenSdk.Current = null!;
         _game.Dispose();
         _random.Dispose();
     }

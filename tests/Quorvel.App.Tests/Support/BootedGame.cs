@@ -24,19 +24,21 @@ internal sealed class BootedGame : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("quorvel-game-").FullName;
 
-    public BootedGame(Action? beforeBoot = null)
-        : this(1080, 1920, beforeBoot)
+    /// <summary>Boots with the screens given <paramref name="screenSdk"/>, by default the SDK facade's services.</summary>
+    public BootedGame(Action? beforeBoot = null, IQuorvelScreenSdk? screenSdk = null)
+        : this(1080, 1920, beforeBoot, asTheDesktop: false, screenSdk)
     {
     }
 
     /// <summary>Boots on a screen of <paramref name="screenWidth"/> × <paramref name="screenHeight"/> pixels.</summary>
     public BootedGame(int screenWidth, int screenHeight, Action? beforeBoot = null)
-        : this(screenWidth, screenHeight, beforeBoot, asTheDesktop: false)
+        : this(screenWidth, screenHeight, beforeBoot, asTheDesktop: false, screenSdk: null)
     {
     }
 
-    private BootedGame(int screenWidth, int screenHeight, Action? beforeBoot, bool asTheDesktop)
+    private BootedGame(int screenWidth, int screenHeight, Action? beforeBoot, bool asTheDesktop, IQuorvelScreenSdk? screenSdk)
     {
+        ScreenSdk = screenSdk ?? new SdkManagerScreenSdk();
         Mouse = new ScriptedInputBackend { ScreenWidth = screenWidth, ScreenHeight = screenHeight };
         EngineLog.ConsoleEnabled = false;
         AppPaths.Configure(Path.Combine(_root, "data"), Path.Combine(_root, "cache"));
@@ -54,18 +56,21 @@ internal sealed class BootedGame : IDisposable
         beforeBoot?.Invoke();
         if (asTheDesktop)
         {
-            GameBoot.BootForDesktop(Host);
+            GameBoot.BootForDesktop(Host, ScreenSdk);
         }
         else
         {
-            GameBoot.Boot(Host);
+            GameBoot.Boot(Host, ScreenSdk);
         }
     }
 
     /// <summary>Boots as the desktop app does (its stand-ins for the phone services, load budget and background preparation).</summary>
-    public static BootedGame AsTheDesktop(Action? beforeBoot = null) => new(1080, 1920, beforeBoot, asTheDesktop: true);
+    public static BootedGame AsTheDesktop(Action? beforeBoot = null) => new(1080, 1920, beforeBoot, asTheDesktop: true, screenSdk: null);
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The platform services the screens were given.</summary>
+    public IQuorvelScreenSdk ScreenSdk { get; }
 
     public ScriptedInputBackend Mouse { get; }
 

@@ -37,7 +37,7 @@ internal sealed class BalancePlayer(ContentHost content, ScriptedInputBackend mo
         Game.Event.Subscribe(QuorvelGameOverEventArgs.EventId, onOver);
         try
         {
-            var open = Game.UI.Open<GameQuorvel>(UINames.GameQuorvel, GameQuorvelModel.Create(null, levelIndex));
+            var open = Game.UI.Open(UINames.GameQuorvel, GameQuorvelModel.Create(null, levelIndex), () => new GameQuorvel(content.Sdk));
             Assert.True(host.StepUntil(() => open.IsCompleted, 60), "The play screen did not open.");
             var play = open.Result!;
             Assert.True(host.StepUntil(() => play.Loading is { IsCompleted: true }, 600), "The round did not load.");

@@ -39,7 +39,6 @@ public sealed class ContentHost : IDisposable
         if (withScreens)
         {
             QuorvelScreenCatalog.Register(Host.Assets.Catalog);
-            QuorvelScreenSdk.Current = Sdk;
             Input.Reset();
             Input.Backend = Mouse;
         }
@@ -55,7 +54,7 @@ public sealed class ContentHost : IDisposable
     /// <summary>The scripted mouse (with screens).</summary>
     public ScriptedInputBackend Mouse { get; } = new() { ScreenWidth = 1080, ScreenHeight = 1920 };
 
-    /// <summary>The platform services the screens call (with screens).</summary>
+    /// <summary>The platform services to open the screens with (with screens).</summary>
     internal AdvertScreenSdk Sdk { get; } = new();
 
     public HeadlessHost Host { get; }
@@ -87,7 +86,6 @@ public sealed class ContentHost : IDisposable
         if (_withScreens)
         {
             QuorvelFlowCoordinator.End();
-            QuorvelScreenSdk.Current = null!;
             Input.Backend = null;
             Input.Reset();
         }

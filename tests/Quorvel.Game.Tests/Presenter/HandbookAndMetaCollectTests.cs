@@ -77,7 +77,7 @@ public sealed class HandbookAndMetaCollectTests : ScreenTestBase
     public void StartScreen_ShowsTheCurrentStage_SlotsPerLevel_RevealedPerCountedLevel(int[] counted, int slots, int revealed, string label)
     {
         Count(counted);
-        var start = Open<GameQuorvelStart>(UINames.GameQuorvelStart, GameQuorvelStartModel.Create());
+        var start = Open(UINames.GameQuorvelStart, GameQuorvelStartModel.Create(), () => new GameQuorvelStart(Sdk));
         Host.Step(10);
 
         var widget = start.View!.CollectProgressView!;
@@ -91,7 +91,7 @@ public sealed class HandbookAndMetaCollectTests : ScreenTestBase
     public void WinReveal_SameStage_AnimatesOneSlot_LabelShowsTheFinalCountThroughout()
     {
         Count(1, 2, 3, 4, 5);
-        var end = Open<GameQuorvelEnd>(UINames.GameQuorvelEnd, GameQuorvelEndModel.CreateForWin(10, true, 5));
+        var end = Open(UINames.GameQuorvelEnd, GameQuorvelEndModel.CreateForWin(10, true, 5), () => new GameQuorvelEnd(Sdk));
         var widget = QuorvelCollectProgressViewBinding.TryResolve(end.View!.Go, end.View.ReferenceCollector, null)!;
 
         Assert.True(Host.StepUntil(() => end.Phase == GameQuorvelEnd.OpenPhase.MetaCollectRevealing, 60));

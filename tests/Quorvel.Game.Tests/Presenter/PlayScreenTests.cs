@@ -18,7 +18,7 @@ public sealed class PlayScreenTests : ScreenTestBase
 
     private GameQuorvel OpenPlay(GameQuorvelModel model)
     {
-        var play = Open<GameQuorvel>(UINames.GameQuorvel, model);
+        var play = Open(UINames.GameQuorvel, model, () => new GameQuorvel(Sdk));
         Run(play.Loading);
         return play;
     }

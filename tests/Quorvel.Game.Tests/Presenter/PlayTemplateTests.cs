@@ -26,6 +26,7 @@ namespace Quorvel.Game.Tests.Presenter;
 public sealed class PlayTemplateTests : HostTestBase
 {
     private readonly StoredState _state = new();
+    private readonly FakeScreenSdk _sdk = new();
     private readonly ScriptedInputBackend _input = new() { ScreenWidth = 1080, ScreenHeight = 1920 };
 
     public PlayTemplateTests()
@@ -38,7 +39,6 @@ public sealed class PlayTemplateTests : HostTestBase
         Host.Assets.CompletionDelayFrames = 0;
         QuorvelContent.Register(Host.Assets.Catalog);
         QuorvelScreenCatalog.Register(Host.Assets.Catalog);
-        QuorvelScreenSdk.Current = new FakeScreenSdk();
         FrameworkScene.Register(Host.Scenes.Registry);
         Host.Boot(FrameworkScene.SceneName);
         QuorvelFlowCoordinator.Begin();
@@ -123,7 +123,7 @@ public sealed class PlayTemplateTests : HostTestBase
         Assert.All(particles, p => Assert.True(p.X is > 0f and < 1080f && p.Y is > 0f and < 1920f, $"particle at {p}"));
 
         // A result screen opened while the bursts fly covers them: every burst is drawn before its first graphic.
-        FW.Game.UI.Open<GameQuorvelEnd>(UINames.GameQuorvelEnd, GameQuorvelEndModel.CreateForWin(model.CurrentScore, true, 5)).Forget();
+        FW.Game.UI.Open(UINames.GameQuorvelEnd, GameQuorvelEndModel.CreateForWin(model.CurrentScore, true, 5), () => new GameQuorvelEnd(_sdk)).Forget();
         Assert.True(Host.StepUntil(() => FW.Game.UI.Get<GameQuorvelEnd>(UINames.GameQuorvelEnd)?.ViewBase is not null, 60), "The result screen did not open.");
         var endRoot = FW.Game.UI.Get<GameQuorvelEnd>(UINames.GameQuorvelEnd)!.ViewBase!.Go.Transform;
         frame.Build();
@@ -207,7 +207,7 @@ public sealed class PlayTemplateTests : HostTestBase
     [Fact]
     public void FirstRun_EntersTheFirstTutorialFromTheStartScreen_AfterItsWinTheStartScreenStays()
     {
-        FW.Game.UI.Open<GameQuorvelStart>(UINames.GameQuorvelStart, GameQuorvelStartModel.Create()).Forget();
+        FW.Game.UI.Open(UINames.GameQuorvelStart, GameQuorvelStartModel.Create(), () => new GameQuorvelStart(_sdk)).Forget();
         Assert.True(Host.StepUntil(() => FW.Game.UI.Get<GameQuorvel>(UINames.GameQuorvel) is { Loading.IsCompleted: true }, 300), "The first tutorial was not entered.");
         Assert.Null(FW.Game.UI.Get<GameQuorvelStart>(UINames.GameQuorvelStart));
         var play = FW.Game.UI.Get<GameQuorvel>(UINames.GameQuorvel)!;
@@ -364,7 +364,6 @@ public sealed class PlayTemplateTests : HostTestBase
     public override void Dispose()
     {
         QuorvelFlowCoordinator.End();
-        QuorvelScreenSdk.Current = null!;
         base.Dispose();
         FW.Game.Reset();
         ConfigManager.Reset();
@@ -384,7 +383,7 @@ public sealed class PlayTemplateTests : HostTestBase
 
     private GameQuorvel Open(GameQuorvelModel model)
     {
-        var open = FW.Game.UI.Open<GameQuorvel>(UINames.GameQuorvel, model);
+        var open = FW.Game.UI.Open(UINames.GameQuorvel, model, () => new GameQuorvel(_sdk));
         Assert.True(Host.StepUntil(() => open.IsCompleted, 60), "The play screen did not open.");
         var play = open.Result ?? throw new InvalidOperationException("The play screen did not open.");
         Assert.True(Host.StepUntil(() => play.Loading is { IsCompleted: true }, 300), "The round did not load.");

@@ -24,7 +24,7 @@ public sealed class ResultScreenTests : ScreenTestBase
 
     private GameQuorvelEnd OpenEnd(GameQuorvelEndModel model)
     {
-        var end = Open<GameQuorvelEnd>(UINames.GameQuorvelEnd, model);
+        var end = Open(UINames.GameQuorvelEnd, model, () => new GameQuorvelEnd(Sdk));
         Run(end.OpenFlow);
         return end;
     }
@@ -193,7 +193,7 @@ public sealed class ResultScreenTests : ScreenTestBase
     [Fact]
     public void EndlessCountUp_DisabledMidway_StopsWhereItWas()
     {
-        var panel = Open<GameQuorvelEnd>(UINames.GameQuorvelEnd, GameQuorvelEndModel.CreateForEndlessGameOver(1000, 0, false)).View!.EndlessView!;
+        var panel = Open(UINames.GameQuorvelEnd, GameQuorvelEndModel.CreateForEndlessGameOver(1000, 0, false), () => new GameQuorvelEnd(Sdk)).View!.EndlessView!;
         Host.Step(5);
         panel.GameObject.SetActive(false);
         var at = panel.TextScore!.Value;
@@ -212,7 +212,7 @@ public sealed class ResultScreenTests : ScreenTestBase
     public void EndlessCountUp_PlaysTheScoreRollSoundForAtLeast046Seconds(int score, bool sounds)
     {
         var address = ScoreRollAddress();
-        var panel = Open<GameQuorvelEnd>(UINames.GameQuorvelEnd, GameQuorvelEndModel.CreateForEndlessGameOver(score, 0, false)).View!.EndlessView!;
+        var panel = Open(UINames.GameQuorvelEnd, GameQuorvelEndModel.CreateForEndlessGameOver(score, 0, false), () => new GameQuorvelEnd(Sdk)).View!.EndlessView!;
         Host.Step(2);
         Assert.Equal(sounds ? 1 : 0, Sounds.Playing(address).Count);
 
@@ -226,7 +226,7 @@ public sealed class ResultScreenTests : ScreenTestBase
     public void EndlessCountUp_DisabledMidway_StopsTheScoreRollSoundAtOnce()
     {
         var address = ScoreRollAddress();
-        var panel = Open<GameQuorvelEnd>(UINames.GameQuorvelEnd, GameQuorvelEndModel.CreateForEndlessGameOver(1000, 0, false)).View!.EndlessView!;
+        var panel = Open(UINames.GameQuorvelEnd, GameQuorvelEndModel.CreateForEndlessGameOver(1000, 0, false), () => new GameQuorvelEnd(Sdk)).View!.EndlessView!;
         Host.Step(5);
         Assert.Single(Sounds.Playing(address));
 
@@ -279,7 +279,7 @@ public sealed class ResultScreenTests : ScreenTestBase
     [Fact]
     public void ClosingDuringTheScaleIn_LeavesNoRunningFlowAndNoError()
     {
-        var end = Open<GameQuorvelEnd>(UINames.GameQuorvelEnd, GameQuorvelEndModel.CreateForWin(10, true, 0));
+        var end = Open(UINames.GameQuorvelEnd, GameQuorvelEndModel.CreateForWin(10, true, 0), () => new GameQuorvelEnd(Sdk));
         FW.Game.UI.Close(UINames.GameQuorvelEnd);
         Run(end.OpenFlow);
 

@@ -63,15 +63,15 @@ public sealed class SessionFlowTests : ScreenTestBase
     public void Navigation_ClosesResultAndPlayScreens_ThenOpensTheTarget()
     {
         Open<FakePlayScreen>(UINames.GameQuorvel, GameQuorvelModel.Create(null, 0));
-        Open<GameQuorvelEnd>(UINames.GameQuorvelEnd, GameQuorvelEndModel.CreateForLose(false, 10, 0f, null, false));
+        Open(UINames.GameQuorvelEnd, GameQuorvelEndModel.CreateForLose(false, 10, 0f, null, false), () => new GameQuorvelEnd(Sdk));
 
-        Run(QuorvelSessionNavigation.ReturnToStartAsync());
+        Run(QuorvelSessionNavigation.ReturnToStartAsync(Sdk));
 
         Assert.Null(Screen<GameQuorvelEnd>(UINames.GameQuorvelEnd));
         Assert.Null(Screen<FakePlayScreen>(UINames.GameQuorvel));
         Assert.NotNull(Screen<GameQuorvelStart>(UINames.GameQuorvelStart));
 
-        Run(QuorvelSessionNavigation.RestartEndlessAsync());
+        Run(QuorvelSessionNavigation.RestartEndlessAsync(Sdk));
         Assert.True(Screen<FakePlayScreen>(UINames.GameQuorvel)!.Model!.IsEndless);
     }
 
@@ -80,7 +80,7 @@ public sealed class SessionFlowTests : ScreenTestBase
     {
         QuorvelProgress.AdvanceAfterLevelWin(2, 10);
 
-        Run(QuorvelSessionNavigation.RestartCurrentCampaignLevelAsync());
+        Run(QuorvelSessionNavigation.RestartCurrentCampaignLevelAsync(Sdk));
 
         var play = Screen<FakePlayScreen>(UINames.GameQuorvel)!;
         Assert.Equal(3, play.Model!.QuorvelLevelIndex);

@@ -12,7 +12,7 @@ public sealed class SettingsPanelTests : ScreenTestBase
 {
     public SettingsPanelTests() => StorageManager.SetInt("game.quorvel.tutorial.done.fixture_tutorial", 1);
 
-    private GameSet OpenSettings() => Open<GameSet>(UINames.GameSet, GameSetModel.Create());
+    private GameSet OpenSettings() => Open(UINames.GameSet, GameSetModel.Create(), () => new GameSet(Sdk));
 
     [Theory]
     [InlineData(GameSetKeys.SliderMusic, "Music", 0.35f, 0.8f)]

@@ -40,7 +40,7 @@ public sealed class SkinPickerTests : ScreenTestBase
 
     private GameQuorvelChangeSkin OpenFromStart()
     {
-        var start = Open<GameQuorvelStart>(UINames.GameQuorvelStart, GameQuorvelStartModel.Create());
+        var start = Open(UINames.GameQuorvelStart, GameQuorvelStartModel.Create(), () => new GameQuorvelStart(Sdk));
         Host.Step(5);
         Click(start.View!, GameQuorvelStartKeys.ButtonSkin);
         Assert.True(Host.StepUntil(() => Screen<GameQuorvelChangeSkin>(UINames.GameQuorvelChangeSkin) is not null, 30));

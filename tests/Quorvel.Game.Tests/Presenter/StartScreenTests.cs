@@ -14,7 +14,7 @@ public sealed class StartScreenTests : ScreenTestBase
 
     private GameQuorvelStart OpenStart(bool settle = true)
     {
-        var start = Open<GameQuorvelStart>(UINames.GameQuorvelStart, GameQuorvelStartModel.Create());
+        var start = Open(UINames.GameQuorvelStart, GameQuorvelStartModel.Create(), () => new GameQuorvelStart(Sdk));
         if (settle)
         {
             Host.Step(10);

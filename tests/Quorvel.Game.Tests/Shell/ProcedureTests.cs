@@ -130,7 +130,7 @@ public sealed class ProcedureTests : ShellTestBase
     [Fact]
     public void The_game_procedure_entered_without_a_game_id_opens_only_the_copy_text_overlay()
     {
-        FW.Game.Procedure.Init(FW.Game.FSM, new ProcedureGame());
+        FW.Game.Procedure.Init(FW.Game.FSM, new ProcedureGame(new SdkManagerScreenSdk()));
         var scene = Host.Scenes.ActiveScene;
         FW.Game.Procedure.StartProcedure<ProcedureGame>();
         Host.Step(30);

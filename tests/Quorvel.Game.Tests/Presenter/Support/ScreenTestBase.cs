@@ -33,7 +33,6 @@ public abstract class ScreenTestBase : HostTestBase
 
         catalog.AddTemplate(UINames.GameQuorvel, () => TemplateKit.Root("UIGameQuorvel", 1));
         Sdk = new FakeScreenSdk();
-        QuorvelScreenSdk.Current = Sdk;
         QuorvelSessionNavigation.PlayScreenOpener = async model => await FW.Game.UI.Open<FakePlayScreen>(UINames.GameQuorvel, model);
         FrameworkScene.Register(Host.Scenes.Registry);
         Host.Boot(FrameworkScene.SceneName);
@@ -45,9 +44,13 @@ public abstract class ScreenTestBase : HostTestBase
         where T : UIBase => FW.Game.UI.Get<T>(address);
 
     protected T Open<T>(string address, UIModelBase model)
-        where T : UIBase, new()
+        where T : UIBase, new() => Open(address, model, () => new T());
+
+    /// <summary>Opens the screen with the presenter <paramref name="createPresenter"/> makes (one taking <see cref="Sdk"/>).</summary>
+    protected T Open<T>(string address, UIModelBase model, Func<T> createPresenter)
+        where T : UIBase
     {
-        var task = FW.Game.UI.Open<T>(address, model);
+        var task = FW.Game.UI.Open(address, model, createPresenter);
         Assert.True(Host.StepUntil(() => task.IsCompleted, 30), "The screen did not open.");
         return task.Result ?? throw new InvalidOperationException(address + " did not open.");
     }
@@ -79,7 +82,6 @@ public abstract class ScreenTestBase : HostTestBase
     {
         QuorvelFlowCoordinator.End();
         QuorvelSessionNavigation.PlayScreenOpener = null;
-        QuorvelScreenSdk.Current = null!;
         base.Dispose();
         FW.Game.Reset();
         ConfigManager.Reset();
