@@ -65,15 +65,14 @@ public sealed partial class GameQuorvelEnd
 
     private void InvokeWeChatShareAppMessage(Vector3 flyOrigin)
     {
-        var sdk = _sdk;
-        if (!sdk.IsReady)
+        if (!_sdk.IsReady)
         {
             Log.Warning("[GameQuorvelEnd] SDKManager 未就绪，忽略分享");
             return;
         }
 
         var config = ConfigManager.Get<GameConfigData>(GameConfigData.Address);
-        sdk.ExecuteShareAppMessage(
+        _sdk.ExecuteShareAppMessage(
             config?.WeChatShareRewardDailyMax ?? 0,
             config?.WeChatShareRewardLumiro ?? 0,
             ResolveWeChatShareTitle(config),
@@ -113,13 +112,12 @@ public sealed partial class GameQuorvelEnd
 
     private void TryOpenRecommendAfterSettlement(string reason)
     {
-        var sdk = _sdk;
-        if (!sdk.IsReady || !sdk.IsEvaluateRecommendAvailable || sdk.HasEvaluateRecommended())
+        if (!_sdk.IsReady || !_sdk.IsEvaluateRecommendAvailable || _sdk.HasEvaluateRecommended())
         {
             return;
         }
 
-        sdk.OpenEvaluateAndRecommend(
+        _sdk.OpenEvaluateAndRecommend(
             (ok, message) =>
             {
                 if (!ok)

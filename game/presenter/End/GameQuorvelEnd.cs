@@ -193,14 +193,13 @@ public sealed partial class GameQuorvelEnd : UIBase
 
     private void OnReviveButtonClick()
     {
-        var sdk = _sdk;
-        if (!sdk.IsReady)
+        if (!_sdk.IsReady)
         {
             Log.Warning("[GameQuorvelEnd] SDKManager 未就绪，跳过复活广告");
             return;
         }
 
-        if (!sdk.IsAdsFeatureEnabled)
+        if (!_sdk.IsAdsFeatureEnabled)
         {
             Log.Debug("[GameQuorvelEnd] 广告不可用，复活入口忽略点击。");
             return;
@@ -211,7 +210,7 @@ public sealed partial class GameQuorvelEnd : UIBase
 
         // The reward belongs to this opening of the offer: a late one, after the offer closed, changes nothing.
         var generation = _openGeneration;
-        sdk.ShowRewardedAd(
+        _sdk.ShowRewardedAd(
             ResolveReviveRewardedAdPlacement(),
             () =>
             {

@@ -85,10 +85,9 @@ public sealed partial class GameQuorvel
 
         // After the advance: an interrupted win replays the level with its tutorial, never without it.
         model.StoreTutorialCompletionOfPendingWin();
-        var sdk = _sdk;
-        if (sdk.IsReady)
+        if (_sdk.IsReady)
         {
-            sdk.SubmitLeaderboardScore(true, QuorvelProgress.GetCurrentLevelIndex());
+            _sdk.SubmitLeaderboardScore(true, QuorvelProgress.GetCurrentLevelIndex());
         }
 
         if (entry is { ShowSettlementScreen: false })
@@ -425,10 +424,9 @@ public sealed partial class GameQuorvel
         }
 
         var isNewRecord = QuorvelEndlessProgress.TryUpdateBestScore(model.CurrentScore, out var best);
-        var sdk = _sdk;
-        if (isNewRecord && sdk.IsReady)
+        if (isNewRecord && _sdk.IsReady)
         {
-            sdk.SubmitLeaderboardScore(false, best);
+            _sdk.SubmitLeaderboardScore(false, best);
         }
 
         await OpenQuorvelEndFreshAsync(GameQuorvelEndModel.CreateForEndlessGameOver(model.CurrentScore, best, isNewRecord)).ConfigureAwait(true);

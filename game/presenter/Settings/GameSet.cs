@@ -58,8 +58,7 @@ public sealed class GameSet : UIBase
 
     public void RefreshRecommendButtonVisibility()
     {
-        var sdk = _sdk;
-        _view?.SetRecommendButtonVisible(sdk.IsReady && sdk.IsEvaluateRecommendAvailable && !sdk.HasEvaluateRecommended());
+        _view?.SetRecommendButtonVisible(_sdk.IsReady && _sdk.IsEvaluateRecommendAvailable && !_sdk.HasEvaluateRecommended());
     }
 
     public async Task ReturnToStartAsync()
@@ -84,14 +83,13 @@ public sealed class GameSet : UIBase
 
     public void OnClickRecommend()
     {
-        var sdk = _sdk;
-        if (!sdk.IsReady)
+        if (!_sdk.IsReady)
         {
             Log.Warning("[GameSet] SDKManager not ready, skip opening evaluate/recommend page.");
             return;
         }
 
-        sdk.OpenEvaluateAndRecommend(
+        _sdk.OpenEvaluateAndRecommend(
             (ok, message) =>
             {
                 if (!ok)

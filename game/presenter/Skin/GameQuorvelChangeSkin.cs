@@ -120,14 +120,13 @@ public sealed class GameQuorvelChangeSkin : UIBase
             return;
         }
 
-        var sdk = _sdk;
-        if (!sdk.IsReady)
+        if (!_sdk.IsReady)
         {
             Log.Warning(noSdk);
             return;
         }
 
-        if (!sdk.IsAdsFeatureEnabled)
+        if (!_sdk.IsAdsFeatureEnabled)
         {
             Log.Debug(adsOff);
             return;
@@ -135,7 +134,7 @@ public sealed class GameQuorvelChangeSkin : UIBase
 
         findCard(id)?.SetAdsButtonInteractable(false);
         var rewarded = false;
-        sdk.ShowRewardedAd(
+        _sdk.ShowRewardedAd(
             RewardedPlacement,
             () =>
             {
