@@ -80,12 +80,8 @@ public static partial class TemplateKit
 
     public static Image Sliced(Transform parent, string name, Vector2 position, Vector2 size, string address, Color fallback)
     {
-        var image = Node(parent, name, position, size).GameObject.AddComponent<Image>();
-        var sprite = Sprite(address);
-        image.Sprite = sprite ?? White;
-        image.Color = sprite is null ? fallback : Color.White;
-        image.Type = sprite is null ? ImageType.Simple : ImageType.Sliced;
-        image.RaycastTarget = false;
+        var image = Picture(parent, name, position, size, address, fallback);
+        image.Type = ReferenceEquals(image.Sprite, White) ? ImageType.Simple : ImageType.Sliced;
         return image;
     }
 

@@ -13,17 +13,21 @@ internal static class SaveProbeProcess
 
     public static string? SetprivPath { get; } = Find("setpriv");
 
-    /// <summary>
-    /// Whether permissions can be exercised: not root, or root with setpriv to drop it and a build folder that
-    /// every user may read (a checkout under a private home folder is not).
-    /// </summary>
-    public static bool CanRunUnprivileged =>
-        !Environment.IsPrivilegedProcess || (SetprivPath is not null && OpenToOthers(AppContext.BaseDirectory));
+    /// <summary>Whether permissions can be exercised: not root, or root with setpriv to drop it.</summary>
+    public static bool CanRunUnprivileged => !Environment.IsPrivilegedProcess || SetprivPath is not null;
 
     /// <summary>Whether unprivileged runs go through setpriv (and the files they touch must belong to uid 65534).</summary>
     public static bool DropsRoot => Environment.IsPrivilegedProcess;
 
-    private static string Dll => Path.Combine(AppContext.BaseDirectory, "Quorvel.SaveProbe.dll");
+    /// <summary>
+    /// The build folder, or for unprivileged runs from a build folder other users cannot enter (a checkout under a
+    /// private folder), a copy of it that they can read, made once and removed when the tests end.
+    /// </summary>
+    private static readonly Lazy<string> UnprivilegedFolder = new(() =>
+        OperatingSystem.IsWindows() || OpenToOthers(AppContext.BaseDirectory) ? AppContext.BaseDirectory : CopyOpenToOthers(AppContext.BaseDirectory));
+
+    private static string Dll(bool unprivileged) =>
+        Path.Combine(unprivileged && DropsRoot ? UnprivilegedFolder.Value : AppContext.BaseDirectory, "Quorvel.SaveProbe.dll");
 
     private static string Dotnet =>
         Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
@@ -62,7 +66,7 @@ internal static class SaveProbeProcess
             info.Environment["HOME"] = Path.GetTempPath();
         }
 
-        info.ArgumentList.Add(Dll);
+        info.ArgumentList.Add(Dll(unprivileged));
         foreach (var a in arguments)
         {
             info.ArgumentList.Add(a);
@@ -90,6 +94,44 @@ internal static class SaveProbeProcess
         using var mkfifo = Process.Start(new ProcessStartInfo("mkfifo", [path]) { UseShellExecute = false })!;
         mkfifo.WaitForExit();
         Assert.Equal(0, mkfifo.ExitCode);
+    }
+
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private static string CopyOpenToOthers(string source)
+    {
+        const UnixFileMode folderMode = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute
+            | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
+        const UnixFileMode fileMode = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+        var target = Path.Combine(Path.GetTempPath(), "quorvel-saveprobe-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(target, folderMode);
+        File.SetUnixFileMode(target, folderMode);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try
+            {
+                Directory.Delete(target, recursive: true);
+            }
+            catch (IOException)
+            {
+                // Left in the temporary folder; nothing else reads it.
+            }
+        };
+
+        foreach (var dir in Directory.EnumerateDirectories(source, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(target, Path.GetRelativePath(source, dir));
+            Directory.CreateDirectory(copy, folderMode);
+            File.SetUnixFileMode(copy, folderMode);
+        }
+
+        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(target, Path.GetRelativePath(source, file));
+            File.Copy(file, copy);
+            File.SetUnixFileMode(copy, fileMode);
+        }
+
+        return target;
     }
 
     private static bool OpenToOthers(string folder)
