@@ -1,6 +1,7 @@
 using Engine.Desktop;
 using Engine.Desktop.Input;
 using Engine.Desktop.Smoke;
+using Engine.Desktop.Startup;
 using Engine.Desktop.Window;
 using Engine.Diagnostics;
 using Engine;
@@ -48,6 +49,13 @@ catch (FormatException e)
     Console.Error.WriteLine("keys: [--key NAME@FRAME[+N]]...");
     Console.Error.WriteLine(ScriptedDrag.Usage);
     return 2;
+}
+
+// The game's own code is compiled while the window opens, so its first screens do not wait on the compiler.
+if (mode.Kind == AppModeKind.Game)
+{
+    _ = CodeWarmup.Start([typeof(Engine.Hosting.EngineHost).Assembly, typeof(FW.Base.Entry).Assembly, typeof(FW.Game).Assembly,
+        typeof(Quorvel.Shell.Driver).Assembly, typeof(GameBoot).Assembly, typeof(DesktopRunner).Assembly]);
 }
 
 // A seeded run deals the same pieces every time, so a script of drags plays the same game.
