@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Engine.Hosting;
+using Engine.Rendering;
 using Engine.Scene;
 using Engine.Typography;
 using Engine.UI;
@@ -27,13 +29,14 @@ public sealed class LaunchSplash : Behaviour
         rect.StretchOverParent();
         TemplateKit.ScreenBackground(rect);
         var t = root.Transform;
+        var splash = root.AddComponent<LaunchSplash>();
         for (var colour = 0; colour < Palette.ColourNames.Length; colour++)
         {
-            var address = SpriteAddresses.Jelly(SpriteAddresses.Id(0), colour);
             var block = TemplateKit.Node(t, "Block_" + colour, new Vector2(-375f + (colour * 150f), 760f - (colour % 2 * 40f)), new Vector2(130f, 130f));
             var image = block.GameObject.AddComponent<Image>();
-            image.Sprite = SpriteCatalog.Create(address, JellyBlockArt.Draw(0, colour), Vector4.Zero);
             image.RaycastTarget = false;
+            image.Enabled = false;
+            splash.ShowWhenLoaded(image, SpriteAddresses.Jelly(SpriteAddresses.Id(0), colour));
         }
 
         var title = TemplateKit.Label(t, "Title", new Vector2(0f, 470f), new Vector2(1000f, 220f), "<b>Quorvel</b>", 180f, TemplateKit.Gold);
@@ -44,8 +47,43 @@ public sealed class LaunchSplash : Behaviour
         spinner.Sprite = SpriteCatalog.Create(SpriteAddresses.Kit("Busy"), UiKitArt.DrawPiece("Busy"), Vector4.Zero);
         spinner.RaycastTarget = false;
         busy.GameObject.AddComponent<BusySpin>();
-        root.AddComponent<LaunchSplash>();
         return root;
+    }
+
+    private readonly List<string> _loaded = [];
+
+    // The blocks are generated off the main thread with the other sprites; each shows once it is ready.
+    private void ShowWhenLoaded(Image image, string address)
+    {
+        var assets = EngineHost.Current.Assets;
+        assets.LoadAsync<Sprite>(address, sprite =>
+        {
+            if (sprite is null)
+            {
+                return;
+            }
+
+            if (IsMissing(this))
+            {
+                assets.Release(address);
+                return;
+            }
+
+            _loaded.Add(address);
+            image.Sprite = sprite;
+            image.Enabled = true;
+        });
+    }
+
+    protected override void OnDestroy()
+    {
+        var assets = EngineHost.Current.Assets;
+        foreach (var address in _loaded)
+        {
+            assets.Release(address);
+        }
+
+        _loaded.Clear();
     }
 
     protected override void Update()

@@ -10,6 +10,8 @@ public sealed class AssetCatalog
 {
     private readonly Dictionary<string, Func<AssetLoadContext, EngineObject?>> _loaders = new(StringComparer.Ordinal);
     private readonly Dictionary<string, GeneratedData> _generatedData = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _jsonText = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string[]> _generatedReferences = new(StringComparer.Ordinal);
 
     public int Count => _loaders.Count;
 
@@ -24,6 +26,8 @@ public sealed class AssetCatalog
         ArgumentNullException.ThrowIfNull(loader);
         _loaders[address] = loader;
         _generatedData.Remove(address);
+        _jsonText.Remove(address);
+        _generatedReferences.Clear();
         return this;
     }
 
@@ -48,6 +52,26 @@ public sealed class AssetCatalog
 
     internal bool TryGetGeneratedData(string address, out GeneratedData data) => _generatedData.TryGetValue(address, out data!);
 
+    /// <summary>
+    /// The generated assets that the JSON text of <paramref name="address"/> names (string values that are addresses
+    /// with a preparation step), found once; empty for other entries.
+    /// </summary>
+    internal string[] GeneratedReferencesOf(string address)
+    {
+        if (_generatedData.Count == 0 || !_jsonText.TryGetValue(address, out var json))
+        {
+            return [];
+        }
+
+        if (!_generatedReferences.TryGetValue(address, out var found))
+        {
+            found = [.. ConfigJson.StringValues(json).Where(_generatedData.ContainsKey).Distinct(StringComparer.Ordinal)];
+            _generatedReferences[address] = found;
+        }
+
+        return found;
+    }
+
     /// <summary>An asset made by code at load (a generated sprite or sound clip).</summary>
     public AssetCatalog AddGenerated(string address, Func<EngineObject> create)
     {
@@ -67,14 +91,18 @@ public sealed class AssetCatalog
         where T : ConfigAsset, new()
     {
         ArgumentNullException.ThrowIfNull(json);
-        return Add(address, context => ConfigJson.Read<T>(json, context));
+        Add(address, context => ConfigJson.Read<T>(json, context));
+        _jsonText[address] = json;
+        return this;
     }
 
     /// <summary>A configuration asset of a run-time type read from JSON text.</summary>
     public AssetCatalog AddJson(string address, Type type, string json)
     {
         ArgumentNullException.ThrowIfNull(json);
-        return Add(address, context => ConfigJson.ReadAsset(type, json, context));
+        Add(address, context => ConfigJson.ReadAsset(type, json, context));
+        _jsonText[address] = json;
+        return this;
     }
 
     /// <summary>A configuration asset read from a JSON file when loaded.</summary>
@@ -97,6 +125,8 @@ public sealed class AssetCatalog
     public bool Remove(string address)
     {
         _generatedData.Remove(address);
+        _jsonText.Remove(address);
+        _generatedReferences.Clear();
         return _loaders.Remove(address);
     }
 

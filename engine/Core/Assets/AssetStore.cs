@@ -168,6 +168,34 @@ public sealed partial class AssetStore
         return asset;
     }
 
+    // Generated assets that a configuration names and whose data is being made in the background: waited for here,
+    // so that the configuration's load only makes them from ready data instead of blocking the frame on a worker.
+    private async Task ReferencedDataAsync(string address)
+    {
+        List<Task<object?>>? steps = null;
+        foreach (var reference in Catalog.GeneratedReferencesOf(address))
+        {
+            if (!IsLoaded(reference) && Catalog.TryGetGeneratedData(reference, out var data) && data.Expedite() is { IsCompleted: false } step)
+            {
+                (steps ??= []).Add(step);
+            }
+        }
+
+        if (steps is null)
+        {
+            return;
+        }
+
+        try
+        {
+            await Task.WhenAll(steps).ConfigureAwait(true);
+        }
+        catch (Exception)
+        {
+            // Reported by the load, which takes the failed step.
+        }
+    }
+
     private async Task<T?> LoadCoreAsync<T>(string address)
         where T : class
     {
@@ -197,6 +225,11 @@ public sealed partial class AssetStore
             {
                 // Reported by the load below, which takes the failed step.
             }
+        }
+
+        if (!IsLoaded(address))
+        {
+            await ReferencedDataAsync(address).ConfigureAwait(true);
         }
 
         var started = System.Diagnostics.Stopwatch.GetTimestamp();

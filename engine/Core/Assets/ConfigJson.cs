@@ -63,6 +63,34 @@ public static partial class ConfigJson
         PopulateObject(target, document.RootElement, new Reader(resolver, target.GetType().Name));
     }
 
+    /// <summary>The string values (not keys) of the JSON text, in order; nothing for text that is not JSON.</summary>
+    public static List<string> StringValues(string json)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        var values = new List<string>();
+        var reader = new Utf8JsonReader(System.Text.Encoding.UTF8.GetBytes(json), new JsonReaderOptions
+        {
+            AllowTrailingCommas = true,
+            CommentHandling = JsonCommentHandling.Skip,
+        });
+        try
+        {
+            while (reader.Read())
+            {
+                if (reader.TokenType == JsonTokenType.String && reader.GetString() is { } value)
+                {
+                    values.Add(value);
+                }
+            }
+        }
+        catch (JsonException)
+        {
+            // The load itself reports the text.
+        }
+
+        return values;
+    }
+
     private static void PopulateObject(object target, JsonElement element, Reader reader)
     {
         var table = Tables.GetOrAdd(target.GetType(), static t => new FieldTable(t));

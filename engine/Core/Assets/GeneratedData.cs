@@ -42,6 +42,25 @@ internal sealed class GeneratedData(Func<object> prepare)
         }
     }
 
+    /// <summary>
+    /// The step not taken yet, moved to a thread of its own when it still waits in the queue (a load needs it now);
+    /// null when it was never started or is taken.
+    /// </summary>
+    public Task<object?>? Expedite()
+    {
+        lock (_gate)
+        {
+            if (_state == Queued)
+            {
+                // The queued run finds the state changed and does nothing.
+                _state = Running;
+                _task = Task.Run(() => (object?)prepare());
+            }
+
+            return _task;
+        }
+    }
+
     /// <summary>The data for one load; the next load (after a full release) prepares it again.</summary>
     public object Take()
     {

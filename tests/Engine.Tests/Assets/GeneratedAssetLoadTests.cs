@@ -8,6 +8,7 @@ namespace Engine.Tests.Assets;
 public sealed class GeneratedAssetLoadTests : HostTestBase
 {
     private int _prepared;
+    private int _preparedOn = -1;
 
     private void AddSquare(string address, ManualResetEventSlim? gate = null, int mainThread = -1)
     {
@@ -17,6 +18,7 @@ public sealed class GeneratedAssetLoadTests : HostTestBase
             {
                 gate?.Wait(TimeSpan.FromSeconds(10));
                 Interlocked.Increment(ref _prepared);
+                _preparedOn = Environment.CurrentManagedThreadId;
                 return new Color32[] { Color32.White, Color32.White, Color32.White, Color32.White };
             },
             pixels =>
@@ -85,6 +87,28 @@ public sealed class GeneratedAssetLoadTests : HostTestBase
     }
 
     [Fact]
+    public void AConfigurationNamingAGeneratedAsset_WaitsForItsBackgroundStepWithoutBlockingTheFrame()
+    {
+        var main = Environment.CurrentManagedThreadId;
+        using var gate = new ManualResetEventSlim(false);
+        AddSquare("Slow", gate, main);
+        Host.Assets.Catalog.AddJson<IconConfig>("Icons", """{ "Icon": "Slow" }""");
+        Host.Assets.PrepareGeneratedInBackground();
+        var load = Host.Assets.LoadAsync<IconConfig>("Icons");
+
+        // A frame that waited on the worker would hold the test here for the gate's 10 s, and then the load would be done.
+        Host.Step(5);
+        Assert.False(load.IsCompleted);
+        gate.Set();
+
+        var config = Run(load);
+        Assert.NotNull(config?.Icon);
+        Assert.Equal((2, 2), (config!.Icon!.Width, config.Icon.Height));
+        Assert.Equal(1, _prepared);
+        Assert.NotEqual(main, _preparedOn);
+    }
+
+    [Fact]
     public void FailingPreparation_IsReportedByTheLoad_AndTheNextLoadTriesAgain()
     {
         var fail = true;
@@ -131,5 +155,10 @@ public sealed class GeneratedAssetLoadTests : HostTestBase
         // Each load overruns the 1 ms budget, so each completes in a frame of its own.
         Assert.Equal(3, completedAt.Distinct().Count());
         Assert.DoesNotContain(0, completedAt);
+    }
+
+    private sealed class IconConfig : ConfigAsset
+    {
+        public Texture2D? Icon { get; set; }
     }
 }

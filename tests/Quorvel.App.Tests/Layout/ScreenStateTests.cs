@@ -31,6 +31,12 @@ public sealed class ScreenStateTests
         Assert.Contains("Quorvel", splash!.Transform.FindDescendant("Title")!.GameObject.GetComponent<Text>()!.Value, StringComparison.Ordinal);
         Assert.True(splash.Transform.FindDescendant("Busy")!.GameObject.ActiveInHierarchy);
         Assert.NotNull(splash.Transform.FindDescendant("Background")!.GameObject.GetComponent<Image>());
+        for (var colour = 0; colour < 6; colour++)
+        {
+            var block = splash.Transform.FindDescendant("Block_" + colour)!.GameObject.GetComponent<Image>()!;
+            Assert.True(block.Enabled && block.Sprite is not null, $"block {colour} shows no jelly");
+        }
+
         game.StepUntil(() => game.Screen<Privacy>(UINames.Privacy) is not null, "the consent screen");
         game.Host.Step(3);
         Assert.Null(Find(LaunchSplash.ObjectName));
