@@ -23,6 +23,7 @@ namespace Quorvel.App.Tests.Support;
 internal sealed class BootedGame : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("quorvel-game-").FullName;
+    private readonly bool _paced;
 
     /// <summary>Boots with the screens given <paramref name="screenSdk"/>, by default the SDK facade's services.</summary>
     public BootedGame(Action? beforeBoot = null, IQuorvelScreenSdk? screenSdk = null)
@@ -54,6 +55,7 @@ internal sealed class BootedGame : IDisposable
         Log = EngineLog.Capture();
         Host = new HeadlessHost();
         beforeBoot?.Invoke();
+        _paced = asTheDesktop;
         if (asTheDesktop)
         {
             GameBoot.BootForDesktop(Host, ScreenSdk);
@@ -81,10 +83,35 @@ internal sealed class BootedGame : IDisposable
     public T? Screen<T>(string address)
         where T : UIBase => Game.UI?.Get<T>(address);
 
-    /// <summary>Steps frames until the condition holds; fails after <paramref name="maxFrames"/>.</summary>
+    /// <summary>
+    /// Steps frames until the condition holds; fails after <paramref name="maxFrames"/>. A game booted as the desktop
+    /// makes its sprites and sounds on worker threads, so its frames take the window's 1/60 s of wall time each.
+    /// </summary>
     public void StepUntil(Func<bool> condition, string what, int maxFrames = 600)
     {
-        Assert.True(Host.StepUntil(condition, maxFrames), $"{what} not reached after {maxFrames} frames:\n{LogText()}");
+        var reached = _paced ? StepPacedUntil(condition, maxFrames) : Host.StepUntil(condition, maxFrames);
+        Assert.True(reached, $"{what} not reached after {maxFrames} frames:\n{LogText()}");
+    }
+
+    private bool StepPacedUntil(Func<bool> condition, int maxFrames)
+    {
+        for (var frame = 0; frame < maxFrames; frame++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            var started = Environment.TickCount64;
+            Host.Step();
+            var spent = Environment.TickCount64 - started;
+            if (spent < 16)
+            {
+                Thread.Sleep((int)(16 - spent));
+            }
+        }
+
+        return condition();
     }
 
     /// <summary>Presses and releases the mouse at the centre of <paramref name="target"/>, a frame each.</summary>
