@@ -172,21 +172,19 @@ internal static class MessageReader
         return true;
     }
 
-    // The common number arrays, read straight from the element's UTF-8 text without boxing each element;
-    // the same values fit as through TryNumber.
+    // The common number arrays, read from the document's elements without boxing each one; the same values
+    // fit as through TryNumber.
     private static bool TryNumberArray(JsonElement element, Type type, out object? value)
     {
         value = null;
         var length = element.GetArrayLength();
-        var reader = new Utf8JsonReader(System.Runtime.InteropServices.JsonMarshal.GetRawUtf8Value(element));
-        reader.Read();
         var index = 0;
         if (type == typeof(byte[]))
         {
             var bytes = new byte[length];
-            while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+            foreach (var item in element.EnumerateArray())
             {
-                if (reader.TokenType != JsonTokenType.Number || !reader.TryGetByte(out bytes[index++]))
+                if (item.ValueKind != JsonValueKind.Number || !item.TryGetByte(out bytes[index++]))
                 {
                     return false;
                 }
@@ -199,9 +197,9 @@ internal static class MessageReader
         if (type == typeof(int[]))
         {
             var ints = new int[length];
-            while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+            foreach (var item in element.EnumerateArray())
             {
-                if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out ints[index++]))
+                if (item.ValueKind != JsonValueKind.Number || !item.TryGetInt32(out ints[index++]))
                 {
                     return false;
                 }
@@ -212,17 +210,16 @@ internal static class MessageReader
         }
 
         var floats = new float[length];
-        var position = 0;
         foreach (var item in element.EnumerateArray())
         {
             if (item.ValueKind == JsonValueKind.Number && item.TryGetDouble(out var number))
             {
-                floats[position++] = (float)number;
+                floats[index++] = (float)number;
             }
             else if (TryNumber(item, typeof(float), out var text))
             {
                 // Only the non-finite values travel as text.
-                floats[position++] = (float)text!;
+                floats[index++] = (float)text!;
             }
             else
             {

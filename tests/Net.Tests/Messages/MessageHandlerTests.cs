@@ -12,6 +12,34 @@ public sealed class MessageHandlerTests
     {
         MessageHandler.RegisterMessageType<NumberedMessage>();
         MessageHandler.RegisterMessageType<MixedMessage>();
+        MessageHandler.RegisterMessageType<CellsMessage>();
+    }
+
+    [Fact]
+    public void NumberArrays_RoundTripEveryValue()
+    {
+        var sent = new CellsMessage { cells = [int.MinValue, -1, 0, 7, int.MaxValue], weights = [-0.5f, 0f, 3.25f] };
+
+        var read = Assert.IsType<CellsMessage>(MessageHandler.DeserializeWithType(MessageHandler.SerializeWithType(sent)));
+
+        Assert.Equal([int.MinValue, -1, 0, 7, int.MaxValue], read.cells);
+        Assert.Equal([-0.5f, 0f, 3.25f], read.weights);
+    }
+
+    [Theory]
+    [InlineData("[1,\"2\",3]")]
+    [InlineData("[1,2.5,3]")]
+    [InlineData("[1,2147483648]")]
+    [InlineData("[1,null]")]
+    [InlineData("[[1],2]")]
+    public void IntArray_WithAnElementThatIsNotAnInt_LeavesTheFieldAsItWas(string cells)
+    {
+        var envelope = "{\"type\":\"CellsMessage\",\"data\":{\"cells\":" + cells + ",\"weights\":[1]}}";
+
+        var read = Assert.IsType<CellsMessage>(MessageHandler.DeserializeWithType(Encoding.UTF8.GetBytes(envelope)));
+
+        Assert.Empty(read.cells);
+        Assert.Equal([1f], read.weights);
     }
 
     [Fact]
