@@ -4,7 +4,7 @@ using System.Runtime.CompilerServices;
 namespace Engine.Desktop.Startup;
 
 /// <summary>
-/// Compiles the methods of the given assemblies on a background thread while the window opens, so the first
+/// Compiles the methods of the given assemblies on background threads while the window opens, so the first
 /// screens do not stall the frame on the compiler. Compilation has no side effects (no static constructor runs);
 /// a method the main thread reaches first is simply compiled there, as it would be without this.
 /// </summary>
@@ -15,12 +15,13 @@ public static class CodeWarmup
 
     /// <summary>
     /// Starts compiling <paramref name="assemblies"/> on background threads (half the processors, at most four),
-    /// each thread taking every n-th method in the assemblies' order; returns when the methods are listed.
+    /// each thread taking every n-th method in the assemblies' order; the first thread lists them. Returns at once;
+    /// the task ends with the count compiled.
     /// </summary>
     public static Task<int> Start(IReadOnlyList<Assembly> assemblies)
     {
         ArgumentNullException.ThrowIfNull(assemblies);
-        var methods = MethodsOf(assemblies);
+        var listed = new Lazy<List<MethodBase>>(() => MethodsOf(assemblies), LazyThreadSafetyMode.ExecutionAndPublication);
         int threads = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
         var done = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
         int running = threads;
@@ -31,9 +32,17 @@ public static class CodeWarmup
             var thread = new Thread(() =>
             {
                 int mine = 0;
-                for (int i = first; i < methods.Count; i += threads)
+                try
                 {
-                    mine += TryPrepare(methods[i]) ? 1 : 0;
+                    var methods = listed.Value;
+                    for (int i = first; i < methods.Count; i += threads)
+                    {
+                        mine += TryPrepare(methods[i]) ? 1 : 0;
+                    }
+                }
+                catch (Exception)
+                {
+                    // A warm-up that cannot go on leaves the rest to the first calls; it never ends the game.
                 }
 
                 Interlocked.Add(ref compiled, mine);
