@@ -38,8 +38,9 @@ internal static class WebSocketMessages
             {
                 result = await socket.ReceiveAsync(new ArraySegment<byte>(buffer), receiveToken).ConfigureAwait(false);
             }
-            catch (OperationCanceledException) when (deadlines is not null && !token.IsCancellationRequested)
+            catch (OperationCanceledException) when (deadlines is not null && receiveToken.IsCancellationRequested && !token.IsCancellationRequested)
             {
+                // A deadline passed; a socket aborted by a close that timed out is not a silent peer.
                 return (joined is null ? Outcome.Idle : Outcome.SlowMessage, [], joined?.WrittenCount ?? 0);
             }
 

@@ -147,7 +147,7 @@ public sealed partial class WebSocketServer
                     {
                         Report(NetworkErrorHandler.CreateInvalidMessageError("不支持二进制消息，只接受文本消息", Protocol, client.ClientId));
                     }
-                    else if (outcome is WebSocketMessages.Outcome.Idle or WebSocketMessages.Outcome.SlowMessage)
+                    else if ((outcome is WebSocketMessages.Outcome.Idle or WebSocketMessages.Outcome.SlowMessage) && IsCurrent(client))
                     {
                         Report(TransportEvents.TimeoutError(Config, outcome == WebSocketMessages.Outcome.Idle, Protocol, client.ClientId));
                     }

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Engine.Diagnostics;
 using Net.Core;
 using Net.Messages;
 using Net.Tests.Support;
@@ -49,6 +50,35 @@ public sealed class UdpLimitTests : IDisposable
         Assert.Equal([1], connected);
         Assert.Equal(1, server.ClientCount);
         good.Disconnect();
+        server.Stop();
+    }
+
+    [Fact]
+    public void Flood_KeepsMessageQueueSizePerEndpoint_DropsTheRestWithOneWarning_AndTheEndpointIsHeardAfterwards()
+    {
+        using var log = EngineLog.Capture();
+        var config = new NetworkConfig { messageQueueSize = 10 };
+        var server = new UDPServer(config) { BindAddress = IPAddress.Loopback };
+        var delivered = new List<MessageBase>();
+        server.OnMessageReceived += (_, m) => delivered.Add(m);
+        server.Start(0);
+        var client = new UDPClient(config);
+        client.Connect("127.0.0.1", server.LocalPort);
+        for (var i = 0; i < 30; i++)
+        {
+            client.SendMessage(new NumberedMessage { sequence = i });
+        }
+
+        // The server's Update does not run, so its queue fills.
+        Pump.Until(() => log.Contains(LogLevel.Warning, "接收队列已满 (10)，丢弃其后续消息"), Bound, client.Update);
+        server.Update();
+        Assert.Equal(10, delivered.Count);
+
+        client.SendMessage(new NumberedMessage { sequence = 99 });
+        Pump.Until(() => delivered.Count == 11, Bound, client.Update, server.Update);
+        Assert.Equal(99, ((NumberedMessage)delivered[^1]).sequence);
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("接收队列已满", StringComparison.Ordinal));
+        client.Disconnect();
         server.Stop();
     }
 

@@ -1,6 +1,8 @@
 using System.Net;
+using System.Net.Sockets;
 using System.Net.WebSockets;
 using System.Text;
+using Engine.Diagnostics;
 using Net.Core;
 using Net.Messages;
 using Net.Tests.Support;
@@ -27,6 +29,7 @@ public sealed class WebSocketLimitTests : IDisposable
     private readonly List<int> _connected = [];
     private readonly List<int> _disconnected = [];
     private readonly List<MessageBase> _messages = [];
+    private readonly LogCapture _log = EngineLog.Capture();
 
     public WebSocketLimitTests()
     {
@@ -45,6 +48,68 @@ public sealed class WebSocketLimitTests : IDisposable
         _server.Stop();
         Pump.Until(() => _server.Stopping.IsCompleted);
         MainThreadDispatcher.Instance.Update();
+        _log.Dispose();
+    }
+
+    [Fact]
+    public async Task PeerThatNeverReads_IsDisconnectedOverTheSendQueueLimit()
+    {
+        _config.idleTimeout = 0;
+        _config.maxSendQueueBytes = 200_000;
+        _config.connectTimeout = 0.5f;
+
+        // A small receive buffer, so the kernel does not take the whole backlog for the peer.
+        using var handler = new SocketsHttpHandler
+        {
+            ConnectCallback = async (context, token) =>
+            {
+                var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { ReceiveBufferSize = 4096 };
+                await socket.ConnectAsync(context.DnsEndPoint, token);
+                return new NetworkStream(socket, ownsSocket: true);
+            },
+        };
+        using var invoker = new HttpMessageInvoker(handler);
+        using var stuck = new ClientWebSocket();
+        await stuck.ConnectAsync(new Uri($"ws://127.0.0.1:{_server.LocalPort}"), invoker, CancellationToken.None);
+        Pump.Until(() => _connected.Count == 1, Bound, _server.Update);
+
+        var big = new NumberedMessage { text = new string('x', 60000) };
+        for (var i = 0; i < 200 && _disconnected.Count == 0; i++)
+        {
+            _server.SendToClient(_connected[0], big);
+            _server.Update();
+        }
+
+        // The slot is free at once; the disconnect is reported once the close handshake the peer never reads times out.
+        Pump.Until(() => _errors.Count == 1, Bound, _server.Update);
+        Assert.Equal(0, _server.ClientCount);
+        Pump.Until(() => _disconnected.Count == 1, Bound, _server.Update);
+        var error = Assert.Single(_errors);
+        Assert.Equal((NetworkErrorType.SendFailed, _connected[0]), (error.Type, error.ClientId));
+        Assert.Contains("200000", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task Flood_WaitsAtMostMessageQueueSizePerPeer_ThenReadsOnAsUpdateMakesRoom()
+    {
+        _config.idleTimeout = 0;
+        _config.messageQueueSize = 10;
+        using var flooder = new ClientWebSocket();
+        await flooder.ConnectAsync(new Uri($"ws://127.0.0.1:{_server.LocalPort}"), CancellationToken.None);
+        for (var i = 0; i < 200; i++)
+        {
+            var envelope = MessageHandler.SerializeWithType(new NumberedMessage { sequence = i });
+            await flooder.SendAsync(envelope, WebSocketMessageType.Text, true, CancellationToken.None);
+        }
+
+        // Only the dispatcher runs until the server stops reading: nothing is delivered before its Update.
+        Pump.Until(() => _log.Contains(LogLevel.Warning, "接收队列已满 (10)"), Bound);
+        _server.Update();
+        Assert.Equal(Enumerable.Range(0, 10), _messages.Select(m => ((NumberedMessage)m).sequence));
+
+        Pump.Until(() => _messages.Count == 200, Bound, _server.Update);
+        Assert.Equal(Enumerable.Range(0, 200), _messages.Select(m => ((NumberedMessage)m).sequence));
+        Assert.Single(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("接收队列已满", StringComparison.Ordinal));
     }
 
     [Fact]
