@@ -62,8 +62,8 @@ public static class ShellTemplates
         Label(t, "Title", new Vector2(0f, 470f), new Vector2(1000f, 220f), "<b>Quorvel</b>", 180f, Gold);
         Label(t, "Subtitle", new Vector2(0f, 300f), new Vector2(1000f, 100f), "果冻方块消除", 72f, Color.White);
 
-        var login = SlicedButton(t, LoginKeys.ButtonLoginTapTap, LoginButtonPosition, LoginButtonSize, Sprite(SpriteAddresses.Button(0)), "TapTap 登录", 64f);
-        var editor = SlicedButton(t, LoginKeys.ButtonLoginEditor, LoginButtonPosition + new Vector2(0f, -220f), LoginButtonSize, Sprite(SpriteAddresses.Button(4)), "编辑器登录", 56f);
+        var login = SlicedButton(t, LoginKeys.ButtonLoginTapTap, LoginButtonPosition, LoginButtonSize, Sprite(UiKitSprites.Button(KitColour.Green)), "TapTap 登录", 64f, Sprite(UiKitSprites.ButtonPressed(KitColour.Green)));
+        var editor = SlicedButton(t, LoginKeys.ButtonLoginEditor, LoginButtonPosition + new Vector2(0f, -220f), LoginButtonSize, Sprite(UiKitSprites.Button(KitColour.Grey)), "编辑器登录", 56f, Sprite(UiKitSprites.ButtonPressed(KitColour.Grey)));
         editor.GameObject.SetActive(false);
 
         var sliderRect = Node(t, LoginKeys.SliderWeiXinProgress, new Vector2(0f, -860f), new Vector2(800f, 30f));
@@ -84,12 +84,14 @@ public static class ShellTemplates
         var root = Root(Privacy, 2, ownCanvas: false);
         var rc = Keys(root);
         var t = root.Transform;
-        var green = Sprite(SpriteAddresses.Button(0));
-        var grey = Sprite(SpriteAddresses.Button(4));
+        var green = Sprite(UiKitSprites.Button(KitColour.Green));
+        var greenPressed = Sprite(UiKitSprites.ButtonPressed(KitColour.Green));
+        var grey = Sprite(UiKitSprites.Button(KitColour.Grey));
+        var greyPressed = Sprite(UiKitSprites.ButtonPressed(KitColour.Grey));
 
-        var tapTap = SlicedButton(t, PrivacyKeys.ButtonLoginTapTap, LoginButtonPosition, LoginButtonSize, green, "TapTap 登录", 64f);
-        var editor = SlicedButton(t, PrivacyKeys.ButtonLoginEditor, LoginButtonPosition + new Vector2(0f, -220f), LoginButtonSize, grey, "编辑器登录", 56f);
-        var weiXin = SlicedButton(t, PrivacyKeys.ButtonLoginWeiXin, LoginButtonPosition + new Vector2(0f, -220f), LoginButtonSize, green, "微信登录", 56f);
+        var tapTap = SlicedButton(t, PrivacyKeys.ButtonLoginTapTap, LoginButtonPosition, LoginButtonSize, green, "TapTap 登录", 64f, greenPressed);
+        var editor = SlicedButton(t, PrivacyKeys.ButtonLoginEditor, LoginButtonPosition + new Vector2(0f, -220f), LoginButtonSize, grey, "编辑器登录", 56f, greyPressed);
+        var weiXin = SlicedButton(t, PrivacyKeys.ButtonLoginWeiXin, LoginButtonPosition + new Vector2(0f, -220f), LoginButtonSize, green, "微信登录", 56f, greenPressed);
         editor.GameObject.SetActive(false);
         weiXin.GameObject.SetActive(false);
 
@@ -100,8 +102,8 @@ public static class ShellTemplates
         Label(card, "Title", new Vector2(0f, 270f), new Vector2(820f, 100f), "<b>用户协议与隐私政策</b>", 60f, Hex(0x1E2752));
         var notice = Label(card, "TextPrivacy", new Vector2(0f, 60f), new Vector2(800f, 300f), string.Empty, 36f, Hex(0x3A4160), TextAnchor.UpperLeft);
         notice.LineSpacing = 1.25f;
-        var refuse = SlicedButton(card, "ButtonRefuse", new Vector2(-200f, -250f), new Vector2(340f, 150f), grey, "拒绝", 56f);
-        var agree = SlicedButton(card, "ButtonAgree", new Vector2(200f, -250f), new Vector2(340f, 150f), green, "同意", 56f);
+        var refuse = SlicedButton(card, "ButtonRefuse", new Vector2(-200f, -250f), new Vector2(340f, 150f), grey, "拒绝", 56f, greyPressed);
+        var agree = SlicedButton(card, "ButtonAgree", new Vector2(200f, -250f), new Vector2(340f, 150f), green, "同意", 56f, greenPressed);
         var proxy = panel.GameObject.AddComponent<TapTapProxyView>();
         proxy.TextPrivacy = notice;
         proxy.ButtonAgree = agree;

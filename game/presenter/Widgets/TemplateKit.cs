@@ -101,12 +101,26 @@ public static partial class TemplateKit
         return button;
     }
 
-    /// <summary>A button drawn with a nine-slice <paramref name="sprite"/>, its white caption in a "Label" child.</summary>
-    public static Button SlicedButton(Transform parent, string name, Vector2 position, Vector2 size, Sprite? sprite, string caption, float fontSize = 52f)
+    /// <summary>
+    /// A button drawn with a nine-slice <paramref name="sprite"/>, its white caption in a "Label" child; with a
+    /// <paramref name="pressed"/> sprite it has the kit's pressed and disabled looks.
+    /// </summary>
+    public static Button SlicedButton(Transform parent, string name, Vector2 position, Vector2 size, Sprite? sprite, string caption, float fontSize = 52f, Sprite? pressed = null)
     {
         var rect = Node(parent, name, position, size);
-        Paint(rect, Color.White, sprite, sliced: true);
+        var image = Paint(rect, Color.White, sprite, sliced: true);
         var button = rect.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        if (pressed is not null)
+        {
+            var look = rect.GameObject.AddComponent<KitButtonLook>();
+            look.Target = image;
+            look.Button = button;
+            look.Normal = sprite;
+            look.Pressed = pressed;
+            look.Disabled = Sprite(UiKitSprites.ButtonDisabled) ?? sprite;
+        }
+
         Label(rect, "Label", new Vector2(0f, 6f), size, caption, fontSize, Color.White);
         return button;
     }
