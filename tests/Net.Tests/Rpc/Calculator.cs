@@ -44,4 +44,7 @@ public class Describer
 
     [RpcMethod]
     public Point Origin() => new();
+
+    [RpcMethod]
+    public string Outline(Shape? shape) => shape is null ? "none" : shape.GetType().Name + " " + shape.name;
 }

@@ -29,6 +29,7 @@ public sealed class RpcDecodingTests : IDisposable
         { "Anything", 2.5, "Double 2.5" },
         { "Anything", "abc", "String abc" },
         { "Anything", true, "Boolean True" },
+        { "Outline", new Circle { name = "c", radius = 2f }, "Shape c" },
     };
 
     [Theory]

@@ -25,6 +25,22 @@ public sealed class EncryptionTests
     }
 
     [Theory]
+    [InlineData("", "加密密钥已生成（随机密钥）；注意：消息不加密，仍以明文JSON发送")]
+    [InlineData("secret", "加密密钥已生成（使用密码）；注意：消息不加密，仍以明文JSON发送；此密钥推导（一次哈希、每个密码固定IV、无完整性校验）不足以保护通信")]
+    public void SwitchedOnEncryptionAndCompression_SayTheyProtectNothing(string password, string encryptionLine)
+    {
+        using var f = new FacadeFixture(config =>
+        {
+            config.enableEncryption = true;
+            config.encryptionPassword = password;
+            config.enableCompression = true;
+        });
+
+        Assert.Contains(f.Log.Entries, e => e.Message.Contains(encryptionLine, StringComparison.Ordinal));
+        Assert.Contains(f.Log.Entries, e => e.Message.Contains("压缩设置已保存 (Gzip)；注意：消息不压缩", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData(31, 16, "密钥必须是32字节（256位）")]
     [InlineData(32, 15, "初始化向量必须是16字节（128位）")]
     public void WrongLengths_ThrowAndLeaveTheManagerUnchanged(int keyLength, int ivLength, string text)
