@@ -109,14 +109,7 @@ public static partial class TemplateKit
     {
         var image = Sliced(parent, name, position, size, UiKitSprites.Button(colour), Fallback(colour));
         image.RaycastTarget = true;
-        var button = image.GameObject.AddComponent<Button>();
-        button.TargetGraphic = image;
-        var look = image.GameObject.AddComponent<KitButtonLook>();
-        look.Target = image;
-        look.Button = button;
-        look.Normal = image.Sprite;
-        look.Pressed = Sprite(UiKitSprites.ButtonPressed(colour)) ?? image.Sprite;
-        look.Disabled = Sprite(UiKitSprites.ButtonDisabled) ?? image.Sprite;
+        var button = LookedButton(image, Sprite(UiKitSprites.ButtonPressed(colour)), Sprite(UiKitSprites.ButtonDisabled));
         var lift = new Vector2(0f, size.Y * 0.05f);
         if (icon is not null)
         {
@@ -141,14 +134,24 @@ public static partial class TemplateKit
     {
         var image = Picture(parent, name, position, new Vector2(side, side), UiKitSprites.Close, Color.FromBytes(242, 69, 90));
         image.RaycastTarget = true;
+        return LookedButton(image, Sprite(UiKitSprites.ClosePressed), disabled: null);
+    }
+
+    /// <summary>
+    /// A button on <paramref name="image"/> whose sprite turns <paramref name="pressed"/> while held and
+    /// <paramref name="disabled"/> while off (its own sprite where either is missing).
+    /// </summary>
+    public static Button LookedButton(Image image, Sprite? pressed, Sprite? disabled)
+    {
+        ArgumentNullException.ThrowIfNull(image);
         var button = image.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
         var look = image.GameObject.AddComponent<KitButtonLook>();
         look.Target = image;
         look.Button = button;
         look.Normal = image.Sprite;
-        look.Pressed = Sprite(UiKitSprites.ClosePressed) ?? image.Sprite;
-        look.Disabled = image.Sprite;
+        look.Pressed = pressed ?? image.Sprite;
+        look.Disabled = disabled ?? image.Sprite;
         return button;
     }
 

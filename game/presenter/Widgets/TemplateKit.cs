@@ -109,18 +109,7 @@ public static partial class TemplateKit
     {
         var rect = Node(parent, name, position, size);
         var image = Paint(rect, Color.White, sprite, sliced: true);
-        var button = rect.GameObject.AddComponent<Button>();
-        button.TargetGraphic = image;
-        if (pressed is not null)
-        {
-            var look = rect.GameObject.AddComponent<KitButtonLook>();
-            look.Target = image;
-            look.Button = button;
-            look.Normal = sprite;
-            look.Pressed = pressed;
-            look.Disabled = Sprite(UiKitSprites.ButtonDisabled) ?? sprite;
-        }
-
+        var button = pressed is null ? rect.GameObject.AddComponent<Button>() : LookedButton(image, pressed, Sprite(UiKitSprites.ButtonDisabled));
         Label(rect, "Label", new Vector2(0f, 6f), size, caption, fontSize, Color.White);
         return button;
     }
