@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Scene;
 using Engine.UI;
+using Quorvel.Game.Tests.Support;
 using Quorvel.Model;
 using Quorvel.Presenter.Play;
 using Quorvel.View;
@@ -74,10 +75,15 @@ public sealed class GameQuorvelViewCollectTests : BoardViewTestBase
     }
 
     [Fact]
-    public void WithAnObjectiveRowTheIconsFlyToItsIconAndCountDownOnLanding()
+    public void WithAnObjectiveRowTheIconsFlyToItsIconAndCountDownOnLanding_SoundingAtTheClearsPitch()
     {
+        BootFramework();
+        Sounds.Map("SFX_Quorvel_Collect");
         var s = Screen;
         var controller = PrepareRowClear(withObjectiveRows: true);
+
+        // The clear before this one: this is the second in a row, so the landings sound at 1 + 0.15.
+        s.Model.OnPlacementWithLineElimination();
         TrayDrag.Drag(s, s.TraySlotCentre(0), s.SlotBottomLeft(2, 3) + new Vector2(30f, 50f));
         Assert.Equal(QuorvelSelectDragController.Phase.Dragging, controller.CurrentPhase);
 
@@ -87,6 +93,9 @@ public sealed class GameQuorvelViewCollectTests : BoardViewTestBase
         Assert.Equal(3, s.Model.GetCollectObjectiveProgress(QuorvelCollectType.Red));
         var row = s.CollectTargets.Rows[0].GetComponent<GameQuorvelCollectItemView>()!;
         Assert.Equal("2", row.TextCount!.Value);
+        var landings = Sounds.Playing("SFX_Quorvel_Collect");
+        Assert.Equal(3, landings.Count);
+        Assert.All(landings, sound => Assert.Equal(1.15f, sound.Pitch, 3));
         Assert.True(Host.StepUntil(() => controller.LastEvaluationWaiter!.IsCompleted, 300));
         Assert.False(controller.IsSelectInputLocked);
     }
