@@ -8,9 +8,6 @@ namespace Engine.Desktop.Fonts;
 /// </summary>
 internal sealed unsafe class GlyphAtlas : IDisposable
 {
-    /// <summary>The largest pixel size whose atlas starts with printable ASCII.</summary>
-    public const int AsciiUpFrontMaxPixels = 64;
-
     private readonly FontFile _face;
     private readonly HashSet<int> _codePoints = [];
     private Font _font;
@@ -21,9 +18,8 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     {
         _face = face;
         PixelSize = pixelSize;
-        // Printable ASCII up front at text sizes, where nearly every string needs some of it; a display size (a
-        // title, a big score) holds only what it draws, since each of its glyphs is a large raster.
-        for (int c = 32; c < 127 && pixelSize <= AsciiUpFrontMaxPixels; c++)
+        // Printable ASCII up front: nearly every string needs some of it.
+        for (int c = 32; c < 127; c++)
         {
             if (face.Covers(c))
             {
