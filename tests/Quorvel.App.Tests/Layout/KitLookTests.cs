@@ -20,10 +20,9 @@ public sealed class KitLookTests
     public void A_kit_button_looks_pressed_while_held_springs_back_when_released_away_and_looks_disabled_when_off_and_a_dialog_dims_in()
     {
         using var game = new BootedGame(() => PlayerPrefs.SetInt(SDKManager.TapTapPrivacyAcceptedPrefsKey, 1));
-        game.StepUntil(() => game.Screen<Login>(UINames.Login) is not null, "login screen");
-        game.Click(game.Screen<Privacy>(UINames.Privacy)!.View!.ButtonLoginTapTap!);
-        game.StepUntil(() => game.Screen<GameQuorvel>(UINames.GameQuorvel) is { Loading.IsCompleted: true, Controller: not null }, "first level");
-        var settings = game.Screen<GameQuorvel>(UINames.GameQuorvel)!.ViewBase!.ReferenceCollector!.Get<Button>(GameQuorvelKeys.ButtonSet)!;
+        game.LogIn();
+        var play = game.WaitForRound("first level");
+        var settings = play.ViewBase!.ReferenceCollector!.Get<Button>(GameQuorvelKeys.ButtonSet)!;
         var look = settings.GameObject.GetComponent<KitButtonLook>()!;
         Assert.NotSame(look.Normal, look.Pressed);
 

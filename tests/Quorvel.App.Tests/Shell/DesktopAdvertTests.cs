@@ -19,12 +19,10 @@ public sealed class DesktopAdvertTests
     public void A_skin_unlocked_by_an_advert_takes_the_stand_in_card_watched_to_the_end_and_a_skipped_card_gives_nothing()
     {
         using var game = BootedGame.AsTheDesktop(() => PlayerPrefs.SetInt(SDKManager.TapTapPrivacyAcceptedPrefsKey, 1));
-        game.StepUntil(() => game.Screen<Login>(UINames.Login) is not null, "login screen");
-        game.Click(game.Screen<Privacy>(UINames.Privacy)!.View!.ButtonLoginTapTap!);
-        game.StepUntil(() => game.Screen<GameQuorvel>(UINames.GameQuorvel) is { Loading.IsCompleted: true, Controller: not null }, "first level");
+        game.LogIn();
+        var play = game.WaitForRound("first level");
 
         // Skins from the play screen: the second block skin wants one watched advert.
-        var play = game.Screen<GameQuorvel>(UINames.GameQuorvel)!;
         game.Click(play.ViewBase!.ReferenceCollector!.Get<Button>(GameQuorvelKeys.ButtonSkin)!);
         game.StepUntil(() => Card(game) is not null, "the skin picker");
         var card = Card(game)!;

@@ -26,14 +26,12 @@ public sealed class GamePlayTests
                 PlayerPrefs.SetInt($"game.quorvel.tutorial.done.level{level}_tutorial", 1);
             }
         });
-        game.StepUntil(() => game.Screen<Login>(UINames.Login) is not null, "login screen");
-        game.Click(game.Screen<Privacy>(UINames.Privacy)!.View!.ButtonLoginTapTap!);
+        game.LogIn();
         game.StepUntil(() => game.Screen<GameQuorvelStart>(UINames.GameQuorvelStart) is not null, "start screen");
         var start = game.Screen<GameQuorvelStart>(UINames.GameQuorvelStart)!;
         game.Click(start.ViewBase!.ReferenceCollector!.Get<Button>(GameQuorvelStartKeys.ButtonEndless)!);
 
-        game.StepUntil(() => game.Screen<GameQuorvel>(UINames.GameQuorvel) is { Loading.IsCompleted: true, Controller: not null }, "play screen");
-        var play = game.Screen<GameQuorvel>(UINames.GameQuorvel)!;
+        var play = game.WaitForRound("play screen");
         var model = play.Model!;
         Assert.True(model.IsEndless);
         var board = play.ViewBase!.ReferenceCollector!.Get<Image>(GameQuorvelKeys.ImageSlotBack)!;

@@ -24,8 +24,7 @@ public sealed class QuietStartTests
         AssertQuiet(game, "on the way to the start screen");
 
         // A first run goes on into the first lesson by itself.
-        game.StepUntil(() => game.Screen<GameQuorvel>(UINames.GameQuorvel) is { Loading.IsCompleted: true, Controller: not null }, "first level");
-        var play = game.Screen<GameQuorvel>(UINames.GameQuorvel)!;
+        var play = game.WaitForRound("first level");
         Assert.Equal(0, play.Model!.QuorvelLevelIndex);
         Assert.False(play.Model.IsEndless);
         game.Host.Step(120);

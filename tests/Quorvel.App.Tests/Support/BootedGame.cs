@@ -10,8 +10,10 @@ using FW;
 using FW.UI;
 using Quorvel.Content;
 using Quorvel.Model;
+using Quorvel.Presenter.Play;
 using Quorvel.Presenter.Session;
 using Quorvel.Sdk;
+using Quorvel.Shell.Presenter.UI;
 using Storage;
 
 namespace Quorvel.App.Tests.Support;
@@ -112,6 +114,20 @@ internal sealed class BootedGame : IDisposable
         }
 
         return condition();
+    }
+
+    /// <summary>Waits for the login screen and presses its login button (the consent already given).</summary>
+    public void LogIn()
+    {
+        StepUntil(() => Screen<Login>(UINames.Login) is not null, "login screen");
+        Click(Screen<Privacy>(UINames.Privacy)!.View!.ButtonLoginTapTap!);
+    }
+
+    /// <summary>Steps until the play screen has loaded its round; returns it.</summary>
+    public GameQuorvel WaitForRound(string what)
+    {
+        StepUntil(() => Screen<GameQuorvel>(UINames.GameQuorvel) is { Loading.IsCompleted: true, Controller: not null }, what);
+        return Screen<GameQuorvel>(UINames.GameQuorvel)!;
     }
 
     /// <summary>Presses and releases the mouse at the centre of <paramref name="target"/>, a frame each.</summary>
