@@ -180,10 +180,8 @@ public sealed class TcpLimitTests : IDisposable
         using var bad = RawPeer.Connect(_server.LocalPort);
         Pump.Until(() => _server.ClientCount == 1, Bound, _server.Update);
         var longName = new string('Q', 2000);
-        for (var i = 0; i < 5; i++)
-        {
-            bad.SendFrame(System.Text.Encoding.UTF8.GetBytes("{\"type\":\"" + longName + "\",\"data\":{}}"));
-        }
+        var frame = System.Text.Encoding.UTF8.GetBytes("{\"type\":\"" + longName + "\",\"data\":{}}");
+        bad.SendFrames([frame, frame, frame, frame, frame]);
 
         Pump.Until(() => _disconnected.Count == 1, Bound, _server.Update);
 

@@ -169,7 +169,14 @@ public sealed class WebSocketLimitTests : IDisposable
         await raw.ConnectAsync(new Uri($"ws://127.0.0.1:{_server.LocalPort}"), CancellationToken.None);
         for (var i = 0; i < 4; i++)
         {
-            await raw.SendAsync("{\"type\":\"Nope\",\"data\":{}}"u8.ToArray(), WebSocketMessageType.Text, true, CancellationToken.None);
+            try
+            {
+                await raw.SendAsync("{\"type\":\"Nope\",\"data\":{}}"u8.ToArray(), WebSocketMessageType.Text, true, CancellationToken.None);
+            }
+            catch (Exception e) when (i >= 2 && e is WebSocketException or IOException)
+            {
+                break; // the server may already have closed at the limit
+            }
         }
 
         Pump.Until(() => _disconnected.Count == 1, Bound, _server.Update);

@@ -33,12 +33,21 @@ public sealed class RawPeer : IDisposable
     public void Send(string ascii) => Socket.Send(Encoding.ASCII.GetBytes(ascii));
 
     /// <summary>A whole TCP frame: little-endian length, then the envelope.</summary>
-    public void SendFrame(byte[] envelope)
+    public void SendFrame(byte[] envelope) => SendFrames([envelope]);
+
+    /// <summary>Several frames in one send, so a peer that closes after the first cannot break the pipe mid-way.</summary>
+    public void SendFrames(IReadOnlyList<byte[]> envelopes)
     {
-        var header = new byte[4];
-        BinaryPrimitives.WriteInt32LittleEndian(header, envelope.Length);
-        Socket.Send(header);
-        Socket.Send(envelope);
+        var bytes = new byte[envelopes.Sum(e => 4 + e.Length)];
+        var at = 0;
+        foreach (var envelope in envelopes)
+        {
+            BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(at), envelope.Length);
+            envelope.CopyTo(bytes, at + 4);
+            at += 4 + envelope.Length;
+        }
+
+        Socket.Send(bytes);
     }
 
     public void SendFrame(MessageBase message) => SendFrame(MessageHandler.SerializeWithType(message));
