@@ -1,3 +1,4 @@
+using System.Runtime;
 using Engine.Desktop;
 using Engine.Desktop.Input;
 using Engine.Desktop.Smoke;
@@ -54,8 +55,9 @@ catch (FormatException e)
 // The game's own code is compiled while the window opens, so its first screens do not wait on the compiler.
 if (mode.Kind == AppModeKind.Game)
 {
+    var warmClock = System.Diagnostics.Stopwatch.StartNew();
     _ = CodeWarmup.Start([typeof(Engine.Hosting.EngineHost).Assembly, typeof(FW.Base.Entry).Assembly, typeof(FW.Game).Assembly,
-        typeof(Quorvel.Shell.Driver).Assembly, typeof(GameBoot).Assembly, typeof(DesktopRunner).Assembly]);
+        typeof(Quorvel.Shell.Driver).Assembly, typeof(GameBoot).Assembly, typeof(DesktopRunner).Assembly]).ContinueWith(t => Console.Error.WriteLine($"WARMUP {t.Result} in {warmClock.ElapsedMilliseconds} ms"));
 }
 
 // A seeded run deals the same pieces every time, so a script of drags plays the same game.
@@ -65,6 +67,21 @@ if (options.DataDir is not null || options.CacheDir is not null)
 {
     AppPaths.Configure(options.DataDir ?? AppPaths.DataFolder,
         options.CacheDir ?? (options.DataDir is { } data ? Path.Combine(data, "cache") : AppPaths.CacheFolder));
+}
+
+// Start-up compiles are recorded in the cache folder; the next run compiles them ahead on background threads,
+// in the order this one needed them (the runtime skips a record whose assembly has changed).
+if (mode.Kind == AppModeKind.Game)
+{
+    try
+    {
+        ProfileOptimization.SetProfileRoot(AppPaths.Ensure(AppPaths.CacheFolder));
+        ProfileOptimization.StartProfile("startup.jitprofile");
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        EngineLog.Warning($"[Quorvel] no start-up compile profile: {e.Message}");
+    }
 }
 
 try

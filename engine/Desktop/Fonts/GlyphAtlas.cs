@@ -8,6 +8,12 @@ namespace Engine.Desktop.Fonts;
 /// </summary>
 internal sealed unsafe class GlyphAtlas : IDisposable
 {
+    /// <summary>The largest pixel size whose atlas starts with printable ASCII.</summary>
+    public const int AsciiUpFrontMaxPixels = 64;
+
+    // Pixels of clear space around each glyph, so filtering never picks up a neighbour.
+    private const int Padding = 4;
+
     private readonly FontFile _face;
     private readonly HashSet<int> _codePoints = [];
     private Font _font;
@@ -18,8 +24,9 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     {
         _face = face;
         PixelSize = pixelSize;
-        // Printable ASCII up front: nearly every string needs some of it.
-        for (int c = 32; c < 127; c++)
+        // Printable ASCII up front at text sizes, where nearly every string needs some of it; a display size (a
+        // title, a big score) holds only what it draws, since each of its glyphs is a large raster.
+        for (int c = 32; c < 127 && pixelSize <= AsciiUpFrontMaxPixels; c++)
         {
             if (face.Covers(c))
             {
@@ -72,19 +79,73 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             return;
         }
 
-        string type = _face.Name.EndsWith(".otf", StringComparison.OrdinalIgnoreCase) ? ".otf" : ".ttf";
-        byte[] typeBytes = System.Text.Encoding.ASCII.GetBytes(type + "\0");
         fixed (byte* data = _face.Data)
         fixed (int* cps = points)
-        fixed (byte* typePtr = typeBytes)
         {
-            _font = Raylib.LoadFontFromMemory((sbyte*)typePtr, data, _face.Data.Length, RasterSize, cps, points.Length);
+            _font = Pack(Raylib.LoadFontData(data, _face.Data.Length, RasterSize, cps, points.Length, FontType.Default), points.Length);
         }
         _loaded = _font.GlyphCount > 0 && _font.Texture.Id != 0;
         if (_loaded)
         {
             Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
         }
+        else if (_font.GlyphCount > 0)
+        {
+            Raylib.UnloadFont(_font);
+        }
+    }
+
+    /// <summary>
+    /// Builds the atlas texture of rasterised glyphs on our own layout, which always has room (the rasteriser's
+    /// own guess of the atlas size can leave a few large glyphs unplaced). Every buffer comes from the library's
+    /// allocator, so unloading the font frees it all.
+    /// </summary>
+    private Font Pack(GlyphInfo* glyphs, int count)
+    {
+        if (glyphs == null)
+        {
+            return default;
+        }
+
+        var sizes = new (int Width, int Height)[count];
+        for (int i = 0; i < count; i++)
+        {
+            sizes[i] = (glyphs[i].Image.Width, glyphs[i].Image.Height);
+        }
+
+        var (width, height, positions) = GlyphPacking.Layout(sizes, Padding);
+        // Grey-alpha pixels: white everywhere, coverage in alpha.
+        var pixels = (byte*)Raylib.MemAlloc((uint)(width * height * 2));
+        new Span<byte>(pixels, width * height * 2).Clear();
+        for (int p = 0; p < width * height; p++)
+        {
+            pixels[p * 2] = 255;
+        }
+
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        for (int i = 0; i < count; i++)
+        {
+            var image = glyphs[i].Image;
+            var (x, y) = positions[i];
+            var coverage = (byte*)image.Data;
+            if (coverage != null && image.Format == PixelFormat.UncompressedGrayscale)
+            {
+                for (int row = 0; row < image.Height; row++)
+                {
+                    for (int col = 0; col < image.Width; col++)
+                    {
+                        pixels[((y + row) * width + x + col) * 2 + 1] = coverage[row * image.Width + col];
+                    }
+                }
+            }
+
+            recs[i] = new Rectangle(x, y, image.Width, image.Height);
+        }
+
+        var atlas = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        return new Font { BaseSize = RasterSize, GlyphCount = count, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
     }
 
     /// <summary>Draws one glyph with its line top-left at a position, scaled from atlas pixels to drawing units.</summary>
