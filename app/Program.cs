@@ -16,6 +16,8 @@ using Quorvel.App.Samples;
 using Quorvel.Content;
 using Quorvel.Sdk;
 
+const string startupProfile = "startup.jitprofile";
+
 if (Quorvel.App.Gallery.GallerySwitch.TryRun(args, out var galleryExit))
 {
     return galleryExit;
@@ -52,14 +54,6 @@ catch (FormatException e)
     return 2;
 }
 
-// The game's own code is compiled while the window opens, so its first screens do not wait on the compiler.
-if (mode.Kind == AppModeKind.Game)
-{
-    var warmClock = System.Diagnostics.Stopwatch.StartNew();
-    _ = CodeWarmup.Start([typeof(Engine.Hosting.EngineHost).Assembly, typeof(FW.Base.Entry).Assembly, typeof(FW.Game).Assembly,
-        typeof(Quorvel.Shell.Driver).Assembly, typeof(GameBoot).Assembly, typeof(DesktopRunner).Assembly]).ContinueWith(t => Console.Error.WriteLine($"WARMUP {t.Result} in {warmClock.ElapsedMilliseconds} ms"));
-}
-
 // A seeded run deals the same pieces every time, so a script of drags plays the same game.
 using var seeded = seed is { } s ? UniformRandom.Use(UniformRandom.CreateSeeded(s)) : null;
 
@@ -69,14 +63,24 @@ if (options.DataDir is not null || options.CacheDir is not null)
         options.CacheDir ?? (options.DataDir is { } data ? Path.Combine(data, "cache") : AppPaths.CacheFolder));
 }
 
-// Start-up compiles are recorded in the cache folder; the next run compiles them ahead on background threads,
-// in the order this one needed them (the runtime skips a record whose assembly has changed).
+// Start-up compiles are recorded in the cache folder, and the next run compiles them ahead on a background thread
+// in the order they were needed (the runtime skips the record of an assembly that has changed). Without a record
+// (the first run) the game's own code is compiled on background threads while the window opens. Both at once would
+// only compete for the processor with the first frames.
 if (mode.Kind == AppModeKind.Game)
 {
     try
     {
-        ProfileOptimization.SetProfileRoot(AppPaths.Ensure(AppPaths.CacheFolder));
-        ProfileOptimization.StartProfile("startup.jitprofile");
+        string cache = AppPaths.Ensure(AppPaths.CacheFolder);
+        if (!File.Exists(Path.Combine(cache, startupProfile)))
+        {
+            _ = CodeWarmup.Start([typeof(Engine.Hosting.EngineHost).Assembly, typeof(FW.Base.Entry).Assembly, typeof(FW.Game).Assembly,
+                typeof(Quorvel.Shell.Driver).Assembly, typeof(GameBoot).Assembly, typeof(DesktopRunner).Assembly,
+                typeof(Storage.StorageManager).Assembly, typeof(Utils.TargetFrameRateApplicator).Assembly]);
+        }
+
+        ProfileOptimization.SetProfileRoot(cache);
+        ProfileOptimization.StartProfile(startupProfile);
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     {
