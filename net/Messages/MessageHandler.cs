@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using System.Runtime.InteropServices;
 using System.Text.Unicode;
 using Engine.Diagnostics;
 
@@ -124,38 +125,7 @@ public static class MessageHandler
                 throw new DecoderFallbackException("the envelope is not valid UTF-8");
             }
 
-            using var document = JsonDocument.Parse(bytes, ReadOptions);
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object ||
-                !root.TryGetProperty("type", out var typeElement) ||
-                typeElement.ValueKind != JsonValueKind.String)
-            {
-                return null;
-            }
-
-            var typeName = typeElement.GetString();
-            if (string.IsNullOrEmpty(typeName))
-            {
-                return null;
-            }
-
-            var type = GetMessageType(typeName);
-            if (type is null)
-            {
-                if (log)
-                {
-                    EngineLog.Warning("[MessageHandler] 未知消息类型: " + Net.Core.TransportEvents.Shorten(typeName));
-                }
-
-                return null;
-            }
-
-            if (!root.TryGetProperty("data", out var data))
-            {
-                throw new JsonException("envelope has no data member");
-            }
-
-            return (MessageBase)MessageReader.ReadObject(data, type);
+            return ReadAsWritten(bytes.Span) ?? ReadAnyShape(bytes, log);
         }
         catch (Exception exception)
         {
@@ -168,6 +138,92 @@ public static class MessageHandler
         }
     }
 
+    /// <summary>
+    /// The envelope as this handler writes it (the type of a registered message, then its data, nothing else), read
+    /// in one pass; none for anything else, which <see cref="ReadAnyShape"/> then judges.
+    /// </summary>
+    private static MessageBase? ReadAsWritten(ReadOnlySpan<byte> bytes)
+    {
+        try
+        {
+            var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = ReadOptions.MaxDepth });
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject
+                || !reader.Read() || reader.TokenType != JsonTokenType.PropertyName || !reader.ValueTextEquals("type"u8)
+                || !reader.Read() || reader.TokenType != JsonTokenType.String || TypeOf(ref reader) is not { } type
+                || !reader.Read() || reader.TokenType != JsonTokenType.PropertyName || !reader.ValueTextEquals("data"u8)
+                || !reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            {
+                return null;
+            }
+
+            var message = (MessageBase)MessageReader.ReadObject(ref reader, type);
+            return reader.Read() && reader.TokenType == JsonTokenType.EndObject && !reader.Read() ? message : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    // The registered type a string token names, looked up without making a string of it.
+    private static Type? TypeOf(ref Utf8JsonReader reader)
+    {
+        Span<char> name = stackalloc char[128];
+        if (reader.HasValueSequence || reader.ValueSpan.Length > name.Length)
+        {
+            return null;
+        }
+
+        var length = reader.CopyString(name);
+        lock (Gate)
+        {
+            return MessageTypes.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(name[..length], out var type) ? type : null;
+        }
+    }
+
+    private static MessageBase? ReadAnyShape(ReadOnlyMemory<byte> bytes, bool log)
+    {
+        using var document = JsonDocument.Parse(bytes, ReadOptions);
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object ||
+            !root.TryGetProperty("type", out var typeElement) ||
+            typeElement.ValueKind != JsonValueKind.String)
+        {
+            return null;
+        }
+
+        var typeName = typeElement.GetString();
+        if (string.IsNullOrEmpty(typeName))
+        {
+            return null;
+        }
+
+        var type = GetMessageType(typeName);
+        if (type is null)
+        {
+            if (log)
+            {
+                EngineLog.Warning("[MessageHandler] 未知消息类型: " + Net.Core.TransportEvents.Shorten(typeName));
+            }
+
+            return null;
+        }
+
+        if (!root.TryGetProperty("data", out var data))
+        {
+            throw new JsonException("envelope has no data member");
+        }
+
+        return ReadData(JsonMarshal.GetRawUtf8Value(data), type);
+    }
+
+    private static MessageBase ReadData(ReadOnlySpan<byte> data, Type type)
+    {
+        var reader = new Utf8JsonReader(data, new JsonReaderOptions { MaxDepth = ReadOptions.MaxDepth });
+        reader.Read();
+        return (MessageBase)MessageReader.ReadObject(ref reader, type);
+    }
+
     /// <summary>Builds a message of a registered type from its JSON body (no envelope). Throws on unreadable input.</summary>
     public static MessageBase DeserializeBody(Type type, ReadOnlySpan<byte> body)
     {
@@ -177,9 +233,11 @@ public static class MessageHandler
             throw new ArgumentException("not a message type: " + type.Name, nameof(type));
         }
 
-        var reader = new Utf8JsonReader(body, new JsonReaderOptions { MaxDepth = 64 });
-        using var document = JsonDocument.ParseValue(ref reader);
-        return (MessageBase)MessageReader.ReadObject(document.RootElement, type);
+        // The whole body is checked first, so a fault after the object's fields still throws.
+        var check = new Utf8JsonReader(body, new JsonReaderOptions { MaxDepth = ReadOptions.MaxDepth });
+        check.Read();
+        check.Skip();
+        return ReadData(body, type);
     }
 
     /// <summary>Splits an envelope into its type name and data text; none when it is not an envelope.</summary>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections;
 using System.Globalization;
 using System.Text.Json;
@@ -5,16 +6,17 @@ using System.Text.Json;
 namespace Net.Messages;
 
 /// <summary>
-/// Fills a message object from a JSON object: members matched by field name, unknown members ignored,
-/// absent members left at the field's default, a member whose value does not fit its field skipped.
+/// Fills a message object from a JSON object as it is read, token by token (no document is built): members matched
+/// by field name, unknown members ignored, absent members left at the field's default, a member whose value does not
+/// fit its field skipped. The reader must be on the object's start; it is left on the object's end.
 /// </summary>
 internal static class MessageReader
 {
     private const int MaxDepth = 32;
 
-    public static object ReadObject(JsonElement element, Type type, int depth = 0)
+    public static object ReadObject(ref Utf8JsonReader reader, Type type, int depth = 0)
     {
-        if (element.ValueKind != JsonValueKind.Object)
+        if (reader.TokenType != JsonTokenType.StartObject)
         {
             throw new JsonException("data is not a JSON object");
         }
@@ -27,65 +29,73 @@ internal static class MessageReader
         var target = Activator.CreateInstance(type, nonPublic: true)
                      ?? throw new JsonException("cannot create " + type.Name);
         var shape = MessageFields.For(type);
-        foreach (var member in element.EnumerateObject())
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
             // Latest field first: a derived field hiding a base field of the same name wins.
+            var match = -1;
             for (var i = shape.Fields.Length - 1; i >= 0; i--)
             {
-                if (!member.NameEquals(shape.Utf8Names[i]))
+                if (reader.ValueTextEquals(shape.Utf8Names[i]))
                 {
-                    continue;
+                    match = i;
+                    break;
                 }
+            }
 
-                var field = shape.Fields[i];
-                if (TryConvert(member.Value, field.FieldType, depth, out var value))
-                {
-                    field.SetValue(target, value);
-                }
+            reader.Read();
+            if (match < 0)
+            {
+                reader.Skip();
+                continue;
+            }
 
-                break;
+            var field = shape.Fields[match];
+            if (TryConvert(ref reader, field.FieldType, depth, out var value))
+            {
+                field.SetValue(target, value);
             }
         }
 
         return target;
     }
 
-    public static bool TryConvert(JsonElement element, Type type, int depth, out object? value)
+    /// <summary>Reads the value the reader is on as <paramref name="type"/>; false (the value skipped) when it does not fit.</summary>
+    public static bool TryConvert(ref Utf8JsonReader reader, Type type, int depth, out object? value)
     {
         value = null;
-        var kind = element.ValueKind;
-        if (kind == JsonValueKind.Null)
+        var token = reader.TokenType;
+        if (token == JsonTokenType.Null)
         {
             return !type.IsValueType;
         }
 
         if (type == typeof(string))
         {
-            if (kind != JsonValueKind.String)
+            if (token != JsonTokenType.String)
             {
-                return false;
+                return Skip(ref reader);
             }
 
-            value = element.GetString();
+            value = reader.GetString();
             return true;
         }
 
         if (type == typeof(bool))
         {
-            if (kind is not (JsonValueKind.True or JsonValueKind.False))
+            if (token is not (JsonTokenType.True or JsonTokenType.False))
             {
-                return false;
+                return Skip(ref reader);
             }
 
-            value = kind == JsonValueKind.True;
+            value = token == JsonTokenType.True;
             return true;
         }
 
         if (type.IsEnum)
         {
-            if (kind != JsonValueKind.Number || !element.TryGetInt64(out var raw))
+            if (token != JsonTokenType.Number || !reader.TryGetInt64(out var raw))
             {
-                return false;
+                return Skip(ref reader);
             }
 
             value = Enum.ToObject(type, raw);
@@ -94,10 +104,10 @@ internal static class MessageReader
 
         if (type == typeof(char))
         {
-            var text = kind == JsonValueKind.String ? element.GetString() : null;
+            var text = token == JsonTokenType.String ? reader.GetString() : null;
             if (text is not { Length: 1 })
             {
-                return false;
+                return Skip(ref reader);
             }
 
             value = text[0];
@@ -106,43 +116,44 @@ internal static class MessageReader
 
         if (type.IsPrimitive)
         {
-            return TryNumber(element, type, out value);
+            return TryNumber(ref reader, type, out value) || Skip(ref reader);
         }
 
         var elementType = MessageFields.ElementTypeOf(type);
         if (elementType is not null)
         {
-            return TryList(element, type, elementType, depth, out value);
+            return TryList(ref reader, type, elementType, depth, out value);
         }
 
-        if (kind != JsonValueKind.Object || type.IsAbstract || type.IsInterface)
+        if (token != JsonTokenType.StartObject || type.IsAbstract || type.IsInterface)
         {
-            return false;
+            return Skip(ref reader);
         }
 
-        value = ReadObject(element, type, depth + 1);
+        value = ReadObject(ref reader, type, depth + 1);
         return true;
     }
 
-    private static bool TryList(JsonElement element, Type type, Type elementType, int depth, out object? value)
+    private static bool TryList(ref Utf8JsonReader reader, Type type, Type elementType, int depth, out object? value)
     {
         value = null;
-        if (element.ValueKind != JsonValueKind.Array || depth > MaxDepth)
+        if (reader.TokenType != JsonTokenType.StartArray || depth > MaxDepth)
         {
-            return false;
+            return Skip(ref reader);
         }
 
         if (type == typeof(byte[]) || type == typeof(int[]) || type == typeof(float[]))
         {
-            return TryNumberArray(element, type, out value);
+            return TryNumberArray(ref reader, type, out value);
         }
 
-        var items = new ArrayList(element.GetArrayLength());
-        foreach (var item in element.EnumerateArray())
+        var arrayDepth = reader.CurrentDepth;
+        var items = new ArrayList();
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
-            if (!TryConvert(item, elementType, depth + 1, out var converted))
+            if (!TryConvert(ref reader, elementType, depth + 1, out var converted))
             {
-                return false;
+                return SkipRest(ref reader, arrayDepth);
             }
 
             items.Add(converted);
@@ -172,80 +183,101 @@ internal static class MessageReader
         return true;
     }
 
-    // The common number arrays, read from the document's elements without boxing each one; the same values
-    // fit as through TryNumber.
-    private static bool TryNumberArray(JsonElement element, Type type, out object? value)
+    // The common number arrays, read without boxing each element; the same values fit as through TryNumber.
+    private static bool TryNumberArray(ref Utf8JsonReader reader, Type type, out object? value)
     {
         value = null;
-        var length = element.GetArrayLength();
-        var index = 0;
         if (type == typeof(byte[]))
         {
-            var bytes = new byte[length];
-            foreach (var item in element.EnumerateArray())
+            return Numbers(ref reader, static (ref Utf8JsonReader r, out byte b) =>
             {
-                if (item.ValueKind != JsonValueKind.Number || !item.TryGetByte(out bytes[index++]))
-                {
-                    return false;
-                }
-            }
-
-            value = bytes;
-            return true;
+                b = 0;
+                return r.TokenType == JsonTokenType.Number && r.TryGetByte(out b);
+            }, out value);
         }
 
         if (type == typeof(int[]))
         {
-            var ints = new int[length];
-            foreach (var item in element.EnumerateArray())
+            return Numbers(ref reader, static (ref Utf8JsonReader r, out int n) =>
             {
-                if (item.ValueKind != JsonValueKind.Number || !item.TryGetInt32(out ints[index++]))
-                {
-                    return false;
-                }
-            }
-
-            value = ints;
-            return true;
+                n = 0;
+                return r.TokenType == JsonTokenType.Number && r.TryGetInt32(out n);
+            }, out value);
         }
 
-        var floats = new float[length];
-        foreach (var item in element.EnumerateArray())
+        return Numbers(ref reader, static (ref Utf8JsonReader r, out float f) =>
         {
-            if (item.ValueKind == JsonValueKind.Number && item.TryGetDouble(out var number))
+            f = 0;
+            if (r.TokenType == JsonTokenType.Number && r.TryGetDouble(out var number))
             {
-                floats[index++] = (float)number;
+                f = (float)number;
+                return true;
             }
-            else if (TryNumber(item, typeof(float), out var text))
-            {
-                // Only the non-finite values travel as text.
-                floats[index++] = (float)text!;
-            }
-            else
-            {
-                return false;
-            }
-        }
 
-        value = floats;
-        return true;
+            // Only the non-finite values travel as text.
+            if (TryNumber(ref r, typeof(float), out var text))
+            {
+                f = (float)text!;
+                return true;
+            }
+
+            return false;
+        }, out value);
     }
 
-    private static bool TryNumber(JsonElement element, Type type, out object? value)
+    private delegate bool ElementReader<T>(ref Utf8JsonReader reader, out T element);
+
+    private static bool Numbers<T>(ref Utf8JsonReader reader, ElementReader<T> read, out object? value)
+    {
+        value = null;
+        var arrayDepth = reader.CurrentDepth;
+        var buffer = ArrayPool<T>.Shared.Rent(64);
+        var count = 0;
+        try
+        {
+            while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+            {
+                if (!read(ref reader, out var element))
+                {
+                    Skip(ref reader);
+                    return SkipRest(ref reader, arrayDepth);
+                }
+
+                if (count == buffer.Length)
+                {
+                    var larger = ArrayPool<T>.Shared.Rent(buffer.Length * 2);
+                    buffer.AsSpan(0, count).CopyTo(larger);
+                    ArrayPool<T>.Shared.Return(buffer);
+                    buffer = larger;
+                }
+
+                buffer[count++] = element;
+            }
+
+            value = buffer.AsSpan(0, count).ToArray();
+            return true;
+        }
+        finally
+        {
+            ArrayPool<T>.Shared.Return(buffer);
+        }
+    }
+
+    private static bool TryNumber(ref Utf8JsonReader reader, Type type, out object? value)
     {
         value = null;
         if (type == typeof(float) || type == typeof(double))
         {
             double number;
-            if (element.ValueKind == JsonValueKind.Number)
+            if (reader.TokenType == JsonTokenType.Number)
             {
-                if (!element.TryGetDouble(out number))
+                if (!reader.TryGetDouble(out number))
                 {
                     return false;
                 }
             }
-            else if (element.ValueKind != JsonValueKind.String ||
-                     !double.TryParse(element.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out number) ||
+            else if (reader.TokenType != JsonTokenType.String ||
+                     !double.TryParse(reader.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out number) ||
                      double.IsFinite(number))
             {
                 // Only the non-finite values travel as text.
@@ -256,14 +288,14 @@ internal static class MessageReader
             return true;
         }
 
-        if (element.ValueKind != JsonValueKind.Number)
+        if (reader.TokenType != JsonTokenType.Number)
         {
             return false;
         }
 
         if (type == typeof(ulong))
         {
-            if (!element.TryGetUInt64(out var big))
+            if (!reader.TryGetUInt64(out var big))
             {
                 return false;
             }
@@ -272,7 +304,7 @@ internal static class MessageReader
             return true;
         }
 
-        if (!element.TryGetInt64(out var whole))
+        if (!reader.TryGetInt64(out var whole))
         {
             return false;
         }
@@ -286,5 +318,22 @@ internal static class MessageReader
         {
             return false;
         }
+    }
+
+    /// <summary>Skips the value the reader is on (all of it, for an array or object); false, for "does not fit".</summary>
+    private static bool Skip(ref Utf8JsonReader reader)
+    {
+        reader.Skip();
+        return false;
+    }
+
+    /// <summary>From inside an array whose start is at <paramref name="arrayDepth"/>, reads on to its end; false.</summary>
+    private static bool SkipRest(ref Utf8JsonReader reader, int arrayDepth)
+    {
+        while (!(reader.TokenType == JsonTokenType.EndArray && reader.CurrentDepth == arrayDepth) && reader.Read())
+        {
+        }
+
+        return false;
     }
 }

@@ -42,6 +42,30 @@ public sealed class MessageHandlerTests
         Assert.Equal([1f], read.weights);
     }
 
+    [Theory]
+    [InlineData("{\"cells\":[1,2,3],\"weights\":[0.5,\"NaN\",-1]}", "1,2,3", "0.5,NaN,-1")]
+    [InlineData("{\"cells\":[1,[2],3],\"weights\":[1,{\"a\":[1]},2],\"unknown\":{\"x\":[[1]]}}", "", "")]
+    [InlineData("{\"weights\":[2,\"x\"],\"cells\":null,\"cells\":[9]}", "9", "")]
+    [InlineData("{\"cells\":\"no\",\"weights\":[1,true],\"messageId\":[7]}", "", "")]
+    public void Envelope_ReadsTheSameFields_AsWrittenOrInAnyMemberOrder(string data, string cells, string weights)
+    {
+        var written = Read("{\"type\":\"CellsMessage\",\"data\":" + data + "}");
+        var reordered = Read("{\"data\":" + data + ",\"extra\":[1],\"type\":\"CellsMessage\"}");
+
+        foreach (var read in new[] { written, reordered })
+        {
+            Assert.Equal(Numbers(cells, int.Parse), read.cells);
+            Assert.Equal(Numbers(weights, float.Parse), read.weights);
+            Assert.Equal(0, read.messageId);
+        }
+
+        static CellsMessage Read(string envelope) =>
+            Assert.IsType<CellsMessage>(MessageHandler.DeserializeWithType(Encoding.UTF8.GetBytes(envelope)));
+
+        static T[] Numbers<T>(string list, Func<string, IFormatProvider, T> parse) =>
+            list.Length == 0 ? [] : [.. list.Split(',').Select(n => parse(n, System.Globalization.CultureInfo.InvariantCulture))];
+    }
+
     [Fact]
     public void Serialize_WritesBaseFieldsFirstWithoutWhitespace()
     {
