@@ -10,7 +10,35 @@ public static partial class ConfigJson
     /// <summary>Reads one JSON value as a field type; false (after a warning) when the value does not fit.</summary>
     private sealed class Reader(IAssetResolver? resolver, string root)
     {
-        public string Path { get; set; } = root;
+        // Where the value being read sits below the root: member names and list indexes, made into text only for a warning.
+        private readonly List<(string? Name, int Index)> _segments = [];
+
+        public string Path
+        {
+            get
+            {
+                var path = new System.Text.StringBuilder(root);
+                foreach (var (name, index) in _segments)
+                {
+                    if (name is null)
+                    {
+                        path.Append('[').Append(index).Append(']');
+                    }
+                    else
+                    {
+                        path.Append('.').Append(name);
+                    }
+                }
+
+                return path.ToString();
+            }
+        }
+
+        public void Enter(string name) => _segments.Add((name, 0));
+
+        public void Enter(int index) => _segments.Add((null, index));
+
+        public void Leave() => _segments.RemoveAt(_segments.Count - 1);
 
         public bool TryRead(JsonElement e, Type type, object? existing, bool isReference, out object? value)
         {
@@ -320,12 +348,17 @@ public static partial class ConfigJson
                 return Fail("expected an array");
             }
 
-            var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(elementType))!;
-            var path = Path;
+            if (elementType == typeof(int))
+            {
+                value = IntList(e);
+                return true;
+            }
+
+            var list = (IList)Activator.CreateInstance(ListTypes.GetOrAdd(elementType, static t => typeof(List<>).MakeGenericType(t)))!;
             var index = 0;
             foreach (var item in e.EnumerateArray())
             {
-                Path = $"{path}[{index++}]";
+                Enter(index++);
                 if (TryRead(item, elementType, null, false, out var element))
                 {
                     list.Add(element);
@@ -338,11 +371,37 @@ public static partial class ConfigJson
                 {
                     list.Add(null);
                 }
+
+                Leave();
             }
 
-            Path = path;
             value = list;
             return true;
+        }
+
+        // The common list of whole numbers, without boxing each; an element that is not one goes the general way
+        // (and is warned about).
+        private List<int> IntList(JsonElement e)
+        {
+            var list = new List<int>(e.GetArrayLength());
+            var index = 0;
+            foreach (var item in e.EnumerateArray())
+            {
+                if (item.ValueKind == JsonValueKind.Number && item.TryGetInt32(out var n))
+                {
+                    list.Add(n);
+                }
+                else
+                {
+                    Enter(index);
+                    list.Add(TryRead(item, typeof(int), null, false, out var read) ? (int)read! : 0);
+                    Leave();
+                }
+
+                index++;
+            }
+
+            return list;
         }
 
         private bool TryDictionary(JsonElement e, Type valueType, out object? value)
@@ -354,17 +413,17 @@ public static partial class ConfigJson
             }
 
             var dictionary = (IDictionary)Activator.CreateInstance(typeof(Dictionary<,>).MakeGenericType(typeof(string), valueType), StringComparer.Ordinal)!;
-            var path = Path;
             foreach (var p in e.EnumerateObject())
             {
-                Path = $"{path}.{p.Name}";
+                Enter(p.Name);
                 if (TryRead(p.Value, valueType, null, false, out var item))
                 {
                     dictionary[p.Name] = item;
                 }
+
+                Leave();
             }
 
-            Path = path;
             value = dictionary;
             return true;
         }

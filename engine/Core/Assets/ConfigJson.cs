@@ -26,6 +26,8 @@ public static partial class ConfigJson
 
     private static readonly ConcurrentDictionary<Type, FieldTable> Tables = new();
 
+    private static readonly ConcurrentDictionary<Type, Type> ListTypes = new();
+
     /// <summary>A new <typeparamref name="T"/> with the JSON object's fields read into it.</summary>
     public static T Read<T>(string json, IAssetResolver? resolver = null)
         where T : new()
@@ -68,13 +70,15 @@ public static partial class ConfigJson
     {
         ArgumentNullException.ThrowIfNull(json);
         var values = new List<string>();
-        var reader = new Utf8JsonReader(System.Text.Encoding.UTF8.GetBytes(json), new JsonReaderOptions
-        {
-            AllowTrailingCommas = true,
-            CommentHandling = JsonCommentHandling.Skip,
-        });
+        var utf8 = System.Buffers.ArrayPool<byte>.Shared.Rent(System.Text.Encoding.UTF8.GetMaxByteCount(json.Length));
         try
         {
+            var length = System.Text.Encoding.UTF8.GetBytes(json, utf8);
+            var reader = new Utf8JsonReader(utf8.AsSpan(0, length), new JsonReaderOptions
+            {
+                AllowTrailingCommas = true,
+                CommentHandling = JsonCommentHandling.Skip,
+            });
             while (reader.Read())
             {
                 if (reader.TokenType == JsonTokenType.String && reader.GetString() is { } value)
@@ -87,6 +91,10 @@ public static partial class ConfigJson
         {
             // The load itself reports the text.
         }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(utf8);
+        }
 
         return values;
     }
@@ -96,25 +104,24 @@ public static partial class ConfigJson
         var table = Tables.GetOrAdd(target.GetType(), static t => new FieldTable(t));
         foreach (var property in element.EnumerateObject())
         {
-            var field = table.Find(property.Name);
-            if (field is null)
+            var name = property.Name;
+            if (table.Find(name) is not { } slot)
             {
                 continue;
             }
 
-            var path = reader.Path;
-            reader.Path = $"{path}.{property.Name}";
+            reader.Enter(name);
             try
             {
-                var isReference = field.IsDefined(typeof(AssetReferenceAttribute), true);
-                if (reader.TryRead(property.Value, field.FieldType, field.GetValue(target), isReference, out var value))
+                var field = slot.Field;
+                if (reader.TryRead(property.Value, field.FieldType, field.GetValue(target), slot.IsReference, out var value))
                 {
                     field.SetValue(target, value);
                 }
             }
             finally
             {
-                reader.Path = path;
+                reader.Leave();
             }
         }
     }
@@ -123,11 +130,14 @@ public static partial class ConfigJson
         Activator.CreateInstance(type, nonPublic: true)
         ?? throw new InvalidOperationException($"{type.Name} could not be created.");
 
+    /// <summary>A field JSON can set, and whether its value is an asset address.</summary>
+    private sealed record FieldSlot(FieldInfo Field, bool IsReference);
+
     /// <summary>Which field each JSON key names, for one type.</summary>
     private sealed class FieldTable
     {
-        private readonly Dictionary<string, FieldInfo> _exact = new(StringComparer.Ordinal);
-        private readonly Dictionary<string, FieldInfo> _folded = new(StringComparer.OrdinalIgnoreCase);
+        private readonly Dictionary<string, FieldSlot> _exact = new(StringComparer.Ordinal);
+        private readonly Dictionary<string, FieldSlot> _folded = new(StringComparer.OrdinalIgnoreCase);
 
         public FieldTable(Type type)
         {
@@ -140,16 +150,17 @@ public static partial class ConfigJson
                         continue;
                     }
 
+                    var slot = new FieldSlot(field, field.IsDefined(typeof(AssetReferenceAttribute), true));
                     foreach (var name in NamesOf(field.Name))
                     {
-                        _exact.TryAdd(name, field);
-                        _folded.TryAdd(name, field);
+                        _exact.TryAdd(name, slot);
+                        _folded.TryAdd(name, slot);
                     }
                 }
             }
         }
 
-        public FieldInfo? Find(string key) =>
+        public FieldSlot? Find(string key) =>
             _exact.TryGetValue(key, out var f) ? f : _folded.GetValueOrDefault(key);
 
         private static IEnumerable<string> NamesOf(string fieldName)

@@ -54,6 +54,26 @@ public sealed class AssetStoreTests : HostTestBase
     }
 
     [Fact]
+    public void BadListElements_AreLoggedWithTheirPath_AndReadAsDefaults()
+    {
+        Host.Assets.Catalog.AddJson<TuningRecord>("T", """{ "weights": [4, "x", 2.5, null, 7], "rows": [ { "MinLines": 3 }, { "MinLines": "many" } ] }""");
+
+        var tuning = Load<TuningRecord>("T");
+
+        Assert.Equal([4, 0, 0, 0, 7], tuning.Weights);
+        Assert.Equal([3, 2], tuning.Rows.Select(r => r.MinLines));
+        Assert.Equal(
+            [
+                "TuningRecord.weights[1]: expected a number",
+                "TuningRecord.weights[2]: 2.5 does not fit a Int32",
+                "TuningRecord.weights[3]: null for a value type",
+                "TuningRecord.rows[1].MinLines: expected a number",
+            ],
+            Log.Entries.Where(e => e.Level == LogLevel.Warning && e.Message.Contains("TuningRecord", StringComparison.Ordinal))
+                .Select(e => e.Message.Replace("[Assets] ", "", StringComparison.Ordinal).Replace("; the field keeps its value", "", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Load_CompletesOnTheMainThread_AfterTheConfiguredDelay()
     {
         Host.Assets.Catalog.AddJson<TuningRecord>("T", "{}");
