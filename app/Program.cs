@@ -69,22 +69,24 @@ if (options.DataDir is not null || options.CacheDir is not null)
 // only compete for the processor with the first frames.
 if (mode.Kind == AppModeKind.Game)
 {
+    bool recorded = false;
     try
     {
         string cache = AppPaths.Ensure(AppPaths.CacheFolder);
-        if (!File.Exists(Path.Combine(cache, startupProfile)))
-        {
-            _ = CodeWarmup.Start([typeof(Engine.Hosting.EngineHost).Assembly, typeof(FW.Base.Entry).Assembly, typeof(FW.Game).Assembly,
-                typeof(Quorvel.Shell.Driver).Assembly, typeof(GameBoot).Assembly, typeof(DesktopRunner).Assembly,
-                typeof(Storage.StorageManager).Assembly, typeof(Utils.TargetFrameRateApplicator).Assembly]);
-        }
-
+        recorded = File.Exists(Path.Combine(cache, startupProfile));
         ProfileOptimization.SetProfileRoot(cache);
         ProfileOptimization.StartProfile(startupProfile);
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     {
         EngineLog.Warning($"[Quorvel] no start-up compile profile: {e.Message}");
+    }
+
+    if (!recorded)
+    {
+        _ = CodeWarmup.Start([typeof(Engine.Hosting.EngineHost).Assembly, typeof(FW.Base.Entry).Assembly, typeof(FW.Game).Assembly,
+            typeof(Quorvel.Shell.Driver).Assembly, typeof(GameBoot).Assembly, typeof(DesktopRunner).Assembly,
+            typeof(Storage.StorageManager).Assembly, typeof(Utils.TargetFrameRateApplicator).Assembly]);
     }
 }
 
