@@ -62,23 +62,26 @@ public sealed class UdpLimitTests : IDisposable
         var delivered = new List<MessageBase>();
         server.OnMessageReceived += (_, m) => delivered.Add(m);
         server.Start(0);
-        var client = new UDPClient(config);
-        client.Connect("127.0.0.1", server.LocalPort);
+        using var peer = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
+        var target = new IPEndPoint(IPAddress.Loopback, server.LocalPort);
+        void Send(byte[] datagram) => peer.Send(datagram, datagram.Length, target);
         for (var i = 0; i < 30; i++)
         {
-            client.SendMessage(new NumberedMessage { sequence = i });
+            Send(MessageHandler.SerializeWithType(new NumberedMessage { sequence = i }));
         }
 
-        // The server's Update does not run, so its queue fills.
-        Pump.Until(() => log.Contains(LogLevel.Warning, "接收队列已满 (10)，丢弃其后续消息"), Bound, client.Update);
+        // The server's Update does not run, so its queue fills. The server reads in arrival order, so the error for
+        // the junk sent last says every message before it has been taken or dropped.
+        Send("not a message"u8.ToArray());
+        Pump.Until(() => log.Contains(LogLevel.Error, "[MessageHandler] 反序列化失败"), Bound);
         server.Update();
-        Assert.Equal(10, delivered.Count);
+        Assert.Equal(Enumerable.Range(0, 10), delivered.Select(m => ((NumberedMessage)m).sequence));
+        Assert.True(log.Contains(LogLevel.Warning, "接收队列已满 (10)，丢弃其后续消息"));
 
-        client.SendMessage(new NumberedMessage { sequence = 99 });
-        Pump.Until(() => delivered.Count == 11, Bound, client.Update, server.Update);
+        Send(MessageHandler.SerializeWithType(new NumberedMessage { sequence = 99 }));
+        Pump.Until(() => delivered.Count == 11, Bound, server.Update);
         Assert.Equal(99, ((NumberedMessage)delivered[^1]).sequence);
         Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("接收队列已满", StringComparison.Ordinal));
-        client.Disconnect();
         server.Stop();
     }
 
