@@ -233,10 +233,7 @@ public static class MessageHandler
             throw new ArgumentException("not a message type: " + type.Name, nameof(type));
         }
 
-        // The whole body is checked first, so a fault after the object's fields still throws.
-        var check = new Utf8JsonReader(body, new JsonReaderOptions { MaxDepth = ReadOptions.MaxDepth });
-        check.Read();
-        check.Skip();
+        // The reader takes every token of the object, so a fault anywhere in it throws.
         return ReadData(body, type);
     }
 

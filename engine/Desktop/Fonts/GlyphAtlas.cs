@@ -114,13 +114,9 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         }
 
         var (width, height, positions) = GlyphPacking.Layout(sizes, Padding);
-        // Grey-alpha pixels: white everywhere, coverage in alpha.
+        // Grey-alpha pixels: white everywhere, coverage in alpha (grey first in memory).
         var pixels = (byte*)Raylib.MemAlloc((uint)(width * height * 2));
-        new Span<byte>(pixels, width * height * 2).Clear();
-        for (int p = 0; p < width * height; p++)
-        {
-            pixels[p * 2] = 255;
-        }
+        new Span<ushort>(pixels, width * height).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
 
         var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
         for (int i = 0; i < count; i++)
