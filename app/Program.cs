@@ -107,7 +107,11 @@ var settings = new WindowSettings
     FontPath = Environment.GetEnvironmentVariable("QUORVEL_FONT"),
     Multisample = Environment.GetEnvironmentVariable("QUORVEL_MULTISAMPLE") switch { "1" => true, "0" => false, _ => null },
 };
-var runner = new DesktopRunner(options, settings);
+var runner = new DesktopRunner(options, settings)
+{
+    // The frame report names the screen on top (the newest open one), else the scene.
+    ScreenLabel = static () => FW.Game.UI is FW.UI.UIManager ui ? ui.NewestOpen : null,
+};
 int code = runner.Run(host =>
 {
     if (Engine.Devices.Input.Backend is RaylibInputBackend input)

@@ -47,9 +47,9 @@ public sealed class DesktopRunner(DesktopOptions options, WindowSettings setting
 
     /// <summary>
     /// The label of the frame report's screen column, asked once a frame; it should answer a cached string (the
-    /// active scene's name when none is given).
+    /// active scene's name when none is given or it answers null).
     /// </summary>
-    public Func<string>? ScreenLabel { get; set; }
+    public Func<string?>? ScreenLabel { get; set; }
 
     /// <summary>
     /// Runs until the window closes, the game quits or the frame budget is spent; <paramref name="boot"/>

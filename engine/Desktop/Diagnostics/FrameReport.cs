@@ -7,13 +7,15 @@ namespace Engine.Desktop.Diagnostics;
 /// <summary>
 /// Writes one CSV row per frame: the frame number, milliseconds since the process started, the screen label, the
 /// CPU time of update and draw submission, the whole loop (events, frame, presentation and pacing), the bytes the
-/// frame thread allocated during the frame, the garbage collections of each generation so far, and the draw commands
-/// executed. Rows are formatted into a reused buffer, so the report allocates nothing per frame. Frame thread only.
+/// frame thread allocated during the frame, the garbage collections of each generation so far, the draw commands
+/// executed, the time the garbage collector paused the process, and the time and methods the JIT compiled on the frame
+/// thread since the previous row (work the ahead-of-time images or the compile profile did not cover). Rows are
+/// formatted into a reused buffer, so the report allocates nothing per frame. Frame thread only.
 /// </summary>
 public sealed class FrameReport : IDisposable
 {
     /// <summary>The header row.</summary>
-    public const string Header = "frame,ms_since_start,screen,update_draw_ms,loop_ms,allocated_bytes,gc0,gc1,gc2,draw_commands";
+    public const string Header = "frame,ms_since_start,screen,update_draw_ms,loop_ms,allocated_bytes,gc0,gc1,gc2,draw_commands,gc_pause_ms,jit_ms,jit_methods";
 
     /// <summary>Stopwatch ticks of the process start, taken from the process's start time once.</summary>
     private static readonly long ProcessStart = Stopwatch.GetTimestamp()
@@ -21,6 +23,9 @@ public sealed class FrameReport : IDisposable
 
     private readonly StreamWriter _writer;
     private readonly char[] _line = new char[512];
+    private TimeSpan _gcPause = GC.GetTotalPauseDuration();
+    private TimeSpan _jitTime = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+    private long _jitMethods = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
 
     public FrameReport(string path)
     {
@@ -47,6 +52,14 @@ public sealed class FrameReport : IDisposable
         Append(line, ref n, GC.CollectionCount(1));
         Append(line, ref n, GC.CollectionCount(2));
         Append(line, ref n, drawCommands);
+        var gcPause = GC.GetTotalPauseDuration();
+        Append(line, ref n, (gcPause - _gcPause).TotalMilliseconds);
+        _gcPause = gcPause;
+        var jitTime = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+        var jitMethods = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        Append(line, ref n, (jitTime - _jitTime).TotalMilliseconds);
+        Append(line, ref n, jitMethods - _jitMethods);
+        (_jitTime, _jitMethods) = (jitTime, jitMethods);
         _writer.Write(line[..(n - 1)]);
         _writer.WriteLine();
     }

@@ -34,6 +34,24 @@ public sealed class UIManagerTests : FrameworkTestBase
     }
 
     [Fact]
+    public void NewestOpen_IsTheLastOpenedOfTheScreensStillOpen()
+    {
+        const string other = "UITestScreenOther";
+        Assets.Register(other, () => TestScreens.Template());
+        var ui = (UIManager)Game.UI;
+        Assert.Null(ui.NewestOpen);
+
+        Run(Game.UI.Open<TestScreen>(Address, Model));
+        Run(Game.UI.Open<TestScreen>(other, Model));
+        Assert.Equal(other, ui.NewestOpen);
+
+        Game.UI.Close(other);
+        Assert.Equal(Address, ui.NewestOpen);
+        Game.UI.Close(Address);
+        Assert.Null(ui.NewestOpen);
+    }
+
+    [Fact]
     public void Open_WithAPresenterFactory_MakesItOnceAfterTheLoad_ThenCreatesAndOpensIt()
     {
         var made = 0;

@@ -20,6 +20,7 @@ public sealed partial class UIManager : Behaviour, IUIManager
     private readonly Dictionary<string, GameObject> _Refs = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _loadings = new(StringComparer.Ordinal);
     private readonly List<KeyValuePair<string, UIBase>> _walk = [];
+    private readonly List<string> _openOrder = [];
     private readonly HashSet<string> _updateErrorsLogged = new(StringComparer.Ordinal);
     private int _nextTicket;
     private IResManager? _resManager;
@@ -35,6 +36,9 @@ public sealed partial class UIManager : Behaviour, IUIManager
 
     /// <summary>One parent per layer; a template's <see cref="UIConfig.Layer"/> indexes it.</summary>
     public List<GameObject> Layers { get; } = [];
+
+    /// <summary>The address of the screen opened last of those still open, or null (for diagnostics; reading it allocates nothing).</summary>
+    public string? NewestOpen => _openOrder.Count > 0 ? _openOrder[^1] : null;
 
     public void Init(IResManager resManager) => _resManager = resManager;
 
@@ -100,6 +104,7 @@ public sealed partial class UIManager : Behaviour, IUIManager
 
         _UIs[uiAddress] = presenter;
         _Refs[uiAddress] = template;
+        _openOrder.Add(uiAddress);
         return presenter;
     }
 
@@ -137,6 +142,7 @@ public sealed partial class UIManager : Behaviour, IUIManager
         }
 
         _UIs.Remove(uiAddress);
+        _openOrder.Remove(uiAddress);
         presenter.RunClose();
     }
 
