@@ -38,6 +38,9 @@ public sealed class SceneLoadOperation
 
     internal int FramesRun { get; set; }
 
+    /// <summary>The scene built ahead of opening (objects made, none awake), once built.</summary>
+    internal GameScene? Built { get; set; }
+
     public TaskAwaiter<GameScene> GetAwaiter() => _completion.Task.GetAwaiter();
 
     internal void Finish(GameScene scene)

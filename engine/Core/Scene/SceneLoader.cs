@@ -6,7 +6,9 @@ namespace Engine.Scene;
 /// <summary>
 /// The open scenes and scene loading of one host. Loads and unloads are asynchronous: they advance in the update phase
 /// and take <see cref="LoadFrames"/> frames; a single-mode load closes every open scene (objects kept across loads stay)
-/// before the new one opens. The new scene's objects get Awake and OnEnable when it opens, Start before their first update.
+/// before the new one opens. A load of two or more frames builds the scene in the frame before it opens (its objects are
+/// made but stay asleep, outside the open scenes), so building and waking do not land in one frame. The new scene's
+/// objects get Awake and OnEnable when it opens, Start before their first update.
 /// </summary>
 public sealed class SceneLoader
 {
@@ -153,6 +155,11 @@ public sealed class SceneLoader
             if (op.FramesRun < frames)
             {
                 op.Progress = 0.9f * op.FramesRun / frames;
+                if (op.FramesRun == frames - 1 && op.Definition is { } ahead && !TryBuildAhead(op, ahead))
+                {
+                    continue;
+                }
+
                 _pending.Add(op);
                 continue;
             }
@@ -166,7 +173,7 @@ public sealed class SceneLoader
                 }
                 else
                 {
-                    op.Finish(Open(op.Definition!, op.Mode));
+                    op.Finish(Open(op.Definition!, op.Mode, op.Built));
                 }
             }
             catch (Exception e)
@@ -179,7 +186,36 @@ public sealed class SceneLoader
         _work.Clear();
     }
 
-    private GameScene Open(SceneDefinition definition, LoadSceneMode mode)
+    // Builds the scene a load will open next frame; a build that throws fails the load (false).
+    private bool TryBuildAhead(SceneLoadOperation op, SceneDefinition definition)
+    {
+        try
+        {
+            op.Built = Build(definition);
+            return true;
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e, $"[Engine] loading scene {definition.Name} failed: {e.Message}");
+            op.Fail(e);
+            return false;
+        }
+    }
+
+    private GameScene Build(SceneDefinition definition)
+    {
+        try
+        {
+            return World.BuildScene(definition.Name, definition.Path, definition.BuildIndex, definition.Build);
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e, $"[Engine] building scene {definition.Name} threw: {e.Message}");
+            throw;
+        }
+    }
+
+    private GameScene Open(SceneDefinition definition, LoadSceneMode mode, GameScene? built = null)
     {
         var previousActive = World.ActiveScene;
         if (mode == LoadSceneMode.Single)
@@ -193,17 +229,7 @@ public sealed class SceneLoader
             }
         }
 
-        GameScene scene;
-        try
-        {
-            scene = World.BuildScene(definition.Name, definition.Path, definition.BuildIndex, definition.Build);
-        }
-        catch (Exception e)
-        {
-            EngineLog.Exception(e, $"[Engine] building scene {definition.Name} threw: {e.Message}");
-            throw;
-        }
-
+        var scene = built ?? Build(definition);
         World.OpenScene(scene, mode == LoadSceneMode.Single);
         Raise(() => SceneLoaded?.Invoke(scene, mode));
         if (!ReferenceEquals(previousActive, World.ActiveScene))

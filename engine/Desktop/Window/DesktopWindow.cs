@@ -56,6 +56,60 @@ public sealed class DesktopWindow : IDisposable
         Canvas = new RaylibCanvas(Text);
         Renderer = new DrawListRenderer(Canvas);
         UpdateLayout();
+        WarmUpDrawing();
+    }
+
+    /// <summary>
+    /// Draws one quad with every texture kind the game draws with (colour and text coverage, each filter and wrap
+    /// mode), unseen, before the first frame: a driver that builds its drawing code on first use, as a software
+    /// rasteriser does, builds it here rather than in the first frames.
+    /// </summary>
+    private static unsafe void WarmUpDrawing()
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var textures = new List<Raylib_cs.Texture2D>();
+        byte* pixels = stackalloc byte[16];
+        for (var i = 0; i < 16; i++)
+        {
+            pixels[i] = 255;
+        }
+
+        foreach (var format in (ReadOnlySpan<PixelFormat>)[PixelFormat.UncompressedR8G8B8A8, PixelFormat.UncompressedGrayAlpha])
+        {
+            foreach (var filter in (ReadOnlySpan<TextureFilter>)[TextureFilter.Point, TextureFilter.Bilinear])
+            {
+                foreach (var wrap in (ReadOnlySpan<TextureWrap>)[TextureWrap.Clamp, TextureWrap.Repeat])
+                {
+                    var texture = Raylib.LoadTextureFromImage(new Image { Data = pixels, Width = 2, Height = 2, Mipmaps = 1, Format = format });
+                    Raylib.SetTextureFilter(texture, filter);
+                    Raylib.SetTextureWrap(texture, wrap);
+                    textures.Add(texture);
+                    Rlgl.SetTexture(texture.Id);
+                    Rlgl.Begin(DrawMode.Quads);
+                    Rlgl.Color4ub(255, 255, 255, 128);
+                    Rlgl.TexCoord2f(0f, 0f);
+                    Rlgl.Vertex2f(0f, 0f);
+                    Rlgl.TexCoord2f(0f, 1f);
+                    Rlgl.Vertex2f(0f, 4f);
+                    Rlgl.TexCoord2f(1f, 1f);
+                    Rlgl.Vertex2f(4f, 4f);
+                    Rlgl.TexCoord2f(1f, 0f);
+                    Rlgl.Vertex2f(4f, 0f);
+                    Rlgl.End();
+                    Rlgl.SetTexture(0);
+                    Rlgl.DrawRenderBatchActive();
+                }
+            }
+        }
+
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Rlgl.DrawRenderBatchActive();
+        foreach (var texture in textures)
+        {
+            Raylib.UnloadTexture(texture);
+        }
+
+        EngineLog.Debug($"[Desktop] drawing warmed up in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms");
     }
 
     public WindowSettings Settings { get; }

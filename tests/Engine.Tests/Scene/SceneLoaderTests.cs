@@ -81,8 +81,51 @@ public sealed class SceneLoaderTests : HostTestBase
         Assert.False(start.IsValid);
         Assert.True(kept.IsAlive());
         Assert.Same(kept, GameObject.Find("Kept"));
-        Assert.Equal(["StartRoot.OnDisable", "StartRoot.OnDestroy", "unloaded Start", "GameRoot.Awake", "GameRoot.OnEnable", "loaded Game Single"], _events.Where(e => !e.Contains(".Update", StringComparison.Ordinal) && !e.Contains(".Start", StringComparison.Ordinal)).Take(6));
+        Assert.Equal(["StartRoot.OnDisable", "StartRoot.OnDestroy", "unloaded Start", "GameRoot.Awake", "GameRoot.OnEnable", "loaded Game Single"], Lifecycle().Take(6));
     }
+
+    [Fact]
+    public void TwoFrameLoad_BuildsTheSceneInTheFirstFrame_AsleepAndOutOfSight_AndOpensItInTheSecond()
+    {
+        Host.Boot("Game");
+        _events.Clear();
+
+        var operation = Host.Scenes.LoadAsync("Start")!;
+        Host.Step();
+
+        Assert.Equal(["built Start"], Lifecycle());
+        Assert.False(operation.IsDone);
+        Assert.Null(GameObject.Find("StartRoot"));
+        Assert.Equal("Game", Host.Scenes.ActiveScene.Name);
+
+        Host.Step();
+
+        Assert.True(operation.IsDone);
+        Assert.Equal(["built Start", "GameRoot.OnDisable", "GameRoot.OnDestroy", "unloaded Game", "StartRoot.Awake", "StartRoot.OnEnable", "loaded Start Single"], Lifecycle());
+        Assert.NotNull(GameObject.Find("StartRoot"));
+    }
+
+    [Fact]
+    public void ABuildThatThrows_FailsTheLoad_AndLeavesTheOpenScenes()
+    {
+        Host.Scenes.Registry.Register("Broken", scene =>
+        {
+            _ = new GameObject("Half");
+            throw new InvalidOperationException("no");
+        });
+        Host.Boot("Game");
+
+        var operation = Host.Scenes.LoadAsync("Broken")!;
+        Host.Step(2);
+
+        Assert.True(operation.Task.IsFaulted);
+        Assert.Equal("Game", Host.Scenes.ActiveScene.Name);
+        Assert.NotNull(GameObject.Find("GameRoot"));
+        Assert.Null(GameObject.Find("Half"));
+    }
+
+    private List<string> Lifecycle() =>
+        [.. _events.Where(e => !e.Contains(".Update", StringComparison.Ordinal) && !e.Contains(".Start", StringComparison.Ordinal))];
 
     [Fact]
     public void AdditiveLoad_AddsAScene_ThatUnloadRemoves()
