@@ -16,8 +16,6 @@ using Quorvel.App.Samples;
 using Quorvel.Content;
 using Quorvel.Sdk;
 
-const string startupProfile = "startup.jitprofile";
-
 if (Quorvel.App.Gallery.GallerySwitch.TryRun(args, out var galleryExit))
 {
     return galleryExit;
@@ -63,19 +61,23 @@ if (options.DataDir is not null || options.CacheDir is not null)
         options.CacheDir ?? (options.DataDir is { } data ? Path.Combine(data, "cache") : AppPaths.CacheFolder));
 }
 
-// Start-up compiles are recorded in the cache folder, and the next run compiles them ahead on a background thread
-// in the order they were needed (the runtime skips the record of an assembly that has changed). Without a record
-// (the first run) the game's own code is compiled on background threads while the window opens. Both at once would
-// only compete for the processor with the first frames.
+// Start-up compiles are recorded in the cache folder, one record per build, and the next run of that build compiles
+// them ahead on a background thread in the order they were needed. Without a record (the first run of a build) the
+// game's own code is compiled on background threads while the window opens. Both at once would only compete for the
+// processor with the first frames.
 if (mode.Kind == AppModeKind.Game)
 {
+    System.Reflection.Assembly[] own = [typeof(Engine.Hosting.EngineHost).Assembly, typeof(FW.Base.Entry).Assembly, typeof(FW.Game).Assembly,
+        typeof(Quorvel.Shell.Driver).Assembly, typeof(GameBoot).Assembly, typeof(DesktopRunner).Assembly,
+        typeof(Storage.StorageManager).Assembly, typeof(Utils.TargetFrameRateApplicator).Assembly];
     bool recorded = false;
     try
     {
         string cache = AppPaths.Ensure(AppPaths.CacheFolder);
-        recorded = File.Exists(Path.Combine(cache, startupProfile));
+        string profile = StartupProfile.FileName([.. own, typeof(AppMode).Assembly]);
+        recorded = StartupProfile.Prepare(cache, profile);
         ProfileOptimization.SetProfileRoot(cache);
-        ProfileOptimization.StartProfile(startupProfile);
+        ProfileOptimization.StartProfile(profile);
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     {
@@ -84,9 +86,7 @@ if (mode.Kind == AppModeKind.Game)
 
     if (!recorded)
     {
-        _ = CodeWarmup.Start([typeof(Engine.Hosting.EngineHost).Assembly, typeof(FW.Base.Entry).Assembly, typeof(FW.Game).Assembly,
-            typeof(Quorvel.Shell.Driver).Assembly, typeof(GameBoot).Assembly, typeof(DesktopRunner).Assembly,
-            typeof(Storage.StorageManager).Assembly, typeof(Utils.TargetFrameRateApplicator).Assembly]);
+        _ = CodeWarmup.Start(own);
     }
 }
 

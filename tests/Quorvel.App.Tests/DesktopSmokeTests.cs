@@ -118,7 +118,7 @@ public sealed class DesktopSmokeTests : IDisposable
 
         Assert.True(code == 0, $"exit code {code}:\n{output}");
         Assert.Contains("Procedure login enter", output);
-        Assert.True(File.Exists(Path.Combine(_folder, "data", "cache", "startup.jitprofile")), "no start-up compile profile in the cache folder");
+        Assert.Single(Directory.GetFiles(Path.Combine(_folder, "data", "cache"), "startup-*.jitprofile"));
         var png = PngImage.Load(shot);
         Assert.True(DistinctColours(png) > 200, "the frame looks blank");
         AssertColour(png, (270, 300), (248, 249, 253), "the consent card's body");
