@@ -219,6 +219,7 @@ public sealed partial class UIManager : Behaviour, IUIManager
     protected override void OnDestroy()
     {
         _UIs.Clear();
+        _openOrder.Clear();
         _Refs.Clear();
         _loadings.Clear();
         _updateErrorsLogged.Clear();
